@@ -1,0 +1,109 @@
+using Kelvor.Engine.Diagnostics;
+
+namespace Kelvor.Engine.Ecs;
+
+/// <summary>
+/// Runs system and outside callbacks the way the frame promises: an exception is logged with the system's name
+/// and reported, the frame goes on, and the world commits afterwards.
+/// </summary>
+public static class SystemCalls
+{
+    public static void Awake(ISystem system)
+    {
+        try
+        {
+            system.OnAwake();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{system.GetType().Name}.OnAwake");
+        }
+
+        system.World.Commit();
+    }
+
+    public static void Dispose(ISystem system)
+    {
+        try
+        {
+            system.Dispose();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{system.GetType().Name}.Dispose");
+        }
+
+        system.World.Commit();
+    }
+
+    public static void Update(IUpdateSystem system, float deltaTime)
+    {
+        try
+        {
+            system.OnUpdate(deltaTime);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+        }
+
+        system.World.Commit();
+    }
+
+    public static void LateUpdate(ILateUpdateSystem system, float deltaTime)
+    {
+        try
+        {
+            system.OnUpdate(deltaTime);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+        }
+
+        system.World.Commit();
+    }
+
+    public static void Fixed(IFixedSystem system, float deltaTime)
+    {
+        try
+        {
+            system.OnUpdate(deltaTime);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+        }
+
+        system.World.Commit();
+    }
+
+    /// <summary>An outside callback (UI listener, async continuation, animation event): guarded, then committed.</summary>
+    public static void Outside(Action callback, string context)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, context);
+        }
+
+        World.Default.Commit();
+    }
+
+    public static void Outside<T>(Action<T> callback, T argument, string context)
+    {
+        try
+        {
+            callback(argument);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, context);
+        }
+
+        World.Default.Commit();
+    }
+}

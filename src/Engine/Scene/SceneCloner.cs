@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Kelvor.Engine.Scene;
+
+/// <summary>
+/// Copies an object hierarchy: objects, poses and components, with every reference to an object or component
+/// inside the copied hierarchy pointing at its copy (also inside structs and lists); references to anything
+/// outside (assets, materials, other objects) are shared. Lists and arrays are copied.
+/// </summary>
+internal static class SceneCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
+        CloneWithMap(original, parent, position, rotation).root;
+
+    public static T CloneComponent<T>(T original, Transform? parent)
+        where T : Component
+    {
+        var (_, map) = CloneWithMap(original.GameObject, parent, null, null);
+        return (T)map[original];
+    }
+
+    private static (SceneObject root, Dictionary<object, object> map) CloneWithMap(
+        SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var cloned = new List<Component>();
+        SceneObject root;
+        using (Lifecycle.Defer())
+        {
+            root = CopyObject(original, parent, map, cloned);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            foreach (var component in cloned) RemapFields(component, component.GetType(), map);
+            foreach (var component in cloned)
+            {
+                if (component is ICloneCallback callback) callback.OnCloned();
+            }
+        }
+
+        return (root, map);
+    }
+
+    private static SceneObject CopyObject(SceneObject original, Transform? parent, Dictionary<object, object> map, List<Component> cloned)
+    {
+        var copy = new SceneObject(original.Name, parent);
+        copy.ClearTemplateFlag();
+        copy.CopyFlagsFrom(original);
+        copy.Transform.CopyPoseFrom(original.Transform);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        foreach (var component in original.ComponentList)
+        {
+            if (component is Transform) continue;
+            var clone = component.CloneShallow();
+            copy.AttachClonedComponent(clone);
+            map[component] = clone;
+            cloned.Add(clone);
+        }
+
+        foreach (var child in original.Transform.Children) CopyObject(child.GameObject, copy.Transform, map, cloned);
+        return copy;
+    }
+
+    private static void RemapFields(object target, Type type, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(type))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var remapped = Remap(value, map, out var changed);
+            if (changed) field.SetValue(target, remapped);
+        }
+    }
+
+    private static object? Remap(object value, Dictionary<object, object> map, out bool changed)
+    {
+        changed = false;
+        switch (value)
+        {
+            case string:
+            case Delegate:
+                return value;
+            case SceneObject or Component:
+                if (map.TryGetValue(value, out var counterpart))
+                {
+                    changed = true;
+                    return counterpart;
+                }
+
+                return value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item is null) continue;
+                    var mapped = Remap(item, map, out var itemChanged);
+                    if (itemChanged) copy.SetValue(mapped, i);
+                }
+
+                changed = true;
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType:
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) copy.Add(item is null ? null : Remap(item, map, out _));
+                changed = true;
+                return copy;
+            }
+
+            case IDictionary dictionary when value.GetType().IsGenericType:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry entry in dictionary)
+                {
+                    copy[entry.Key] = entry.Value is null ? null : Remap(entry.Value, map, out _);
+                }
+
+                changed = true;
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || !type.IsValueType) return value;
+
+        // A struct: remap its fields on a boxed copy.
+        var fields = FieldsOf(type);
+        if (fields.Length == 0) return value;
+        var anyChanged = false;
+        foreach (var field in fields)
+        {
+            var inner = field.GetValue(value);
+            if (inner is null) continue;
+            var mappedInner = Remap(inner, map, out var innerChanged);
+            if (!innerChanged) continue;
+            field.SetValue(value, mappedInner);
+            anyChanged = true;
+        }
+
+        changed = anyChanged;
+        return value;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    {
+        var result = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.FieldType.IsPrimitive || field.FieldType.IsEnum || field.FieldType == typeof(string)) continue;
+                if (field.FieldType.IsPointer || field.FieldType.IsByRefLike) continue;
+                result.Add(field);
+            }
+        }
+
+        return result.ToArray();
+    });
+}

@@ -1,0 +1,27 @@
+using Kelvor.Engine.Input;
+
+namespace Kelvor.Engine.Hosting;
+
+/// <summary>
+/// What the frame loop needs of a window: open it, read the pointer and focus, draw the frame (3D cameras, then
+/// UI canvases in sort order, then overlays) and save a picture of the last frame. The null backend does none of it.
+/// </summary>
+public interface IBackend : IPointerSource, IDisposable
+{
+    bool IsHeadless { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    bool IsFocused { get; }
+
+    ITextMeasurer TextMeasurer { get; }
+
+    void Open(BackendOptions options);
+
+    /// <summary>Draws the current state of every loaded scene; waits for the target frame rate in a window.</summary>
+    void Render();
+
+    /// <summary>Writes the last drawn frame as a PNG; returns false when there is nothing to save.</summary>
+    bool SaveScreenshot(string path);
+}

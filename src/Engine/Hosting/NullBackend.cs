@@ -1,0 +1,31 @@
+using Kelvor.Engine.Input;
+
+namespace Kelvor.Engine.Hosting;
+
+/// <summary>No window: fixed text metrics, a scripted pointer, nothing drawn. Tests and headless runs use it.</summary>
+public sealed class NullBackend : IBackend
+{
+    public SyntheticPointer Pointer { get; } = new();
+
+    public bool IsHeadless => true;
+
+    public bool CloseRequested => false;
+
+    public bool IsFocused { get; set; } = true;
+
+    public ITextMeasurer TextMeasurer { get; } = new FixedTextMeasurer();
+
+    public void Open(BackendOptions options) => Screen.SetSize(options.Width, options.Height);
+
+    public PointerState Poll() => Pointer.Poll();
+
+    public void Render()
+    {
+    }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose()
+    {
+    }
+}

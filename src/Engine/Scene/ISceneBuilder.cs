@@ -5,5 +5,5 @@ public interface ISceneBuilder
 {
     string Name { get; }
 
-    void Build(Scene scene);
+    void Build(GameScene scene);
 }

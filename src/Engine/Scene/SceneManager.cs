@@ -15,20 +15,20 @@ public static class SceneManager
     private const long InstallerSlotsPerScene = 10_000;
 
     private static readonly Dictionary<string, ISceneBuilder> Builders = new(StringComparer.Ordinal);
-    private static readonly List<Scene> Loaded = [];
-    private static readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, Scene? target)> Requests = [];
-    private static Scene? building;
-    private static Scene? persistent;
+    private static readonly List<GameScene> Loaded = [];
+    private static readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, GameScene? target)> Requests = [];
+    private static GameScene? building;
+    private static GameScene? persistent;
     private static long nextLoadIndex;
 
-    public static Scene? ActiveScene { get; private set; }
+    public static GameScene? ActiveScene { get; private set; }
 
-    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+    public static IReadOnlyList<GameScene> LoadedScenes => Loaded;
 
     public static SystemsRunner Runner { get; set; } = SystemsRunner.Default;
 
     /// <summary>Where a new root object goes: the scene being built, else the active scene.</summary>
-    internal static Scene? TargetForNewObjects => building ?? ActiveScene;
+    internal static GameScene? TargetForNewObjects => building ?? ActiveScene;
 
     public static void Register(ISceneBuilder builder) => Builders[builder.Name] = builder;
 
@@ -41,7 +41,7 @@ public static class SceneManager
         return operation;
     }
 
-    public static SceneOperation UnloadSceneAsync(Scene scene)
+    public static SceneOperation UnloadSceneAsync(GameScene scene)
     {
         var operation = new SceneOperation(scene.Name);
         Requests.Add((operation, false, LoadSceneMode.Additive, scene));
@@ -54,7 +54,7 @@ public static class SceneManager
         return scene is null ? null : UnloadSceneAsync(scene);
     }
 
-    public static Scene? GetSceneByName(string name)
+    public static GameScene? GetSceneByName(string name)
     {
         foreach (var scene in Loaded)
         {
@@ -66,7 +66,7 @@ public static class SceneManager
 
     public static bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
-    public static bool SetActiveScene(Scene scene)
+    public static bool SetActiveScene(GameScene scene)
     {
         if (!Loaded.Contains(scene)) return false;
         ActiveScene = scene;
@@ -77,13 +77,13 @@ public static class SceneManager
     public static void DontDestroyOnLoad(SceneObject sceneObject)
     {
         var root = sceneObject.Transform.Root.GameObject;
-        persistent ??= new Scene(PersistentSceneName, -1) { IsLoaded = true };
+        persistent ??= new GameScene(PersistentSceneName, -1) { IsLoaded = true };
         root.Scene?.RemoveRoot(root);
         root.MoveToScene(persistent, template: false);
         persistent.AddRoot(root);
     }
 
-    public static Scene? PersistentScene => persistent;
+    public static GameScene? PersistentScene => persistent;
 
     /// <summary>Applies the loads and unloads asked for this frame, in the order they were asked.</summary>
     public static void ApplyPending()
@@ -125,7 +125,7 @@ public static class SceneManager
             foreach (var scene in Loaded.ToArray()) UnloadNow(scene);
         }
 
-        var loaded = new Scene(builder.Name, nextLoadIndex++);
+        var loaded = new GameScene(builder.Name, nextLoadIndex++);
         Loaded.Add(loaded);
         building = loaded;
         try
@@ -159,7 +159,7 @@ public static class SceneManager
         operation.Finish(loaded);
     }
 
-    private static void Unload(SceneOperation operation, Scene scene)
+    private static void Unload(SceneOperation operation, GameScene scene)
     {
         if (!Loaded.Contains(scene))
         {
@@ -172,7 +172,7 @@ public static class SceneManager
         operation.Finish(null);
     }
 
-    private static void UnloadNow(Scene scene)
+    private static void UnloadNow(GameScene scene)
     {
         // Also the copies made at run time from this scene's templates: they hold the templates' places.
         Runner.UnregisterOrderRange(scene.LoadIndex * InstallerSlotsPerScene, (scene.LoadIndex + 1) * InstallerSlotsPerScene);
@@ -184,7 +184,7 @@ public static class SceneManager
         Log.Info($"Scene {scene.Name} unloaded.");
     }
 
-    private static void DestroyRoots(Scene scene)
+    private static void DestroyRoots(GameScene scene)
     {
         foreach (var root in scene.GetRootGameObjects().ToArray()) SceneObject.Destroy(root);
     }

@@ -56,7 +56,7 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public Scene? Scene { get; private set; }
+    public GameScene? Scene { get; private set; }
 
     public bool IsTemplate { get; private set; }
 
@@ -212,7 +212,7 @@ public sealed class SceneObject
     public static T Instantiate<T>(T original, Transform? parent = null)
         where T : Component => SceneCloner.CloneComponent(original, parent);
 
-    internal void MoveToScene(Scene? scene, bool template)
+    internal void MoveToScene(GameScene? scene, bool template)
     {
         Scene = scene;
         IsTemplate = template;

@@ -13,7 +13,7 @@ public sealed class SceneOperation
     public bool IsDone { get; private set; }
 
     /// <summary>The loaded scene (null for an unload).</summary>
-    public Scene? Scene { get; private set; }
+    public GameScene? Scene { get; private set; }
 
     /// <summary>Runs on the main loop once the operation is done; a handler added later runs at once.</summary>
     public event Action<SceneOperation>? Completed
@@ -29,7 +29,7 @@ public sealed class SceneOperation
 
     private Action<SceneOperation>? completed;
 
-    internal void Finish(Scene? scene)
+    internal void Finish(GameScene? scene)
     {
         Scene = scene;
         IsDone = true;

@@ -3,12 +3,12 @@ using Kelvor.Engine.Ecs;
 namespace Kelvor.Engine.Scene;
 
 /// <summary>A loaded scene: its root objects and the installers its builder placed in it.</summary>
-public sealed class Scene
+public sealed class GameScene
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Installer> installers = [];
 
-    internal Scene(string name, long loadIndex)
+    internal GameScene(string name, long loadIndex)
     {
         Name = name;
         LoadIndex = loadIndex;

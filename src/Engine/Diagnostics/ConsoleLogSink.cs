@@ -1,0 +1,32 @@
+namespace Kelvor.Engine.Diagnostics;
+
+/// <summary>Info lines to standard output, warnings and errors to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly object gate = new();
+    private readonly TextWriter? output;
+    private readonly TextWriter? error;
+
+    /// <summary>Writes to the process console.</summary>
+    public ConsoleLogSink()
+    {
+    }
+
+    /// <summary>Writes to the given writers in place of the console.</summary>
+    public ConsoleLogSink(TextWriter output, TextWriter error)
+    {
+        this.output = output;
+        this.error = error;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = LogLine.Format(Clock.UtcNow, level, message);
+        lock (gate)
+        {
+            // The console writers are read per line so a redirected console is followed.
+            var target = level == LogLevel.Info ? output ?? Console.Out : error ?? Console.Error;
+            target.WriteLine(line);
+        }
+    }
+}

@@ -45,9 +45,10 @@ public static class MainLoop
     /// <summary>
     /// Runs the work queued before this call began, in order; work queued while it runs waits for the next
     /// pump. Work of an earlier run is dropped. An exception is logged and the drain goes on.
+    /// <paramref name="afterEach"/> runs after every callback (the host commits the world there).
     /// Returns the number of callbacks run.
     /// </summary>
-    public static int Pump()
+    public static int Pump(Action? afterEach = null)
     {
         var pending = Queue.Count;
         var ran = 0;
@@ -73,6 +74,7 @@ public static class MainLoop
                 if (item.Send is null) Log.Exception(e, "Main loop continuation");
             }
             item.Send?.Complete(failure);
+            afterEach?.Invoke();
             ran++;
         }
         return ran;

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Kelvor.Engine;
 
 /// <summary>A colour with float channels in [0, 1] (alpha 1 is opaque).</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(ColorJsonConverter))]
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f);

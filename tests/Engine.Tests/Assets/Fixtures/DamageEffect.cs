@@ -1,0 +1,6 @@
+namespace Kelvor.Engine.Tests.Assets.Fixtures;
+
+public sealed class DamageEffect : FixtureEffect
+{
+    public FixtureElement element;
+}

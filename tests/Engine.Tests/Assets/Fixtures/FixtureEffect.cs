@@ -1,0 +1,6 @@
+namespace Kelvor.Engine.Tests.Assets.Fixtures;
+
+public abstract class FixtureEffect
+{
+    public int amount;
+}

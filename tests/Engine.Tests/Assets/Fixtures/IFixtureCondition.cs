@@ -1,0 +1,3 @@
+namespace Kelvor.Engine.Tests.Assets.Fixtures;
+
+public interface IFixtureCondition;

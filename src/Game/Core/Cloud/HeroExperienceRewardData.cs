@@ -1,0 +1,6 @@
+namespace Kelvor.Game.Core.Cloud;
+
+public struct HeroExperienceRewardData
+{
+    public int amount;
+}

@@ -1,0 +1,7 @@
+namespace Kelvor.Game.Core.Cloud;
+
+public enum QuestConditionType
+{
+    Level = 0,
+    QuestId = 1,
+}

@@ -1,0 +1,6 @@
+namespace Kelvor.Game.Core.Cloud;
+
+public enum QuestsTargetType
+{
+    Level = 0,
+}

@@ -1,0 +1,7 @@
+namespace Kelvor.Game.Core.Cloud;
+
+public struct UnitRewardData
+{
+    public string? codeName;
+    public int level;
+}

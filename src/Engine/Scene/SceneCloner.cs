@@ -13,6 +13,7 @@ namespace Kelvor.Engine.Scene;
 internal static class SceneCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFieldsByType = new();
 
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         CloneWithMap(original, parent, position, rotation).root;
@@ -22,6 +23,70 @@ internal static class SceneCloner
     {
         var (_, map) = CloneWithMap(original.GameObject, parent, null, null);
         return (T)map[original];
+    }
+
+    /// <summary>Copies like <see cref="Clone"/> and hands back the original-to-copy map of objects, transforms and components.</summary>
+    public static SceneObject CloneMapped(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
+        out Dictionary<object, object> map)
+    {
+        (var root, map) = CloneWithMap(original, parent, position, rotation);
+        return root;
+    }
+
+    /// <summary>
+    /// Puts the template's current values back onto a copy made from it, through the map that copy was made with:
+    /// names, flags, local poses, parents and every component field (with the same remapping as a copy), then the
+    /// copies' <see cref="ICloneCallback.OnCloned"/>. The copy's root must be inactive; its own active flag is left
+    /// to the caller. Objects and components added to the copy since, or removed from it, are left alone.
+    /// </summary>
+    public static void ResetFrom(SceneObject template, SceneObject copy, Dictionary<object, object> map)
+    {
+        foreach (var (original, counterpart) in map)
+        {
+            if (original is not SceneObject source || counterpart is not SceneObject target || target.IsDestroyed) continue;
+            target.Name = source.Name;
+            if (ReferenceEquals(source, template))
+            {
+                target.Layer = source.Layer;
+                target.Tag = source.Tag;
+            }
+            else
+            {
+                // A part moved elsewhere at run time goes back where the template has it.
+                if (source.Transform.Parent is { } sourceParent && map.TryGetValue(sourceParent, out var mapped) &&
+                    mapped is Transform parent && !parent.GameObject.IsDestroyed &&
+                    !ReferenceEquals(target.Transform.Parent, parent))
+                {
+                    target.Transform.SetParent(parent, worldPositionStays: false);
+                    target.Transform.SetSiblingIndex(source.Transform.GetSiblingIndex());
+                }
+
+                target.CopyFlagsFrom(source);
+            }
+
+            target.Transform.CopyPoseFrom(source.Transform);
+        }
+
+        var reset = new List<Component>();
+        foreach (var (original, counterpart) in map)
+        {
+            if (original is not Component source || original is Transform || counterpart is not Component target) continue;
+            var owner = target.GameObject;
+            if (owner.IsDestroyed || !owner.ComponentList.Contains(target)) continue;
+            foreach (var field in AllFieldsOf(source.GetType()))
+            {
+                var value = field.GetValue(source);
+                field.SetValue(target, value is null ? null : Remap(value, map, out _));
+            }
+
+            target.Enabled = source.Enabled;
+            reset.Add(target);
+        }
+
+        foreach (var component in reset)
+        {
+            if (component is ICloneCallback callback) callback.OnCloned();
+        }
     }
 
     private static (SceneObject root, Dictionary<object, object> map) CloneWithMap(
@@ -149,6 +214,21 @@ internal static class SceneCloner
         changed = anyChanged;
         return value;
     }
+
+    /// <summary>Every instance field a component class declares, down to (not including) <see cref="Component"/>.</summary>
+    private static FieldInfo[] AllFieldsOf(Type type) => AllFieldsByType.GetOrAdd(type, static t =>
+    {
+        var result = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.FieldType.IsPointer) result.Add(field);
+            }
+        }
+
+        return result.ToArray();
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {

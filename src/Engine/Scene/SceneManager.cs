@@ -176,6 +176,7 @@ public static class SceneManager
     {
         // Also the copies made at run time from this scene's templates: they hold the templates' places.
         Runner.UnregisterOrderRange(scene.LoadIndex * InstallerSlotsPerScene, (scene.LoadIndex + 1) * InstallerSlotsPerScene);
+        Tween.Tweens.KillScene(scene);
         DestroyRoots(scene);
         Loaded.Remove(scene);
         scene.IsLoaded = false;

@@ -1,0 +1,14 @@
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Engine.Pool;
+
+/// <summary>Despawning straight from an object or a component.</summary>
+public static class LeanPoolExtensions
+{
+    /// <summary>Gives the pooled object back to its pool after <paramref name="delay"/> seconds of scaled time (0: now).</summary>
+    public static void Despawn(this SceneObject obj, float delay = 0f) => ObjectPool.Despawn(obj, delay);
+
+    /// <summary>Gives the component's pooled object back to its pool after <paramref name="delay"/> seconds of scaled time (0: now).</summary>
+    public static void Despawn<T>(this T component, float delay = 0f)
+        where T : Component => ObjectPool.Despawn(component, delay);
+}

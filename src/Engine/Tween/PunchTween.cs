@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Kelvor.Engine.Tween;
+
+/// <summary>
+/// A punch: the value springs out along <c>direction</c> and swings back and forth around its start with a falling
+/// amplitude, ending where it began. Vibrato is the number of extra swings; elasticity (0 to 1) how far each swing
+/// goes past the start (0: it only ever moves out along the direction).
+/// </summary>
+internal sealed class PunchTween : Tween
+{
+    private readonly Func<Vector3> getter;
+    private readonly Action<Vector3> setter;
+    private readonly Vector3 direction;
+    private readonly int vibrato;
+    private readonly float elasticity;
+    private Vector3 start;
+
+    public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration, int vibrato, float elasticity)
+        : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.direction = direction;
+        this.vibrato = Math.Max(0, vibrato);
+        this.elasticity = Math.Clamp(elasticity, 0f, 1f);
+        Ease = Ease.Linear;
+    }
+
+    private protected override void Startup() => start = getter();
+
+    private protected override void Render(float position, int loop)
+    {
+        var t = Progress(position, loop);
+        var swing = MathF.Sin(t * MathF.PI * (vibrato + 1));
+        if (swing < 0f) swing *= elasticity;
+        setter(start + direction * (swing * (1f - t)));
+    }
+}

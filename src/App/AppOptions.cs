@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Kelvor.App;
+
+/// <summary>The command line: what a player, a test or the bot can ask of a launch.</summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        """
+        Usage: Kelvor [options]
+          --headless           run without a window (nothing is drawn)
+          --frames N           quit after N frames
+          --screenshot FILE    write the last frame as a PNG when quitting
+          --data-dir DIR       keep the save, preferences and logs in DIR
+          --device-id ID       use ID as this device's identifier
+          --debug              debug routing and developer tools
+          --seed N             seed the random generator (replays the same game)
+          --help               show this text
+        """;
+
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? DeviceId { get; init; }
+
+    public bool Debug { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; a wrong one gives an error text instead of options.</summary>
+    public static (AppOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                {
+                    var text = Value();
+                    if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        return (null, $"--frames needs a positive whole number, not '{text}'.");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                }
+
+                case "--seed":
+                {
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        return (null, $"--seed needs a whole number, not '{text}'.");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                }
+
+                case "--screenshot":
+                    options = options with { Screenshot = Value() ?? string.Empty };
+                    if (options.Screenshot.Length == 0) return (null, "--screenshot needs a file name.");
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value() ?? string.Empty };
+                    if (options.DataDir.Length == 0) return (null, "--data-dir needs a folder.");
+                    break;
+                case "--device-id":
+                    options = options with { DeviceId = Value() ?? string.Empty };
+                    if (options.DeviceId.Length == 0) return (null, "--device-id needs an identifier.");
+                    break;
+                default:
+                    return (null, $"Unknown option '{arg}'.");
+            }
+        }
+
+        return (options, null);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kelvor.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kelvor.Engine.Raylib;
+
+/// <summary>The shadow-disc program with its uniform locations, looked up once.</summary>
+internal sealed class ShadowShader : IDisposable
+{
+    private readonly int shadow;
+    private readonly int yOffset;
+    private readonly int fogMode;
+    private readonly int fogParams;
+
+    public ShadowShader()
+    {
+        Shader = RL.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.ShadowFragment);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The shadow shader did not compile; see the Raylib log above.");
+        shadow = RL.GetShaderLocation(Shader, "uShadow");
+        yOffset = RL.GetShaderLocation(Shader, "uYOffset");
+        fogMode = RL.GetShaderLocation(Shader, "uFogMode");
+        fogParams = RL.GetShaderLocation(Shader, "uFogParams");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetScene()
+    {
+        RL.SetShaderValue(Shader, yOffset, 0f, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, fogMode, SurfaceShader.FogModeCode(), ShaderUniformDataType.Int);
+        RL.SetShaderValue(Shader, fogParams, SurfaceShader.FogParams(), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The shadow colour and how strongly the next disc shows it (0–1).</summary>
+    public void SetStrength(float strength)
+    {
+        var colour = RenderSettings.subtractiveShadowColor;
+        RL.SetShaderValue(Shader, shadow, new Vector4(colour.r, colour.g, colour.b, strength), ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

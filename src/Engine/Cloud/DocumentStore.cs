@@ -1,0 +1,275 @@
+using Kelvor.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Kelvor.Engine.Cloud;
+
+/// <summary>
+/// The game's document database: collections of JSON documents in one SQLite table, reached through
+/// <see cref="Collection"/>. Every operation goes through one worker thread that applies them in the order they
+/// were issued; no caller ever waits for the disk. A store on a file holds an exclusive lock on it, so only one
+/// running program uses a data folder at a time. Disposing applies what is still queued, then closes the file.
+/// </summary>
+public sealed class DocumentStore : IDisposable
+{
+    /// <summary>The dependency check's status for a usable store.</summary>
+    public const int DependenciesReady = 0;
+
+    /// <summary>The dependency check's status when the store doesn't answer.</summary>
+    public const int DependenciesFailed = 1;
+
+    private readonly StoreWorker worker;
+    private readonly StoreLock? fileLock;
+    private int disposed;
+
+    private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options)
+    {
+        FilePath = filePath;
+        this.fileLock = fileLock;
+        Faults = options?.Faults ?? new FaultInjector();
+        worker = new StoreWorker(table, options?.Latency ?? TimeSpan.Zero);
+    }
+
+    /// <summary>The database file; null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Faults injected into operations issued from now on (tests).</summary>
+    public FaultInjector Faults { get; }
+
+    /// <summary>How long the worker waits before applying each operation (tests).</summary>
+    public TimeSpan Latency
+    {
+        get => worker.Latency;
+        set => worker.Latency = value;
+    }
+
+    /// <summary>
+    /// Opens the store in <paramref name="filePath"/>, creating the file (and its folder) when missing, and takes
+    /// the data folder's lock. A file that isn't a store this build can use fails with
+    /// <see cref="StoreUnavailableException"/> and is left exactly as it was; a folder another running program
+    /// holds fails with <see cref="StoreLockedException"/>.
+    /// </summary>
+    public static DocumentStore Open(string filePath, StoreOptions? options = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        try
+        {
+            return OpenFile(Path.GetFullPath(filePath), options);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Log.Error($"The document store can't be opened: {e.Message}");
+            throw;
+        }
+    }
+
+    /// <summary>A store in a private in-memory database, gone when disposed (tests).</summary>
+    public static DocumentStore InMemory(StoreOptions? options = null)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = ":memory:",
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            StoreSchema.Prepare(connection, "The in-memory store", writeAheadLog: false);
+            return new DocumentStore(null, new DocumentTable(connection), null, options);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The collection at <paramref name="path"/>: any non-empty text that doesn't start or end with '/'.</summary>
+    public CollectionReference Collection(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.Length == 0 || path[0] == '/' || path[^1] == '/')
+            throw new ArgumentException($"\"{path}\" is not a collection path: it must be non-empty with no leading or trailing '/'.", nameof(path));
+        return new CollectionReference(this, path);
+    }
+
+    /// <summary>
+    /// The start-up's dependency check: <see cref="DependenciesReady"/> when a trivial read succeeds, otherwise
+    /// <see cref="DependenciesFailed"/> (with the reason logged). Never faults.
+    /// </summary>
+    public async Task<int> CheckDependenciesAsync()
+    {
+        try
+        {
+            await Enqueue(static table => table.ReadSchemaVersion(), Faults.Take(StoreOperationKind.Get, "", ""));
+            return DependenciesReady;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The document store is not usable: {e.Message}");
+            return DependenciesFailed;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        worker.Dispose();
+        fileLock?.Dispose();
+    }
+
+    internal Task<DocumentSnapshot> Get(DocumentReference document)
+    {
+        var collection = document.Collection.Path;
+        var id = document.Id;
+        return Enqueue(
+            table => new DocumentSnapshot(document, ReadDocument(table, document)),
+            Faults.Take(StoreOperationKind.Get, collection, id));
+    }
+
+    internal Task Set(DocumentReference document, object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var fault = Faults.Take(StoreOperationKind.Set, document.Collection.Path, document.Id);
+        Dictionary<string, object?>? tree = null;
+        if (fault is null) fault = Capture(() => tree = DocumentEncoder.EncodeDocument(record));
+        return Enqueue(
+            table =>
+            {
+                table.Write(document.Collection.Path, document.Id, DocumentJson.Write(tree!));
+                return true;
+            },
+            fault);
+    }
+
+    internal Task Merge(DocumentReference document, IReadOnlyDictionary<string, object?> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var fault = Faults.Take(StoreOperationKind.Merge, document.Collection.Path, document.Id);
+        Dictionary<string, object?>? encoded = null;
+        if (fault is null) fault = Capture(() => encoded = DocumentEncoder.EncodeFields(fields));
+        return Enqueue(
+            table => table.InTransaction(() =>
+            {
+                var stored = ReadDocument(table, document) ?? new Dictionary<string, object?>(StringComparer.Ordinal);
+                DocumentMerge.Apply(stored, encoded!);
+                table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
+                return true;
+            }),
+            fault);
+    }
+
+    internal Task Update(DocumentReference document, string field, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        if (field.Length == 0) throw new ArgumentException("A field name can't be empty.", nameof(field));
+        var fault = Faults.Take(StoreOperationKind.Update, document.Collection.Path, document.Id);
+        object? encoded = null;
+        if (fault is null) fault = Capture(() => encoded = DocumentEncoder.Encode(value, field, 1));
+        return Enqueue(
+            table => table.InTransaction(() =>
+            {
+                var stored = ReadDocument(table, document)
+                    ?? throw new DocumentNotFoundException(document.Path,
+                        $"Can't update '{field}' of {document.Path}: the document doesn't exist.");
+                stored[field] = encoded;
+                table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
+                return true;
+            }),
+            fault);
+    }
+
+    internal Task Delete(DocumentReference document)
+    {
+        return Enqueue(
+            table =>
+            {
+                table.Delete(document.Collection.Path, document.Id);
+                return true;
+            },
+            Faults.Take(StoreOperationKind.Delete, document.Collection.Path, document.Id));
+    }
+
+    /// <summary>
+    /// Queues <paramref name="work"/> behind every operation issued before it. With a <paramref name="fault"/> the
+    /// work is skipped and the task fails with it, still in its turn.
+    /// </summary>
+    internal Task<T> Enqueue<T>(Func<DocumentTable, T> work, Exception? fault)
+    {
+        var operation = new StoreOperation<T>(work, fault);
+        if (Volatile.Read(ref disposed) != 0 || !worker.TryEnqueue(operation))
+            return Task.FromException<T>(new ObjectDisposedException(nameof(DocumentStore), "The document store is closed."));
+        return operation.Task;
+    }
+
+    /// <summary>The stored document parsed, or null when missing. A body that can't be parsed is logged and left alone.</summary>
+    internal static Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document)
+    {
+        try
+        {
+            var body = table.Read(document.Collection.Path, document.Id);
+            return body is null ? null : DocumentJson.Read(body, document.Path);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"{e.Message} It is kept as it is; operations on it fail until it is repaired.");
+            throw;
+        }
+    }
+
+    private static Exception? Capture(Action encode)
+    {
+        try
+        {
+            encode();
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            return e;
+        }
+    }
+
+    private static DocumentStore OpenFile(string filePath, StoreOptions? options)
+    {
+        if (Directory.Exists(filePath))
+            throw new StoreUnavailableException($"{filePath} is a folder, not a store file; it was left untouched.");
+        var folder = Path.GetDirectoryName(filePath)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Can't create the data folder {folder}: {e.Message}", e);
+        }
+
+        var fileLock = StoreLock.Acquire(filePath + ".lock", folder);
+        SqliteConnection? connection = null;
+        try
+        {
+            var exists = StoreSchema.CheckExistingFile(filePath);
+            connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = filePath,
+                Mode = exists ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            StoreSchema.Prepare(connection, $"The store file {filePath}", writeAheadLog: true);
+            return new DocumentStore(filePath, new DocumentTable(connection), fileLock, options);
+        }
+        catch (SqliteException e)
+        {
+            connection?.Dispose();
+            fileLock.Dispose();
+            throw new StoreUnavailableException(
+                $"The store file {filePath} can't be used: {e.Message} It was left untouched.", e);
+        }
+        catch
+        {
+            connection?.Dispose();
+            fileLock.Dispose();
+            throw;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Kelvor.Engine.Cloud;
+
+/// <summary>
+/// Makes store operations fail on purpose, for tests. A fault is decided when the operation is issued; the
+/// operation then changes nothing and its task faults (or is cancelled, for an <see cref="OperationCanceledException"/>)
+/// in its turn, after the operations issued before it. Without a given exception an <see cref="IOException"/>
+/// naming the operation is used. The dependency check counts as a <see cref="StoreOperationKind.Get"/> with an
+/// empty collection and id. Safe to use from any thread.
+/// </summary>
+public sealed class FaultInjector
+{
+    private readonly object gate = new();
+    private readonly List<FaultRule> rules = [];
+    private int failNextCount;
+    private Exception? failNextError;
+
+    /// <summary>The next <paramref name="count"/> operations fail, whatever they are.</summary>
+    public void FailNext(int count, Exception? error = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        lock (gate)
+        {
+            failNextCount = count;
+            failNextError = error;
+        }
+    }
+
+    /// <summary>Every operation matching the given kind, collection path and document id fails until <see cref="Clear"/>.</summary>
+    public void FailMatching(StoreOperationKind? kind = null, string? collection = null, string? id = null, Exception? error = null)
+    {
+        lock (gate) rules.Add(new FaultRule(kind, collection, id, error));
+    }
+
+    /// <summary>No more injected faults.</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            rules.Clear();
+            failNextCount = 0;
+            failNextError = null;
+        }
+    }
+
+    /// <summary>The fault for an operation being issued now, or null when it should run.</summary>
+    internal Exception? Take(StoreOperationKind kind, string collection, string id)
+    {
+        lock (gate)
+        {
+            if (failNextCount > 0)
+            {
+                failNextCount--;
+                return failNextError ?? Injected(kind, collection, id);
+            }
+            foreach (var rule in rules)
+            {
+                if (rule.Matches(kind, collection, id)) return rule.Error ?? Injected(kind, collection, id);
+            }
+            return null;
+        }
+    }
+
+    private static IOException Injected(StoreOperationKind kind, string collection, string id) =>
+        new($"Injected store failure: {kind} {collection}/{id}.");
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Input;
+using Kelvor.Engine.Platform;
+using Kelvor.Engine.Pool;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+using Kelvor.Engine.Ui;
+
+namespace Kelvor.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame. One <see cref="Tick"/> is one frame, in a fixed order: clocks, fixed steps, input and UI
+/// routing, update systems, main-loop continuations, tweens and delayed despawns, late-update systems, end of
+/// frame (global events forget, scene loads apply), render.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly IBackend backend;
+    private readonly BackendOptions options;
+    private bool started;
+
+    public GameHost(IBackend backend, BackendOptions? options = null)
+    {
+        this.backend = backend;
+        this.options = options ?? new BackendOptions();
+    }
+
+    public IBackend Backend => backend;
+
+    public SystemsRunner Runner => SystemsRunner.Default;
+
+    /// <summary>When set, the pointer is read from here instead of the window (tests, the bot).</summary>
+    public IPointerSource? PointerOverride { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Opens the window (or nothing, headless) and makes this thread the main loop.</summary>
+    public void Start()
+    {
+        if (started) return;
+        started = true;
+        MainLoop.Install();
+        backend.Open(options);
+        TextMetrics.Current = backend.TextMeasurer;
+        SceneManager.Runner = Runner;
+    }
+
+    /// <summary>One frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        if (!started) Start();
+
+        // 1. Clocks.
+        Time.BeginFrame(realDelta);
+        Runner.BeginFrame();
+        var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
+
+        // 2. Fixed steps.
+        while (Time.TryConsumeFixedStep()) Runner.RunFixed(Time.fixedDeltaTime);
+
+        // 3. Input: focus, pointer, UI routing.
+        DeviceInfo.Current.ReportFocus(backend.IsFocused);
+        World.Default.Commit();
+        var pointer = (PointerOverride ?? backend).Poll();
+        Pointer.Set(pointer);
+        UiLayout.Update();
+        EventSystem.Process(pointer, Time.unscaledDeltaTime);
+
+        // 4. Update systems.
+        Runner.RunUpdate(Time.deltaTime);
+
+        // 5. Main-loop continuations (async completions).
+        MainLoop.Pump(CommitAfterContinuation);
+
+        // 6. Tweens, delayed calls and delayed despawns.
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, realSeconds);
+        ObjectPool.Update(Time.deltaTime);
+
+        // 8. Late-update systems.
+        Runner.RunLateUpdate(Time.deltaTime);
+
+        // 9. End of frame.
+        GlobalEvents.EndFrame();
+        SceneManager.ApplyPending();
+
+        // 10. Render.
+        UiLayout.Update();
+        backend.Render();
+        FrameCount++;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, <paramref name="maxFrames"/> have run, or <paramref name="stop"/>
+    /// says so. Headless frames are a fixed 1/30 s; in a window they take real time. Returns the frames run.
+    /// </summary>
+    public long Run(long? maxFrames = null, Func<bool>? stop = null)
+    {
+        Start();
+        var fixedDelta = 1f / Math.Max(1, options.TargetFrameRate);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0L;
+        while (!backend.CloseRequested && (maxFrames is null || frames < maxFrames) && (stop is null || !stop()))
+        {
+            float delta;
+            if (backend.IsHeadless)
+            {
+                delta = fixedDelta;
+            }
+            else
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                delta = frames == 0 ? fixedDelta : (float)(now - last);
+                last = now;
+            }
+
+            Tick(delta);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var saved = backend.SaveScreenshot(path);
+        if (saved) Log.Info($"Screenshot written to {path}.");
+        else Log.Warning($"No screenshot written to {path}: nothing was drawn (headless run).");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        backend.Dispose();
+    }
+
+    private static void CommitAfterContinuation() => World.Default.Commit();
+}

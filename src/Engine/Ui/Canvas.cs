@@ -1,0 +1,130 @@
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Engine.Ui;
+
+/// <summary>
+/// The root of a piece of UI drawn over the 3D scene. Root canvases cover the screen at the reference resolution
+/// (see <see cref="CanvasScaler"/>); a canvas inside another one is drawn as part of it unless it sets
+/// <see cref="overrideSorting"/>, which gives it its own place in the sort order. Live canvases are listed in
+/// <see cref="All"/>, back to front: by <see cref="sortingOrder"/>, then by creation.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> Registered = [];
+    private static long nextSerial;
+
+    private int sortingOrderValue;
+    private bool overrideSortingValue;
+    private long serial;
+
+    /// <summary>Live canvases, back to front.</summary>
+    public static IReadOnlyList<Canvas> All => Registered;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            if (sortingOrderValue == value) return;
+            sortingOrderValue = value;
+            Resort();
+        }
+    }
+
+    /// <summary>A nested canvas with its own place in the sort order instead of its parent canvas's.</summary>
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set
+        {
+            if (overrideSortingValue == value) return;
+            overrideSortingValue = value;
+            Resort();
+        }
+    }
+
+    public RectTransform rectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>No other canvas above this one.</summary>
+    public bool isRootCanvas => ParentCanvas is null;
+
+    /// <summary>The outermost canvas containing this one (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var parent = ParentCanvas; parent is not null; parent = parent.ParentCanvas) root = parent;
+            return root;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit: screen width over the root's reference width.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var scaler = rootCanvas.GameObject.GetComponent<CanvasScaler>();
+            var referenceWidth = scaler is { referenceResolution.X: > 0f } ? scaler.referenceResolution.X : CanvasScaler.DefaultReferenceResolution.X;
+            return Screen.width / referenceWidth;
+        }
+    }
+
+    /// <summary>Drawn in its own turn: a root canvas, or a nested one that overrides sorting.</summary>
+    internal bool IsDrawRoot => overrideSortingValue || isRootCanvas;
+
+    private Canvas? ParentCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var canvas = t.GameObject.GetComponent<Canvas>();
+                if (canvas is not null) return canvas;
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Forgets every registered canvas (tests).</summary>
+    internal static void ResetRegistry() => Registered.Clear();
+
+    protected internal override void Awake()
+    {
+        serial = nextSerial++;
+        RectTransform.Of(GameObject);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Insert(this);
+        UiLayout.SetDirty();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Registered.Remove(this);
+        UiLayout.SetDirty();
+    }
+
+    private void Resort()
+    {
+        if (!Registered.Remove(this)) return;
+        Insert(this);
+    }
+
+    private static void Insert(Canvas canvas)
+    {
+        if (Registered.Contains(canvas)) return;
+        var index = Registered.Count;
+        while (index > 0 && Compare(Registered[index - 1], canvas) > 0) index--;
+        Registered.Insert(index, canvas);
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        var order = a.sortingOrderValue.CompareTo(b.sortingOrderValue);
+        return order != 0 ? order : a.serial.CompareTo(b.serial);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kelvor.Engine.Ui;
+
+/// <summary>The pointer left the object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Kelvor.Engine.Ui;
+
+public enum PointerButton
+{
+    Left = 0,
+}

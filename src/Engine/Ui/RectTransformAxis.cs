@@ -1,0 +1,7 @@
+namespace Kelvor.Engine.Ui;
+
+public enum RectTransformAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

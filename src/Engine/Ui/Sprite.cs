@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Kelvor.Engine.Ui;
+
+/// <summary>
+/// What an image shows: one of the shapes the backend draws itself (see <see cref="SpriteShapes"/>, by
+/// <see cref="name"/>), a texture file under content/ (<see cref="texturePath"/>), or else a plain rectangle.
+/// </summary>
+public sealed class Sprite
+{
+    public string name = "";
+
+    /// <summary>A picture file relative to the content folder, for example "Textures/Portrait.png".</summary>
+    public string? texturePath;
+
+    /// <summary>Texture pixels per 100 canvas units of border, for sliced images.</summary>
+    public float pixelsPerUnit = 100f;
+
+    /// <summary>The border of a sliced texture in pixels: left, bottom, right, top.</summary>
+    public Vector4 border;
+
+    public Sprite()
+    {
+    }
+
+    public Sprite(string name, string? texturePath = null)
+    {
+        this.name = name;
+        this.texturePath = texturePath;
+    }
+
+    public override string ToString() => name;
+}

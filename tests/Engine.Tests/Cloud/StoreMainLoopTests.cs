@@ -32,8 +32,9 @@ public sealed class StoreMainLoopTests
         var get = document.GetSnapshotAsync();
         var steps = new[] { Resume("set", set), Resume("sign-in", signIn), Resume("merge", merge), Resume("get", get) };
         store.Latency = TimeSpan.Zero;
-        // The store finishes on its own thread; nothing resumes until the main loop is pumped.
-        Assert.True(SpinWait.SpinUntil(() => set.IsCompleted && merge.IsCompleted && get.IsCompleted, TimeSpan.FromSeconds(10)));
+        // The store works on its own thread, but its outcomes arrive only through the main loop's pump.
+        Thread.Sleep(1000);
+        Assert.False(set.IsCompleted || merge.IsCompleted || get.IsCompleted);
         Assert.Empty(resumed);
 
         var pumped = SpinWait.SpinUntil(() =>

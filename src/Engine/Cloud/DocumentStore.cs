@@ -42,6 +42,19 @@ public sealed class DocumentStore : IDisposable
         set => worker.Latency = value;
     }
 
+    private static DocumentStore? defaultStore;
+
+    /// <summary>The store of this run; the host sets it once the store file is open.</summary>
+    public static DocumentStore Default
+    {
+        get => Volatile.Read(ref defaultStore)
+            ?? throw new InvalidOperationException("No document store: the host sets DocumentStore.Default after opening it.");
+        set => Volatile.Write(ref defaultStore, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>Whether the host has set <see cref="Default"/> (a store that failed to open leaves it unset).</summary>
+    public static bool HasDefault => Volatile.Read(ref defaultStore) is not null;
+
     /// <summary>
     /// Opens the store in <paramref name="filePath"/>, creating the file (and its folder) when missing, and takes
     /// the data folder's lock. A file that isn't a store this build can use fails with

@@ -1,0 +1,20 @@
+using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Services.Purchasing;
+
+namespace Kelvor.Game.Services.Analytics;
+
+/// <summary>Sends the events, as texts, and the purchases to the attribution service.</summary>
+public sealed class AppsFlyerProvider : AnalyticsClientProvider
+{
+    /// <summary>The service's developer key (a setting; never logged).</summary>
+    public string devKey = "";
+
+    public override void ActivateService() => AnalyticsServices.Current.Attribution.Init(devKey);
+
+    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
+        AnalyticsServices.Current.Attribution.SendEvent(name, Convert(args));
+
+    public override void SendPurchase(StoreProduct product) =>
+        AnalyticsServices.Current.Attribution.ReportPurchase(
+            product.id, product.localizedPrice, product.isoCurrencyCode, product.transactionId, product.receipt);
+}

@@ -6,7 +6,9 @@ namespace Kelvor.Engine.Ui;
 /// The root of a piece of UI drawn over the 3D scene. Root canvases cover the screen at the reference resolution
 /// (see <see cref="CanvasScaler"/>); a canvas inside another one is drawn as part of it unless it sets
 /// <see cref="overrideSorting"/>, which gives it its own place in the sort order. Live canvases are listed in
-/// <see cref="All"/>, back to front: by <see cref="sortingOrder"/>, then by creation.
+/// <see cref="All"/>, back to front: by <see cref="sortingOrder"/>, then by creation. A root canvas drives its own
+/// transform (centred on the screen, scaled by <see cref="scaleFactor"/>), so it belongs at the scene root or under
+/// plain holders that stay unmoved, unrotated and unscaled.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -30,7 +30,7 @@ public abstract class Graphic : Component
     internal Selectable? tintSource;
 
     /// <summary>The state tint to multiply the colour by, given whether the canvas groups above allow interaction.</summary>
-    public Color GetStateTint(bool groupsInteractable) =>
+    internal Color GetStateTint(bool groupsInteractable) =>
         tintSource is { IsActiveAndEnabled: true } selectable ? selectable.GetTint(groupsInteractable) : Color.White;
 
     protected internal override void Awake() => RectTransform.Of(GameObject);

@@ -55,6 +55,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public void Open(BackendOptions options)
     {
         if (open) throw new InvalidOperationException("The window is already open.");
+        // Raylib's own chatter (every texture and buffer it loads) stays out of the game's console; its warnings don't.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");

@@ -1,0 +1,33 @@
+using Kelvor.Engine.Cloud.Auth;
+
+namespace Kelvor.Game.Core.Auth;
+
+/// <summary>One way of signing in. The sign-in service is the default instance at the time the method is made.</summary>
+public abstract class Authentication
+{
+    /// <summary>The sign-in service; null when there is none (the document store couldn't be opened).</summary>
+    protected readonly AnonymousAuth? auth;
+
+    protected Authentication()
+    {
+        auth = DefaultAuthOrNone();
+    }
+
+    /// <summary>
+    /// Starts a sign-in. Later, on the main loop, exactly one of the callbacks is called: <paramref name="authComplete"/>
+    /// with the signed-in user and this method's type, or <paramref name="authError"/> with what went wrong.
+    /// </summary>
+    public abstract void Auth(Action<AuthUser, AuthType> authComplete, Action<Exception> authError);
+
+    private static AnonymousAuth? DefaultAuthOrNone()
+    {
+        try
+        {
+            return AnonymousAuth.Default;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

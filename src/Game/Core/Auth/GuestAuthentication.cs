@@ -1,0 +1,28 @@
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Cloud.Auth;
+
+namespace Kelvor.Game.Core.Auth;
+
+/// <summary>The anonymous sign-in: the same player every time on this data folder.</summary>
+public sealed class GuestAuthentication : Authentication
+{
+    public override void Auth(Action<AuthUser, AuthType> authComplete, Action<Exception> authError) =>
+        SignIn(authComplete, authError).Forget("GuestAuthentication.Auth");
+
+    private async Task SignIn(Action<AuthUser, AuthType> authComplete, Action<Exception> authError)
+    {
+        AuthUser user;
+        try
+        {
+            if (auth is null) throw new InvalidOperationException("There is no sign-in service: the document store isn't open.");
+            user = await auth.SignInAnonymouslyAsync();
+        }
+        catch (Exception error)
+        {
+            authError(error);
+            return;
+        }
+
+        authComplete(user, AuthType.Guest);
+    }
+}

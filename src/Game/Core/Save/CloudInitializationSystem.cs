@@ -1,0 +1,204 @@
+using System.Diagnostics.CodeAnalysis;
+using Kelvor.Engine.Cloud.Auth;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Meta;
+using Kelvor.Game.Services;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Game.Core.Save;
+
+/// <summary>
+/// At menu start, turns the loaded player document into what the game plays with: the stage counters, the held
+/// quests, talents, the pending lucky-shop draw, the unlocked cards, the heroes (written into the heroes asset), the
+/// squad collection and the saved formation (as requests for the board), the unit-chest state, the level and the
+/// bought-cards count. With nobody signed in it sends the game back to the boot scene instead.
+/// </summary>
+/// <remarks>
+/// A code name no unit preset carries (a card removed from the game, a damaged document) or a formation cell outside
+/// the grid is skipped with a warning and the rest is still built: stopping there would leave the menu without the
+/// level and bought-cards entities, and the next formation save would then write an empty board over the saved one.
+/// </remarks>
+public sealed class CloudInitializationSystem : Initializer
+{
+    public const int FormationRows = 5;
+    public const int FormationColumns = 4;
+
+    /// <summary>The heroes asset the saved hero progress is written into.</summary>
+    public HeroSetting? heroSetting;
+
+    public override void OnAwake()
+    {
+        if (AnonymousAuth.Default.CurrentUser is null)
+        {
+            Log.Warning("Nobody is signed in at menu start; restarting.");
+            World.CreateEntity().Set<RestartGameRequest>();
+            return;
+        }
+
+        var documents = World.Filter.With<UserInitialDataComponent>().Build();
+        if (!documents.TryFirst(out var documentEntity))
+        {
+            Log.Warning("No player document is loaded at menu start; the player's entities are not built.");
+            return;
+        }
+
+        RemoveAll(World.Filter.With<PlayerTalentDataComponent>().Build());
+        RemoveAll(World.Filter.With<PlayerCardDataComponent>().Build());
+        RemoveAll(World.Filter.With<PlayerProgressionQuestProgressComponent>().Build());
+        RemoveAll(World.Filter.With<PlayerBoughtCardsComponent>().Build());
+
+        var userData = documentEntity.Get<UserInitialDataComponent>().userData;
+
+        World.CreateEntity().Set(new AnalyticsDataComponent { value = userData.analytics });
+        CreateQuests(userData.quests);
+        CreateTalents(userData.talents);
+        CreateLuckyShopDraw(userData.rolledLuckyShop);
+        CreateCards(userData.cards);
+        ApplyHeroes(userData.heroes, userData.selectedHero);
+        if (userData.inventory is not null)
+            World.CreateEntity().Set(new InventoryInitializeRequest { inventory = userData.inventory });
+        CreateFormation(userData.field);
+        if (userData.chestData is { } chestData) World.CreateEntity().Set(ChestCloud(chestData));
+        World.CreateEntity().Set(new CurrentLevelComponent
+        {
+            currentLevel = userData.currentLevel,
+            milestoneIndex = userData.milestoneIndex,
+        });
+        World.CreateEntity().Set(new PlayerBoughtCardsComponent { count = userData.boughtCards });
+
+        // Systems later in this update serve the requests made here.
+        World.Commit();
+        Log.Info($"Built the player's entities from the document: level {userData.currentLevel}, " +
+            $"{userData.cards?.Count ?? 0} cards, {userData.talents?.Count ?? 0} talents, {userData.quests?.Count ?? 0} quests, " +
+            $"{userData.field?.Count ?? 0} units on the board, {userData.inventory?.Count ?? 0} cards in the collection.");
+    }
+
+    private void CreateQuests(List<CloudProgressionQuestData>? quests)
+    {
+        if (quests is null) return;
+        foreach (var quest in quests)
+        {
+            World.CreateEntity().Set(new AddQuestRequest
+            {
+                id = quest.id ?? "",
+                progress = quest.target.value,
+                completed = quest.completed,
+            });
+        }
+    }
+
+    private void CreateTalents(List<CloudTalentData>? talents)
+    {
+        if (talents is null) return;
+        foreach (var talent in talents)
+        {
+            World.CreateEntity().Set(new PlayerTalentDataComponent
+            {
+                talentType = (PlayerTalentsComponent.TalentType)talent.talentType,
+                level = talent.level,
+            });
+        }
+    }
+
+    private void CreateLuckyShopDraw(List<string>? rolled)
+    {
+        if (rolled is not { Count: > 0 }) return;
+        var units = Units();
+        var cards = new List<UnitPresetSetting>(rolled.Count);
+        foreach (var codeName in rolled)
+        {
+            if (TryPreset(units, codeName, "rolledLuckyShop", out var preset)) cards.Add(preset);
+        }
+
+        // A draw of nothing would offer no card to pick; without one the next visit draws anew.
+        if (cards.Count > 0) World.CreateEntity().Set(new RolledLuckyShopCardsComponent { cards = cards });
+    }
+
+    private void CreateCards(List<string>? cards)
+    {
+        if (cards is null) return;
+        var units = Units();
+        foreach (var codeName in cards)
+        {
+            if (TryPreset(units, codeName, "cards", out var preset))
+                World.CreateEntity().Set(new PlayerCardDataComponent { preset = preset });
+        }
+    }
+
+    private void ApplyHeroes(List<CloudHeroData>? heroes, string? selectedHero)
+    {
+        if (heroes is null) return;
+        if (heroSetting is null)
+        {
+            Log.Error("CloudInitializationSystem has no heroSetting; the saved heroes are not applied.");
+            return;
+        }
+
+        heroSetting.selectedHeroId = selectedHero ?? "";
+        foreach (var saved in heroes)
+        {
+            if (saved.key is null || !heroSetting.heroes.TryGetValue(saved.key, out var hero)) continue;
+            hero.level = saved.level;
+            hero.experience = saved.experience;
+            hero.unlocked = saved.unlocked;
+            hero.selected = saved.key == heroSetting.selectedHeroId;
+        }
+    }
+
+    private void CreateFormation(List<CloudCardDataArray>? field)
+    {
+        if (field is null) return;
+        var units = Units();
+        var grid = new CardData?[FormationRows, FormationColumns];
+        foreach (var placed in field)
+        {
+            if (placed.z is < 0 or >= FormationRows || placed.x is < 0 or >= FormationColumns)
+            {
+                Log.Warning($"The saved board holds '{placed.cardData.presetCodeName}' at column {placed.x}, row {placed.z}, " +
+                    $"outside the {FormationRows} × {FormationColumns} formation; it is skipped.");
+                continue;
+            }
+
+            if (!TryPreset(units, placed.cardData.presetCodeName, "field", out var preset)) continue;
+            grid[placed.z, placed.x] = new CardData(preset, placed.cardData.mergeLevel);
+        }
+
+        World.CreateEntity().Set(new SpawnUnitsRequest { teamA = true, spawnData = grid });
+    }
+
+    private Dictionary<string, UnitPresetSetting> Units()
+    {
+        var filter = World.Filter.With<UnitsComponent>().Build();
+        return filter.TryFirst(out var entity)
+            ? entity.Get<UnitsComponent>().units
+            : throw new InvalidOperationException("UnitsComponent doesn't exist");
+    }
+
+    private static bool TryPreset(
+        Dictionary<string, UnitPresetSetting> units, string? codeName, string field, [NotNullWhen(true)] out UnitPresetSetting? preset)
+    {
+        if (codeName is not null && units.TryGetValue(codeName, out preset)) return true;
+        Log.Warning($"The player's document names the unit '{codeName}' in {field}, but no unit preset carries that code name; it is skipped.");
+        preset = null;
+        return false;
+    }
+
+    private static ChestCloudComponent ChestCloud(ChestData chestData) => new()
+    {
+        currentSquadChest = chestData.currentSquadChest,
+        squadTimeLeft = chestData.squadTimeLeft,
+        currentHeroChest = chestData.currentHeroChest,
+        heroTimeLeft = chestData.heroTimeLeft,
+        squadChests = chestData.squadChests,
+        heroChests = chestData.heroChests,
+    };
+
+    private static void RemoveAll(Filter filter)
+    {
+        foreach (var entity in filter) entity.Dispose();
+    }
+}

@@ -1,0 +1,12 @@
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Platform;
+
+namespace Kelvor.Game.Core.StartUp;
+
+/// <summary>Caps the game at 30 frames a second.</summary>
+public sealed class TargetFrameRateInitializer : Initializer
+{
+    public const int TargetFrameRate = 30;
+
+    public override void OnAwake() => DeviceInfo.Current.TargetFrameRate = TargetFrameRate;
+}

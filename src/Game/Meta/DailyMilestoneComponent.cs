@@ -1,0 +1,28 @@
+using Kelvor.Engine.Collections;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+
+namespace Kelvor.Game.Meta;
+
+/// <summary>The daily milestone panel: today's score, the track's rewards by score threshold and the task templates by id.</summary>
+public struct DailyMilestoneComponent
+{
+    public Slider progressSlider;
+    public Label rewardsUpdateTime;
+    public Label scoreAmount;
+
+    /// <summary>Where the task rows are placed.</summary>
+    public Transform taskParent;
+
+    /// <summary>Today's score.</summary>
+    public int progress;
+
+    /// <summary>The score at the end of the track.</summary>
+    public int maxProgress;
+
+    /// <summary>Score threshold → reward, in the authored order.</summary>
+    public UnitySerializedDictionary<int, DailyMilestoneReward> rewards;
+
+    /// <summary>Task id → template, built when the panel is set up.</summary>
+    public Dictionary<string, DailyTaskTemplate> taskTemplates;
+}

@@ -1,0 +1,14 @@
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+
+namespace Kelvor.Game.Meta;
+
+/// <summary>One reward of the daily milestone track and whether it was gathered today.</summary>
+public sealed class DailyMilestoneReward
+{
+    public Image? icon;
+    public bool gathered;
+
+    /// <summary>Shown when the reward is granted.</summary>
+    public SceneObject? particleSystem;
+}

@@ -1,0 +1,26 @@
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+
+namespace Kelvor.Game.Meta;
+
+/// <summary>One unit-chest slot (the squad slot or the hero slot): its widgets, open-now price and remaining time.</summary>
+public struct UnitChestComponent
+{
+    /// <summary>True for the squad slot, false for the hero slot.</summary>
+    public bool squadChest;
+    public Label timer;
+    public Button collect;
+    public Button decreaseTimer;
+    public Label decreaseText;
+    public Label openPriceText;
+    public Label openText;
+    public SceneObject price;
+    public SceneObject chestIcon;
+
+    /// <summary>The open-now price, a whole number.</summary>
+    public float priceToCollect;
+
+    /// <summary>Seconds until the chest in the slot is complete.</summary>
+    public float timeLeft;
+    public Label buttonText;
+}

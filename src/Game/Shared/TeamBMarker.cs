@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared;
+
+/// <summary>The unit fights on the enemy side.</summary>
+public struct TeamBMarker;

@@ -1,0 +1,171 @@
+using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Core;
+using Kelvor.Game.Core.Save;
+using static Kelvor.Game.Tests.Core.PersistenceHarness;
+
+namespace Kelvor.Game.Tests.Core;
+
+[Collection("Game statics")]
+public sealed class ConfigLoadTests : IDisposable
+{
+    private static readonly string[] Documents = ["battleSettings", "shopSettings", "quests"];
+
+    private readonly PersistenceHarness harness = new();
+
+    public ConfigLoadTests()
+    {
+        harness.Install(new LoadConfigsSystem());
+    }
+
+    public void Dispose() => harness.Dispose();
+
+    private Entity Context => harness.World.Filter.With<PlugComponent>().Build().First();
+
+    private int[] SingletonCounts() =>
+    [
+        harness.Count<BattleSettingsComponent>(),
+        harness.Count<ShopSettingsComponent>(),
+        harness.Count<QuestsCloudDataComponent>(),
+    ];
+
+    private Entity Battle => harness.World.Filter.With<BattleSettingsComponent>().Build().First();
+
+    private void RequestAndSettle()
+    {
+        harness.Create(new LoadConfigsRequest());
+        harness.Frame();
+        harness.Settle();
+    }
+
+    [Fact]
+    public void The_three_documents_become_their_singletons_and_the_load_completes()
+    {
+        harness.SeedShippedConfigs();
+
+        RequestAndSettle();
+
+        Assert.Equal([1, 1, 1], SingletonCounts());
+        Assert.Equal(1f, Battle.Get<BattleSettingsComponent>().battleSetting.battleSpeed);
+        Assert.Equal(3, harness.World.Filter.With<ShopSettingsComponent>().Build().First().Get<ShopSettingsComponent>().shopSetting.maxRerollCount);
+        Assert.Equal(6, harness.World.Filter.With<QuestsCloudDataComponent>().Build().First().Get<QuestsCloudDataComponent>().quests.progression!.Count);
+        Assert.True(Context.Has<LoadConfigsCompletedMarker>());
+        Assert.False(Context.Has<LoadConfigsInProccessMarker>());
+        Assert.Equal(0, harness.Count<RetryLoadConfigsComponent>());
+        Assert.Equal(0, harness.LogSink.Count(LogLevel.Warning) + harness.LogSink.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 0, 0, 0 })]
+    [InlineData(1, new[] { 1, 0, 0 })]
+    [InlineData(2, new[] { 1, 1, 0 })]
+    public void A_missing_document_stops_the_load_in_order_and_a_retry_after_5_s_reads_all_three_again(int missing, int[] singletons)
+    {
+        harness.SeedShippedConfigs();
+        var name = Documents[missing];
+        var kept = harness.Read(harness.Configs.Document(name)).ToDictionary();
+        harness.Delete(harness.Configs.Document(name));
+
+        RequestAndSettle();
+
+        Assert.Equal(singletons, SingletonCounts());
+        Assert.Equal([$"{name} setting doesn't exist in cloud"], harness.Lines(LogLevel.Warning, ""));
+        Assert.True(Context.Has<LoadConfigsInProccessMarker>());
+        Assert.False(Context.Has<LoadConfigsCompletedMarker>());
+        Assert.Equal(1, harness.Count<RetryLoadConfigsComponent>());
+        var firstBattle = singletons[0] == 1 ? Battle : default;
+
+        harness.Write(harness.Configs.Document(name), kept);
+        harness.Step(5.0);
+        Assert.Equal(singletons, SingletonCounts());
+        Assert.Equal(1, harness.Count<RetryLoadConfigsComponent>());
+
+        harness.Step(0.001);
+        Assert.Equal([1, 1, 1], SingletonCounts());
+        Assert.True(Context.Has<LoadConfigsCompletedMarker>());
+        Assert.False(Context.Has<LoadConfigsInProccessMarker>());
+        Assert.Equal(0, harness.Count<RetryLoadConfigsComponent>());
+        // The battle document was read again: its singleton is a new one.
+        if (singletons[0] == 1) Assert.True(firstBattle.IsDisposed());
+    }
+
+    [Fact]
+    public void A_document_with_an_extra_field_loads_and_a_missing_field_reads_empty()
+    {
+        harness.SeedShippedConfigs();
+        harness.Write(harness.Configs.Document("battleSettings"), new Dictionary<string, object?>
+        {
+            ["battleSpeed"] = 1.5,
+            ["enemyReward"] = 12,
+            ["introducedLater"] = new Dictionary<string, object?> { ["x"] = 1 },
+        });
+
+        RequestAndSettle();
+
+        var battle = Battle.Get<BattleSettingsComponent>().battleSetting;
+        Assert.Equal(1.5f, battle.battleSpeed);
+        Assert.Equal(12, battle.enemyReward);
+        Assert.Null(battle.enemiesInterpolation);
+        Assert.Equal([1, 1, 1], SingletonCounts());
+    }
+
+    [Fact]
+    public void A_config_value_outside_its_sane_range_is_logged_and_replaced_on_load()
+    {
+        harness.SeedShippedConfigs();
+        harness.Write(harness.Configs.Document("battleSettings"), new Dictionary<string, object?>
+        {
+            ["battleSpeed"] = 0,
+            ["enemyReward"] = 10,
+            ["enemiesInterpolation"] = new[] { new Dictionary<string, object?> { ["to"] = 10, ["enemiesMin"] = 2, ["enemiesMax"] = 40 } },
+        });
+
+        RequestAndSettle();
+
+        var battle = Battle.Get<BattleSettingsComponent>().battleSetting;
+        Assert.Equal(1f, battle.battleSpeed);
+        Assert.Equal(20, battle.enemiesInterpolation![0].enemiesMax);
+        Assert.Single(harness.Lines(LogLevel.Error, "battleSettings.battleSpeed = 0 "));
+        Assert.Single(harness.Lines(LogLevel.Error, "battleSettings.enemiesInterpolation[0].enemiesMax = 40 "));
+        Assert.True(Context.Has<LoadConfigsCompletedMarker>());
+    }
+
+    /// <summary>Each case makes one attempt fail with an error; the second entry is the error text the warning carries.</summary>
+    private static readonly Dictionary<string, (Action<PersistenceHarness> Break, string Error)> Failures = new()
+    {
+        ["wrong kinds"] = (
+            h => h.Write(h.Configs.Document("shopSettings"), new Dictionary<string, object?> { ["maxRerollCount"] = "three" }),
+            "maxRerollCount"),
+        ["unreadable"] = (
+            h => h.Faults.FailMatching(StoreOperationKind.Get, ConfigsPath, "shopSettings", new InvalidDataException("not valid JSON")),
+            "not valid JSON"),
+        ["no collections"] = (h => h.Collections.Dispose(), "FirestoreCollectionsComponent doesn't exist"),
+    };
+
+    public static TheoryData<string> FailureNames => new(Failures.Keys);
+
+    [Theory]
+    [MemberData(nameof(FailureNames))]
+    public void A_failed_read_warns_and_is_retried_after_5_s_while_the_load_stays_in_process(string failure)
+    {
+        harness.SeedShippedConfigs();
+        var (breakRead, error) = Failures[failure];
+        breakRead(harness);
+        harness.World.Commit();
+
+        RequestAndSettle();
+
+        var warning = Assert.Single(harness.Lines(LogLevel.Warning, "Getting configs error "));
+        Assert.Contains(error, warning);
+        Assert.Equal(0, harness.Count<ShopSettingsComponent>());
+        Assert.Equal(0, harness.Count<QuestsCloudDataComponent>());
+        Assert.Equal(1, harness.Count<RetryLoadConfigsComponent>());
+        Assert.True(Context.Has<LoadConfigsInProccessMarker>());
+
+        harness.Step(5.001);
+        Assert.Equal(2, harness.Lines(LogLevel.Warning, "Getting configs error ").Count);
+        Assert.Equal(1, harness.Count<RetryLoadConfigsComponent>());
+        Assert.True(harness.Count<BattleSettingsComponent>() <= 1);
+    }
+}

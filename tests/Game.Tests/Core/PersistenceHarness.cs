@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Text;
+using Kelvor.Engine;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Cloud.Auth;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Platform;
+using Kelvor.Engine.Scene;
+using Kelvor.Game.Core;
+using Kelvor.Game.Core.Save;
+
+namespace Kelvor.Game.Tests.Core;
+
+/// <summary>
+/// A fresh world with the collections singleton, an in-memory store, a signed-in player, a fake clock at
+/// <see cref="Start"/>, this device's id and the main loop installed on the test thread, with the log recorded.
+/// Systems run through installers on a runner of their own; <see cref="Frame"/> runs updates, the main-loop pump
+/// (committing after each continuation) and late updates, as the host does. Everything is put back on dispose
+/// (the sign-in service, which can't be unset, is left pointing at the closed store).
+/// </summary>
+internal sealed class PersistenceHarness : IDisposable
+{
+    public const string ThisDevice = "device-this";
+    public const string OtherDevice = "device-other";
+    public const string ConfigsPath = "configurations/release/versions/1/data";
+
+    public static readonly DateTime Start = new(2030, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
+    private readonly SystemsRunner runner = new();
+    private readonly List<Installer> installers = [];
+    private readonly List<SceneObject> objects = [];
+
+    public PersistenceHarness()
+    {
+        SceneManager.Reset();
+        MainLoop.Reset();
+        MainLoop.Install();
+        World = new World();
+        World.Default = World;
+        Clock.Current = ClockNow;
+        DeviceInfo.Current = new DeviceInfo(deviceIdOverride: ThisDevice);
+        Log.AddSink(LogSink);
+
+        Store = DocumentStore.InMemory();
+        Users = Store.Collection("users");
+        Configs = Store.Collection(ConfigsPath);
+        var auth = new AnonymousAuth(Store);
+        AnonymousAuth.Default = auth;
+        var signIn = auth.SignInAnonymouslyAsync();
+        Settle();
+        UserId = signIn.Result.UserId;
+
+        Collections = World.CreateEntity();
+        Collections.Set(new FirestoreCollectionsComponent { users = Users, configs = Configs });
+        World.Commit();
+    }
+
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public World World { get; }
+
+    public FakeClock ClockNow { get; } = new(Start);
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public DocumentStore Store { get; }
+
+    public FaultInjector Faults => Store.Faults;
+
+    public CollectionReference Users { get; }
+
+    public CollectionReference Configs { get; }
+
+    public Entity Collections { get; }
+
+    public string UserId { get; }
+
+    public DocumentReference PlayerDocument => Users.Document(UserId);
+
+    /// <summary>Installs and enables a group of systems after the groups installed before.</summary>
+    public void Install(params ISystem[] systems)
+    {
+        var installer = new Installer($"group {installers.Count}", systems) { World = World };
+        runner.Register(installer, installers.Count);
+        installers.Add(installer);
+        installer.Enable();
+    }
+
+    /// <summary>A live scene object with the provider, bound at once.</summary>
+    public T Provide<T>()
+        where T : EntityProvider, new()
+    {
+        var owner = new SceneObject(typeof(T).Name);
+        objects.Add(owner);
+        return owner.AddComponent<T>();
+    }
+
+    public void Frame(float deltaTime = 1f / 30f)
+    {
+        runner.BeginFrame();
+        runner.RunUpdate(deltaTime);
+        MainLoop.Pump(World.Commit);
+        runner.RunLateUpdate(deltaTime);
+    }
+
+    /// <summary>Advances the clock, runs a frame and lets every store operation it started play out.</summary>
+    public void Step(double seconds)
+    {
+        ClockNow.Advance(TimeSpan.FromSeconds(seconds));
+        Frame();
+        Settle();
+    }
+
+    /// <summary>
+    /// Waits for every store operation issued so far and runs the continuations they posted, again and again until
+    /// none starts a new one. A barrier read is queued behind the work each round, so it takes one injected
+    /// <see cref="FaultInjector.FailNext"/> fault when one is left: inject those just before the frame that uses them.
+    /// </summary>
+    public void Settle()
+    {
+        for (var round = 0; round < 100; round++)
+        {
+            OffMainLoop(() => Store.Collection("_barrier").Document("barrier").GetSnapshotAsync()).Wait();
+            if (MainLoop.Pump(World.Commit) == 0) return;
+        }
+
+        throw new InvalidOperationException("The main loop kept receiving work for 100 rounds.");
+    }
+
+    public Entity Create<T>(T component)
+        where T : struct
+    {
+        var entity = World.CreateEntity();
+        entity.Set(component);
+        World.Commit();
+        return entity;
+    }
+
+    public int Count<T>()
+        where T : struct => World.GetStash<T>().Count;
+
+    public void Write(DocumentReference document, object record) => OffMainLoop(() => document.SetAsync(record)).Wait();
+
+    public void Delete(DocumentReference document) => OffMainLoop(document.DeleteAsync).Wait();
+
+    public DocumentSnapshot Read(DocumentReference document) => OffMainLoop(document.GetSnapshotAsync).Result;
+
+    public void SeedShippedConfigs(bool debug = false) =>
+        OffMainLoop(() => ConfigSeeder.SeedAsync(Configs, ConfigSeeder.SeedFolder(ContentRoot, debug))).Wait();
+
+    /// <summary>The messages of the recorded lines of <paramref name="level"/> that contain <paramref name="text"/>.</summary>
+    public List<string> Lines(LogLevel level, string text) =>
+        LogSink.Entries.Where(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)).Select(e => e.Message).ToList();
+
+    /// <summary>A document tree as JSON text with keys sorted, for comparing documents whole.</summary>
+    public static string Canonical(object? value)
+    {
+        var text = new StringBuilder();
+        Append(text, value);
+        return text.ToString();
+    }
+
+    /// <summary>Runs a store call without the main loop's context, so its task completes on the store's worker.</summary>
+    public static T OffMainLoop<T>(Func<T> call)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var installer in installers) installer.Disable();
+        foreach (var owner in objects) SceneObject.Destroy(owner);
+        Log.RemoveSink(LogSink);
+        SceneManager.Reset();
+        MainLoop.Reset();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+        World.Default = new World();
+        Clock.Reset();
+        DeviceInfo.Reset();
+        Store.Dispose();
+    }
+
+    private static void Append(StringBuilder text, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                text.Append("null");
+                break;
+            case string s:
+                text.Append('"').Append(s).Append('"');
+                break;
+            case bool b:
+                text.Append(b ? "true" : "false");
+                break;
+            case DateTime time:
+                text.Append("ts(").Append(time.ToString("O", CultureInfo.InvariantCulture)).Append(')');
+                break;
+            case long or double:
+                text.Append(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+            case IReadOnlyDictionary<string, object?> map:
+                text.Append('{');
+                foreach (var key in map.Keys.Order(StringComparer.Ordinal))
+                {
+                    text.Append('"').Append(key).Append("\":");
+                    Append(text, map[key]);
+                    text.Append(',');
+                }
+                text.Append('}');
+                break;
+            case IEnumerable<object?> list:
+                text.Append('[');
+                foreach (var item in list)
+                {
+                    Append(text, item);
+                    text.Append(',');
+                }
+                text.Append(']');
+                break;
+            default:
+                throw new ArgumentException($"Not a document value: {value.GetType().Name}.");
+        }
+    }
+}

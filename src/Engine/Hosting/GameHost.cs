@@ -59,8 +59,12 @@ public sealed class GameHost : IDisposable
         Runner.BeginFrame();
         var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
 
-        // 2. Fixed steps.
-        while (Time.TryConsumeFixedStep()) Runner.RunFixed(Time.fixedDeltaTime);
+        // 2. Fixed steps: fixed-update systems, then kinematic bodies and trigger-enter.
+        while (Time.TryConsumeFixedStep())
+        {
+            Runner.RunFixed(Time.fixedDeltaTime);
+            Physics.Physics.Step();
+        }
 
         // 3. Input: focus, pointer, UI routing.
         DeviceInfo.Current.ReportFocus(backend.IsFocused);
@@ -79,6 +83,9 @@ public sealed class GameHost : IDisposable
         // 6. Tweens, delayed calls and delayed despawns.
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, realSeconds);
         ObjectPool.Update(Time.deltaTime);
+
+        // 7. Navigation agents.
+        Navigation.Navigation.Update(Time.deltaTime);
 
         // 8. Late-update systems.
         Runner.RunLateUpdate(Time.deltaTime);

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Engine.Physics;
+
+/// <summary>
+/// Ray casts against the live colliders, and the fixed step that moves kinematic bodies and raises trigger-enter.
+/// Layer masks are ints with bit i for layer i; ~0 takes every layer.
+/// </summary>
+public static class Physics
+{
+    private static readonly List<ColliderShape> Shapes = [];
+    private static readonly List<Vector3> Moves = [];
+    private static readonly List<Rigidbody?> Bodies = [];
+    private static readonly List<TriggerPair> Entered = [];
+    private static readonly List<ITriggerEnterHandler> Handlers = [];
+    private static List<TriggerPair> contacts = [];
+    private static List<TriggerPair> nextContacts = [];
+
+    /// <summary>
+    /// The nearest collider the ray meets within <paramref name="maxDistance"/> on a layer of
+    /// <paramref name="layerMask"/>. Triggers are passed through unless <paramref name="includeTriggers"/>. Of two
+    /// at the same distance, the one that became live first wins.
+    /// </summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = ~0, bool includeTriggers = false)
+    {
+        hit = default;
+        var found = false;
+        var colliders = Collider.Registry;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!Considered(collider, layerMask, includeTriggers)) continue;
+            if (!collider.WorldShape().Raycast(ray, out var distance, out var normal) || !(distance <= maxDistance)) continue;
+            if (found && !(distance < hit.distance)) continue;
+            hit = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
+            found = true;
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Every collider the ray meets, as <see cref="Raycast"/> filters them, into <paramref name="results"/> (cleared
+    /// first), nearest first. Returns how many.
+    /// </summary>
+    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = ~0, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var colliders = Collider.Registry;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!Considered(collider, layerMask, includeTriggers)) continue;
+            if (!collider.WorldShape().Raycast(ray, out var distance, out var normal) || !(distance <= maxDistance)) continue;
+            var at = results.Count;
+            while (at > 0 && results[at - 1].distance > distance) at--;
+            results.Insert(at, new RaycastHit(collider, ray.GetPoint(distance), normal, distance));
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>
+    /// One fixed step: each live body moves to where <see cref="Rigidbody.MovePosition"/> asked, and every pair of
+    /// colliders that starts to touch on the way raises trigger-enter on both sides. A pair counts when at least one
+    /// of the two is a trigger, at least one belongs to a live body, and they do not belong to the same body. The
+    /// colliders are swept along the bodies' moves, so a body that passes right through another collider within one
+    /// step still touches it. A pair touching at the end of the step is in contact and reports nothing more until
+    /// it has come apart. New contacts are reported in the order they happened along the step.
+    /// </summary>
+    public static void Step()
+    {
+        var colliders = Collider.Registry;
+        Shapes.Clear();
+        Moves.Clear();
+        Bodies.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var body = colliders[i].attachedRigidbody;
+            if (body is { IsActiveAndEnabled: false }) body = null;
+            Bodies.Add(body);
+            Shapes.Add(colliders[i].WorldShape());
+            Moves.Add(body?.PendingMove ?? Vector3.Zero);
+        }
+
+        nextContacts.Clear();
+        Entered.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++) FindContact(colliders, i, j);
+        }
+
+        (contacts, nextContacts) = (nextContacts, contacts);
+
+        var bodies = Rigidbody.Registry;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyMove();
+
+        for (var i = 0; i < Entered.Count; i++)
+        {
+            var pair = Entered[i];
+            Deliver(pair.First, pair.Second);
+            Deliver(pair.Second, pair.First);
+        }
+
+        Entered.Clear();
+    }
+
+    /// <summary>Forgets every live collider and body and every contact; for tests.</summary>
+    public static void Reset()
+    {
+        Collider.Registry.Clear();
+        Rigidbody.Registry.Clear();
+        contacts.Clear();
+        nextContacts.Clear();
+        Entered.Clear();
+        Handlers.Clear();
+    }
+
+    /// <summary>A collider that stops being live leaves its contacts, so touching again later is a new enter.</summary>
+    internal static void Forget(Collider collider)
+    {
+        for (var i = contacts.Count - 1; i >= 0; i--)
+        {
+            if (contacts[i].Involves(collider)) contacts.RemoveAt(i);
+        }
+    }
+
+    private static bool Considered(Collider collider, int layerMask, bool includeTriggers) =>
+        (includeTriggers || !collider.isTrigger) && collider.IsOnLayer(layerMask);
+
+    private static void FindContact(List<Collider> colliders, int i, int j)
+    {
+        var first = colliders[i];
+        var second = colliders[j];
+        if (!first.isTrigger && !second.isTrigger) return;
+        var firstBody = Bodies[i];
+        var secondBody = Bodies[j];
+        if (firstBody is null && secondBody is null) return;
+        if (ReferenceEquals(firstBody, secondBody)) return;
+
+        // Sweep the first shape along the move relative to the second: exact for two moving bodies as well.
+        var relative = Moves[i] - Moves[j];
+        var moving = Shapes[i];
+        var other = Shapes[j];
+        var reach = moving.Bounds;
+        reach.Encapsulate(new Bounds(reach.center + relative, reach.size));
+        if (!reach.Intersects(other.Bounds)) return;
+        if (!Overlap.Intersects(moving, relative, other)) return;
+
+        if (Overlap.Intersects(moving.Translated(Moves[i]), Vector3.Zero, other.Translated(Moves[j])))
+        {
+            nextContacts.Add(new TriggerPair(first, second, 0f));
+        }
+
+        if (InContact(first, second)) return;
+        var entered = new TriggerPair(first, second, Overlap.FirstContact(moving, relative, other));
+        var at = Entered.Count;
+        while (at > 0 && Entered[at - 1].Time > entered.Time) at--;
+        Entered.Insert(at, entered);
+    }
+
+    private static bool InContact(Collider first, Collider second)
+    {
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            if (contacts[i].Joins(first, second)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Tells the handlers of the receiver's object, and of its body's object, that it touched the other.</summary>
+    private static void Deliver(Collider receiver, Collider other)
+    {
+        if (!receiver.IsActiveAndEnabled || !other.IsActiveAndEnabled || !other.IsOnLayer(receiver.triggerMask)) return;
+        Handlers.Clear();
+        receiver.GameObject.GetComponents(Handlers);
+        if (receiver.attachedRigidbody is { } body && !ReferenceEquals(body.GameObject, receiver.GameObject))
+        {
+            body.GameObject.GetComponents(Handlers);
+        }
+
+        for (var i = 0; i < Handlers.Count; i++)
+        {
+            var handler = Handlers[i];
+            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                handler.OnTriggerEnter(other);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{handler.GetType().Name}.OnTriggerEnter on {receiver.Name}");
+            }
+
+            World.Default.Commit();
+        }
+    }
+}

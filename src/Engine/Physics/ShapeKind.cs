@@ -1,0 +1,8 @@
+namespace Kelvor.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+
+namespace Kelvor.Engine.Tests.Navigation;
+
+[Collection("Engine statics")]
+public sealed class AgentFrameTests : IDisposable
+{
+    private readonly GameHost host = new(new NullBackend());
+
+    public AgentFrameTests() => Clean();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Clean();
+    }
+
+    [Fact]
+    public void The_frame_moves_agents_on_scaled_time()
+    {
+        var unit = new SceneObject("Unit");
+        var agent = unit.AddComponent<NavMeshAgent>(a =>
+        {
+            a.speed = 2f;
+            a.acceleration = 1000f;
+        });
+        host.Start();
+        agent.destination = new Vector3(0f, 0f, 10f);
+
+        Time.timeScale = 0f;
+        host.Tick(0.05f);
+        Assert.Equal(Vector3.Zero, unit.Transform.Position);
+
+        Time.timeScale = 2f;
+        host.Tick(0.05f);
+        Assert.Equal(0.2f, unit.Transform.Position.Z, 4);
+    }
+
+    private static void Clean()
+    {
+        SceneManager.Reset();
+        MainLoop.Reset();
+        Tweens.Reset();
+        Time.Reset();
+        World.Default = new World();
+        SystemsRunner.Default = new SystemsRunner();
+        Kelvor.Engine.Navigation.Navigation.Reset();
+    }
+}

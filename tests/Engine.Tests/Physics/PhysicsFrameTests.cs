@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Physics;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+
+namespace Kelvor.Engine.Tests.Physics;
+
+[Collection("Engine statics")]
+public sealed class PhysicsFrameTests : IDisposable
+{
+    private readonly GameHost host = new(new NullBackend());
+
+    public PhysicsFrameTests() => Clean();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Clean();
+    }
+
+    private sealed class Counter : Component, ITriggerEnterHandler
+    {
+        public int entered;
+
+        public void OnTriggerEnter(Collider other) => entered++;
+    }
+
+    [Fact]
+    public void Bodies_move_and_triggers_fire_in_the_fixed_steps_of_a_frame()
+    {
+        var target = new SceneObject("Target");
+        target.AddComponent<BoxCollider>();
+        var counter = target.AddComponent<Counter>();
+        var shot = new SceneObject("Shot");
+        shot.Transform.Position = new Vector3(-5f, 0f, 0f);
+        shot.AddComponent<SphereCollider>(c => c.isTrigger = true);
+        var body = shot.AddComponent<Rigidbody>();
+        host.Start();
+
+        body.MovePosition(new Vector3(5f, 0f, 0f));
+        host.Tick(0.01f);
+        Assert.Equal(new Vector3(-5f, 0f, 0f), body.position);
+        Assert.Equal(0, counter.entered);
+
+        host.Tick(0.015f);
+        Assert.Equal(new Vector3(5f, 0f, 0f), body.position);
+        Assert.Equal(1, counter.entered);
+    }
+
+    private static void Clean()
+    {
+        SceneManager.Reset();
+        MainLoop.Reset();
+        Tweens.Reset();
+        Time.Reset();
+        World.Default = new World();
+        SystemsRunner.Default = new SystemsRunner();
+        Kelvor.Engine.Physics.Physics.Reset();
+    }
+}

@@ -1,10 +1,13 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Raylib;
 using Kelvor.Engine.Scene;
+using Kelvor.Engine.Services.Analytics;
+using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Scenes;
 
 namespace Kelvor.App;
@@ -46,6 +49,21 @@ public static class Program
             DeviceInfo.Current = new DeviceInfo(dataFolder, options.DeviceId) { IsDevMode = options.Debug };
             Random.InitState(options.Seed ?? Environment.TickCount);
             Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            BootSetting.DebugOverride = options.Debug ? true : null;
+            AnalyticsServices.Current = new AnalyticsServices(dataFolder);
+
+            DocumentStore? store;
+            try
+            {
+                store = GameServices.OpenStore(dataFolder);
+            }
+            catch (StoreLockedException locked)
+            {
+                Log.Error(locked.Message);
+                return 3;
+            }
+
+            using var storeScope = store;
 
             IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
             using var host = new GameHost(backend, new BackendOptions(ContentRoot: Resources.ContentRoot, TargetFrameRate: DeviceInfo.Current.TargetFrameRate));

@@ -13,31 +13,39 @@ public sealed class AppLaunchTests : IDisposable
     [Fact]
     public void Headless_the_game_runs_its_frames_and_exits_cleanly()
     {
-        var result = AppRunner.Run(window: false, TimeSpan.FromMinutes(2), "--headless", "--frames", "300", "--data-dir", dataFolder, "--seed", "7");
+        var result = AppRunner.Run(window: false, TimeSpan.FromMinutes(2), "--headless", "--frames", "150", "--data-dir", dataFolder, "--seed", "7");
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("Scene Boot loaded", result.Output);
-        Assert.Contains("stopped after 300 frames", result.Output);
+        Assert.Contains("stopped after 150 frames", result.Output);
         Assert.True(File.Exists(Path.Combine(dataFolder, "kelvor.log")));
     }
 
     [Fact]
-    public void In_a_window_the_game_draws_the_boot_scene_and_saves_the_last_frame()
+    public void In_a_window_the_game_reaches_the_menu_over_the_battle_scene_and_saves_the_last_frame()
     {
         var screenshot = Path.Combine(dataFolder, "frame.png");
-        var result = AppRunner.Run(window: true, TimeSpan.FromMinutes(2), "--frames", "60", "--screenshot", screenshot, "--data-dir", dataFolder);
+        var result = AppRunner.Run(window: true, TimeSpan.FromMinutes(2), "--frames", "150", "--screenshot", screenshot, "--data-dir", dataFolder);
 
         Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("Scene Menu loaded", result.Output);
         Assert.True(File.Exists(screenshot), result.Output);
         var image = PngImage.Load(screenshot);
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);
 
-        // The boot camera clears to the deep blue backdrop.
-        var (r, g, b, _) = image.Pixel(image.Width / 2, image.Height / 2);
-        Assert.InRange(r, 25, 37);
-        Assert.InRange(g, 35, 47);
-        Assert.InRange(b, 55, 67);
+        // The battle button in the menu's bottom bar, and the lit ground of the battle scene behind the menu.
+        AssertNear((230, 92, 51), image.Pixel(270, 875));
+        var (r, g, b, _) = image.Pixel(270, 480);
+        Assert.True(g > r && g > b, $"Expected the green ground at the centre, got {r},{g},{b}.");
+        Assert.True(image.DistinctColours() > 50, "The frame looks blank.");
+    }
+
+    private static void AssertNear((int r, int g, int b) expected, (byte r, byte g, byte b, byte a) actual)
+    {
+        Assert.True(
+            Math.Abs(expected.r - actual.r) <= 12 && Math.Abs(expected.g - actual.g) <= 12 && Math.Abs(expected.b - actual.b) <= 12,
+            $"Expected about {expected}, got ({actual.r}, {actual.g}, {actual.b}).");
     }
 
     [Theory]

@@ -102,7 +102,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, <paramref name="maxFrames"/> have run, or <paramref name="stop"/>
-    /// says so. Headless frames are a fixed 1/30 s; in a window they take real time. Returns the frames run.
+    /// says so. Headless frames advance the game a fixed 1/30 s each, paced to real time; in a window they take the
+    /// real time between frames. Returns the frames run.
     /// </summary>
     public long Run(long? maxFrames = null, Func<bool>? stop = null)
     {
@@ -127,6 +128,10 @@ public sealed class GameHost : IDisposable
 
             Tick(delta);
             frames++;
+
+            // Headless frames keep the window's pace, so work that takes real time (the save store, sign-in) gets
+            // the same number of frames to finish in as it would on screen.
+            if (backend.IsHeadless) WaitUntil(clock, frames * (double)fixedDelta);
         }
 
         return frames;
@@ -146,4 +151,10 @@ public sealed class GameHost : IDisposable
     }
 
     private static void CommitAfterContinuation() => World.Default.Commit();
+
+    private static void WaitUntil(Stopwatch clock, double seconds)
+    {
+        var wait = seconds - clock.Elapsed.TotalSeconds;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
 }

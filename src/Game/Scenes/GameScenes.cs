@@ -6,11 +6,17 @@ namespace Kelvor.Game.Scenes;
 public static class GameScenes
 {
     public const string Boot = "Boot";
+    public const string Loading = "Loading";
+    public const string Menu = "Menu";
+    public const string Battle = "Battle";
 
     public static string First => Boot;
 
     public static void RegisterAll()
     {
         SceneManager.Register(new BootSceneBuilder());
+        SceneManager.Register(new LoadingSceneBuilder());
+        SceneManager.Register(new MenuSceneBuilder());
+        SceneManager.Register(new BattleSceneBuilder());
     }
 }

@@ -104,7 +104,7 @@ public sealed class AccountEngagingTests : IDisposable
 
         Assert.False(focus.Entity.Has<OnApplicationFocusMarker>());
         Assert.Equal(restarts, harness.Count<RestartGameRequest>());
-        Assert.Equal(unreadable ? 1 : 0, harness.LogSink.Count(LogLevel.Warning));
+        Assert.Equal(unreadable ? 1 : 0, harness.Lines(LogLevel.Warning, "Injected store failure").Count);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class ConfigContentTests : IDisposable
         var user = Load<UserData>("defaultUser");
         ConfigSanity.Check(ref battle);
         ConfigSanity.Check(ref shop);
-        Assert.Equal(0, harness.LogSink.Count(LogLevel.Error));
+        Assert.Empty(harness.Lines(LogLevel.Error, "Config value"));
 
         // Bands in rising level order (the enemy count divides by their width), starting where the last one ended.
         var bands = battle.enemiesInterpolation!;

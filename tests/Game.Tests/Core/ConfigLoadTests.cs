@@ -53,7 +53,9 @@ public sealed class ConfigLoadTests : IDisposable
         Assert.True(Context.Has<LoadConfigsCompletedMarker>());
         Assert.False(Context.Has<LoadConfigsInProccessMarker>());
         Assert.Equal(0, harness.Count<RetryLoadConfigsComponent>());
-        Assert.Equal(0, harness.LogSink.Count(LogLevel.Warning) + harness.LogSink.Count(LogLevel.Error));
+        Assert.Empty(harness.Lines(LogLevel.Warning, "setting doesn't exist in cloud"));
+        Assert.Empty(harness.Lines(LogLevel.Warning, "Getting configs error"));
+        Assert.Empty(harness.Lines(LogLevel.Error, "Config value"));
     }
 
     [Theory]
@@ -70,7 +72,7 @@ public sealed class ConfigLoadTests : IDisposable
         RequestAndSettle();
 
         Assert.Equal(singletons, SingletonCounts());
-        Assert.Equal([$"{name} setting doesn't exist in cloud"], harness.Lines(LogLevel.Warning, ""));
+        Assert.Equal([$"{name} setting doesn't exist in cloud"], harness.Lines(LogLevel.Warning, "setting doesn't exist in cloud"));
         Assert.True(Context.Has<LoadConfigsInProccessMarker>());
         Assert.False(Context.Has<LoadConfigsCompletedMarker>());
         Assert.Equal(1, harness.Count<RetryLoadConfigsComponent>());

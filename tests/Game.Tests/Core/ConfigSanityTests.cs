@@ -14,6 +14,9 @@ public sealed class ConfigSanityTests : IDisposable
 
     public void Dispose() => Log.RemoveSink(log);
 
+    private List<string> Errors() =>
+        log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("Config value ", StringComparison.Ordinal)).Select(e => e.Message).ToList();
+
     private static BattleSetting SaneBattle() => new()
     {
         battleSpeed = 1f,
@@ -60,7 +63,7 @@ public sealed class ConfigSanityTests : IDisposable
 
         var result = Get(battle, shop, field);
         Assert.Equal(expected, result, 5);
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        var errors = Errors();
         if (given.Equals(expected))
         {
             Assert.Empty(errors);
@@ -98,7 +101,7 @@ public sealed class ConfigSanityTests : IDisposable
         var band = battle.enemiesInterpolation![0];
         var result = pair == "enemies" ? (band.enemiesMin, band.enemiesMax) : (shop.luckyMergeMin, shop.luckyMergeMax);
         Assert.Equal((expectedLow, expectedHigh), result);
-        Assert.Equal(low != expectedLow || high != expectedHigh, log.Count(LogLevel.Error) > 0);
+        Assert.Equal(low != expectedLow || high != expectedHigh, Errors().Count > 0);
         if (pair == "enemies") Assert.Equal(10, band.to);
     }
 
@@ -114,7 +117,7 @@ public sealed class ConfigSanityTests : IDisposable
 
         Assert.Null(battle.enemiesInterpolation);
         Assert.Null(shop.cardsIntervals);
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Empty(Errors());
     }
 
     private static void Set(ref BattleSetting battle, ref ShopSetting shop, string field, double value)

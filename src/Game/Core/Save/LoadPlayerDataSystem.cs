@@ -110,7 +110,9 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             await Task.WhenAll(holder, ping);
             if (!PlayerSaveLock.IsHolder(userData, deviceId))
             {
-                Log.Info($"Took over the player's document from a device silent for {Seconds(PlayerSaveLock.Silence(userData, now))} s.");
+                Log.Info(userData.lastPingTime == default
+                    ? "Took over the player's document, which had never been pinged."
+                    : $"Took over the player's document from a device silent for {Seconds(PlayerSaveLock.Silence(userData, now))} s.");
                 userData.uniqueIdentifier = deviceId;
             }
 

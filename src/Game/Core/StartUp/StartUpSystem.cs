@@ -100,8 +100,8 @@ public sealed class StartUpSystem : UpdateSystem
 
         CreateCollections(links, cloudSetting);
 
-        FirebaseInit().Forget("StartUpSystem.FirebaseInit");
         Log.Info("Start-up: document store check started.");
+        FirebaseInit().Forget("StartUpSystem.FirebaseInit");
 
         if (!LoadUnits(links.resourcePath + UnitsFolder)) return;
         if (!LoadCards(links.resourcePath + UnitsFolder)) return;
@@ -285,7 +285,7 @@ public sealed class StartUpSystem : UpdateSystem
             }
 
             World.CreateEntity().Set(new UnitsComponent { units = map });
-            Log.Info($"Start-up: {map.Count} unit presets loaded from '{folder}'.");
+            Log.Info($"Start-up: unit presets loaded from '{folder}': {map.Count}.");
         }
 
         unitsLoaded = true;
@@ -298,7 +298,7 @@ public sealed class StartUpSystem : UpdateSystem
         {
             var map = PresetMaps.MapCards(Resources.LoadAll<UnitPresetSetting>(folder), folder);
             World.CreateEntity().Set(new CardsComponent { presets = map });
-            Log.Info($"Start-up: {map.Count} card presets loaded from '{folder}'.");
+            Log.Info($"Start-up: card presets loaded from '{folder}': {map.Count}.");
         }
 
         cardsLoaded = true;
@@ -316,7 +316,7 @@ public sealed class StartUpSystem : UpdateSystem
 
         World.CreateEntity().Set(new LocationsComponent { locations = map });
         locationsLoaded = true;
-        Log.Info($"Start-up: {map.Count} chapters loaded from '{folder}'.");
+        Log.Info($"Start-up: chapters loaded from '{folder}': {map.Count}.");
         return true;
     }
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kelvor.Engine.Assets;
+
+namespace Kelvor.Game.Board;
+
+/// <summary>
+/// A unit kind's body as data: primitives grouped under the body, head, weapon-hand and shield-hand pivots, with
+/// colours by role. <see cref="UnitBodyBuilder"/> turns it into the scene-object template units are spawned from.
+/// </summary>
+public sealed class UnitBodySetting : Asset
+{
+    public UnitBodyPalette? palette;
+
+    /// <summary>The size of the whole figure; parts and pivots are authored for 1.</summary>
+    public float scale = 1f;
+
+    /// <summary>How wide the unit stands (collider and navigation radius), before <see cref="scale"/>.</summary>
+    public float radius = 0.8f;
+
+    public Vector3 headPivot = new(0f, 1.5f, 0f);
+
+    /// <summary>The weapon hand.</summary>
+    public Vector3 weaponPivot = new(0.55f, 0.9f, 0.15f);
+
+    /// <summary>How the weapon hand holds what it holds (Euler degrees), so weapons can be authored upright.</summary>
+    public Vector3 weaponRotation;
+
+    /// <summary>The off hand.</summary>
+    public Vector3 shieldPivot = new(-0.55f, 0.9f, 0.15f);
+
+    /// <summary>How the off hand holds what it holds (Euler degrees).</summary>
+    public Vector3 shieldRotation;
+
+    public List<UnitBodyPart> parts = [];
+
+    public override void Validate(List<string> errors)
+    {
+        if (palette is null) errors.Add("palette is not set.");
+        if (!(scale > 0f)) errors.Add($"scale is {scale}; it must be above 0.");
+        if (!(radius > 0f)) errors.Add($"radius is {radius}; it must be above 0.");
+        if (parts.Count == 0) errors.Add("the body has no parts.");
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part is null)
+            {
+                errors.Add($"parts[{i}] is empty.");
+                continue;
+            }
+
+            if (!(part.size.X > 0f && part.size.Y > 0f && part.size.Z > 0f))
+                errors.Add($"parts[{i}] ({part.name}) has size {part.size}; every side must be above 0.");
+            if (!(part.brightness >= 0f)) errors.Add($"parts[{i}] ({part.name}) has brightness {part.brightness}; it can't be negative.");
+        }
+    }
+}

@@ -32,12 +32,12 @@ public sealed class BootSceneBuilder : ISceneBuilder
 
         scene.AddInstaller(new Installer(
             "Boot",
+            new RestartGameSystem { bootScene = GameScenes.Boot },
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
             new TargetFrameRateInitializer(),
             new StartUpSystem { menuScene = GameScenes.Menu, loadingScene = GameScenes.Loading, bootScene = GameScenes.Boot },
             new AuthSystem(),
             new LoadPlayerDataSystem { retryCooldownSeconds = 5 },
-            new LoadConfigsSystem { retryCooldownSeconds = 5 },
-            new RestartGameSystem { bootScene = GameScenes.Boot }));
+            new LoadConfigsSystem { retryCooldownSeconds = 5 }));
     }
 }

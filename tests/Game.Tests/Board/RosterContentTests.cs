@@ -64,8 +64,8 @@ public sealed class RosterContentTests : IDisposable
         foreach (var codeName in new[] { "Peasant", "Biker", "Prisoner", "PurpleWitch", "HotDog", "Boxer", "OgreBrute", "WarlockElite" })
             Assert.Contains(roster, p => p.codeName == codeName && !p.hero);
         Assert.Equal(["Knight", "Ranger"], roster.Where(static p => p.hero).Select(static p => p.codeName).Order());
-        Assert.All(roster, static p => Assert.False(string.IsNullOrWhiteSpace(p.name), $"{p.codeName} has no display name"));
-        Assert.Equal(roster.Count, roster.Select(static p => p.name).Distinct().Count());
+        Assert.All(roster, static p => Assert.False(string.IsNullOrWhiteSpace(p.displayName), $"{p.codeName} has no display name"));
+        Assert.Equal(roster.Count, roster.Select(static p => p.displayName).Distinct().Count());
         // Healers heal: their hit is negative; nobody else's is.
         Assert.All(roster, static p => Assert.Equal(p.cardClass == CardClass.Healer, p.damage < 0));
     }
@@ -177,7 +177,7 @@ public sealed class RosterContentTests : IDisposable
     }
 
     private static (CardClass, CardRarity, bool, string, int, int, float, float, float) Stats(UnitPresetSetting p) =>
-        (p.cardClass, p.rarity, p.hero, p.name, p.health, p.damage, p.attackSpeed, p.unitSpeed, p.attackRange);
+        (p.cardClass, p.rarity, p.hero, p.displayName, p.health, p.damage, p.attackSpeed, p.unitSpeed, p.attackRange);
 
     /// <summary>Card code names in a config document: "presetCodeName" values, the "cards" list, and units or cards given as rewards.</summary>
     private static void CollectCodeNames(JsonElement element, string? property, List<string> names)

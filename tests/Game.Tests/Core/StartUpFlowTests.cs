@@ -99,6 +99,7 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(units, Assert.Single(harness.With<UnitsComponent>()));
         Assert.Same(presets, units.Get<UnitsComponent>().units);
         Assert.NotEqual(chapters, Assert.Single(harness.With<LocationsComponent>()));
+        Assert.Equal("debug-users", Assert.Single(harness.With<FirestoreCollectionsComponent>()).Get<FirestoreCollectionsComponent>().users.Path);
         Assert.Equal(
             (1, 1, 1, 1, 1, 1),
             (harness.Count<CardsComponent>(), harness.Count<FirestoreCollectionsComponent>(), harness.Count<MenuSceneLoadedMarker>(),
@@ -156,7 +157,13 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Equal(1, menu.Builds);
         Assert.Equal(0, harness.Count<MenuSceneLoadedMarker>());
         Assert.Single(harness.Lines(LogLevel.Info, "loaded for a run before a restart; ignored"));
+        Assert.Single(harness.Lines(LogLevel.Info, "arrived after the menu was gone; unloaded again"));
+        Assert.Equal(["Boot", "Loading"], Scenes);
+        Assert.Equal(0, harness.Count<SetActiveWindowRequest>());
         Assert.True(harness.StepUntil(() => InMenu(2)));
-        Assert.Equal((1, 1), (harness.Count<MenuSceneLoadedMarker>(), harness.Count<GameSceneLoadedMarker>()));
+        Assert.Equal(
+            (1, 1, 1, 1),
+            (harness.Count<MenuSceneLoadedMarker>(), harness.Count<GameSceneLoadedMarker>(), harness.Count<SetActiveWindowRequest>(),
+                harness.Count<FirestoreCollectionsComponent>()));
     }
 }

@@ -11,7 +11,7 @@ namespace Kelvor.Game.Core.StartUp;
 /// <summary>
 /// The menu scene's set-up: wires the battle buttons (start a fight, and report the stage start), opens the window
 /// "World" and loads the battle scene beside the menu; once it has loaded the game state becomes Menu. Disposing it
-/// takes the listeners off the buttons it wired.
+/// takes the listeners off the buttons it wired and drops its window request if nobody served it.
 /// </summary>
 public sealed class WorldInitializationSystem : Initializer
 {
@@ -21,6 +21,7 @@ public sealed class WorldInitializationSystem : Initializer
 
     private readonly List<Button> wiredButtons = [];
     private Filter currentLevels = null!;
+    private Entity worldWindowRequest;
     private bool disposed;
 
     public override void OnAwake()
@@ -40,7 +41,8 @@ public sealed class WorldInitializationSystem : Initializer
             wiredButtons.Add(button);
         }
 
-        World.CreateEntity().Set(new SetActiveWindowRequest { windowName = WorldWindow, setActive = true });
+        worldWindowRequest = World.CreateEntity();
+        worldWindowRequest.Set(new SetActiveWindowRequest { windowName = WorldWindow, setActive = true });
 
         disposed = false;
         SceneManager.LoadSceneAsync(battleScene, LoadSceneMode.Additive).Completed += OnBattleSceneLoaded;
@@ -52,6 +54,8 @@ public sealed class WorldInitializationSystem : Initializer
         disposed = true;
         foreach (var button in wiredButtons) button.onClick.RemoveAllListeners();
         wiredButtons.Clear();
+        // Not served yet when the menu goes: the window it asks for went with the menu.
+        World.RemoveEntity(worldWindowRequest);
     }
 
     private void RequestGameplay() =>

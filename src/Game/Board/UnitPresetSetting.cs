@@ -32,10 +32,10 @@ public sealed class UnitPresetSetting : Asset
     public CardClass cardClass;
 
     /// <summary>
-    /// The display name. It hides the asset's own <c>name</c> (the file name, which the loader sets): code that holds
-    /// a preset reads the kind's name here, as the card views do; the file name stays on <see cref="Asset.name"/>.
+    /// The name the player sees ("Purple Witch"). The asset's own <see cref="Asset.name"/> stays its file name, which
+    /// the start-up uses to tell presets apart.
     /// </summary>
-    public new string name = "";
+    public string displayName = "";
 
     public string description = "";
 

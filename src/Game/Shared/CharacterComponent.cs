@@ -9,8 +9,8 @@ public struct CharacterComponent
     public Transform transform;
     public UnitPresetSetting unitPresetSetting;
 
-    /// <summary>The body's renderer set; typed by the board once its renderers exist.</summary>
-    public object? renderProvider;
+    /// <summary>The body's renderers (body parts and skeleton).</summary>
+    public RenderProvider? renderProvider;
 
     public int level;
 }

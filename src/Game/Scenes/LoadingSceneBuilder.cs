@@ -39,7 +39,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
             i.fillAmount = 0.85f;
         });
 
-        var problem = UiBuild.Label(UiBuild.Rect(panel, "Problem", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(960f, 220f)),
+        var problem = UiBuild.Label(UiBuild.Rect(panel, "Problem", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(960f, 260f)),
             "", 40f, new Color(1f, 0.55f, 0.5f));
         problem.wordWrap = true;
 

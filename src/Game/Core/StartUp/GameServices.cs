@@ -35,7 +35,7 @@ public static class GameServices
         catch (StoreUnavailableException exception)
         {
             Log.Error($"The save store {path} can't be opened: {exception.Message}");
-            StartUpStatus.ReportProblem($"Your save can't be opened ({exception.Message}). It was left untouched; close the game and check the file {path}.");
+            StartUpStatus.ReportProblem($"Your save can't be opened. {exception.Message}");
             return null;
         }
 

@@ -1,6 +1,7 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Game.Core.Save;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.Core;
 

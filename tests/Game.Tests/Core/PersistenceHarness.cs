@@ -1,3 +1,4 @@
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 using System.Globalization;
 using System.Text;
 using Kelvor.Engine;
@@ -161,21 +162,6 @@ internal sealed class PersistenceHarness : IDisposable
         var text = new StringBuilder();
         Append(text, value);
         return text.ToString();
-    }
-
-    /// <summary>Runs a store call without the main loop's context, so its task completes on the store's worker.</summary>
-    public static T OffMainLoop<T>(Func<T> call)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            return call();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
@@ -172,21 +173,6 @@ internal sealed class StartUpHarness : IDisposable
         {
             // A restart in the call began a new run: code after it (and the caller's next call) goes on in that run.
             SynchronizationContext.SetSynchronizationContext(previous is MainLoopSynchronizationContext ? MainLoop.Context : previous);
-        }
-    }
-
-    /// <summary>Runs a call without the main loop's context, so a store task it starts completes on the store's worker.</summary>
-    public static T OffMainLoop<T>(Func<T> call)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            return call();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 

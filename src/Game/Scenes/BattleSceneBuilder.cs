@@ -52,5 +52,8 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         });
         ground.Transform.Position = new Vector3(18f, 0f, 7.5f);
         ground.Transform.LocalScale = new Vector3(80f, 1f, 80f);
+
+        BoardBuilder.Build(scene);
+        BoardBuilder.AddShopSystems(BattleFlowBuilder.Build(scene));
     }
 }

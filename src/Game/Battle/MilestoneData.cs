@@ -1,0 +1,9 @@
+namespace Kelvor.Game.Battle;
+
+/// <summary>One entry of a chapter's milestone track: the reward of its minor levels and of its major level.</summary>
+public sealed class MilestoneData
+{
+    public MilestoneRewardData minorReward = new();
+
+    public MilestoneRewardData majorReward = new();
+}

@@ -1,0 +1,118 @@
+using Kelvor.Engine.Assets;
+using Kelvor.Engine.Scene;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Scenes.Locations;
+using Kelvor.Game.Tests.Board;
+
+namespace Kelvor.Game.Tests.Battle;
+
+[Collection("Game statics")]
+public sealed class ChapterContentTests : IDisposable
+{
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "kelvor-chapter-" + Guid.NewGuid().ToString("N"));
+
+    public ChapterContentTests()
+    {
+        Resources.ContentRoot = BoardWorld.ContentRoot;
+        Resources.Clear();
+    }
+
+    public void Dispose()
+    {
+        Resources.ContentRoot = BoardWorld.ContentRoot;
+        Resources.Clear();
+        SceneManager.Reset();
+        if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("Release")]
+    [InlineData("Debug")]
+    public void The_shipped_chapter_has_three_biomes_with_registered_arenas_bands_a_boss_pool_and_milestones(string route)
+    {
+        var chapters = Resources.LoadAll<LocationsSettings>(route + "/Locations");
+        var chapter = Assert.Single(chapters, c => c.name == LocationsComponent.CurrentChapter);
+        Assert.True(chapter.biomes.Count >= 3);
+        Assert.NotEmpty(chapter.bossPool);
+        Assert.NotEmpty(chapter.difficulties);
+        Assert.NotEmpty(chapter.milestoneRewards);
+
+        LocationScenes.RegisterAll();
+        var looks = new HashSet<Kelvor.Engine.Color>();
+        foreach (var biome in chapter.biomes.Values)
+        {
+            Assert.All(biome.scenes, scene => Assert.True(SceneManager.IsRegistered(scene), $"{biome.name}: {scene} is not a scene"));
+            Assert.Single(biome.materials);
+            looks.Add(biome.colors.fog);
+        }
+
+        Assert.Equal(chapter.biomes.Count, looks.Count); // every biome has a fog of its own
+        for (var level = 0; level < 200; level++) Assert.True(float.IsFinite(chapter.GetCurrentLevelPower(level)));
+        Assert.All(chapter.difficulties, band => Assert.NotEmpty(band.units));
+    }
+
+    [Theory]
+    [InlineData("\"length\": 1", "is 1 level(s) long; a band needs at least 2 levels")]
+    [InlineData("\"units\": []", "units is empty")]
+    public void A_chapter_with_a_broken_band_is_rejected_with_the_reason(string fault, string reason)
+    {
+        WriteBiome("Field", "[\"Meadow_1\"]");
+        WriteChapter(fault);
+        Resources.ContentRoot = temp;
+
+        var error = Assert.Throws<AssetLoadException>(() => Resources.Load<LocationsSettings>("Locations/Chapter_1"));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void A_biome_without_a_scene_is_rejected_and_so_is_its_chapter()
+    {
+        WriteBiome("Field", "[]");
+        WriteChapter("\"length\": 10");
+        Resources.ContentRoot = temp;
+
+        var error = Assert.Throws<AssetLoadException>(() => Resources.Load<LocationsSettings>("Locations/Chapter_1"));
+        Assert.Contains("a biome needs at least one arena scene", error.Message);
+        Assert.Empty(Resources.LoadAll<LocationsSettings>("Locations"));
+    }
+
+    [Fact]
+    public void A_sound_fixture_chapter_loads()
+    {
+        WriteBiome("Field", "[\"Meadow_1\"]");
+        WriteChapter("\"length\": 10");
+        Resources.ContentRoot = temp;
+        Assert.NotNull(Resources.Load<LocationsSettings>("Locations/Chapter_1"));
+    }
+
+    private void WriteBiome(string name, string scenes)
+    {
+        Directory.CreateDirectory(Path.Combine(temp, "Locations", "Biomes"));
+        File.WriteAllText(Path.Combine(temp, "Locations", "Biomes", name + ".json"), $$"""
+            {
+              "$type": "BiomeSetting",
+              "scenes": {{scenes}},
+              "colors": { "shopSlotParticles": { "keyData": ["Common", "Rare", "Epic", "Legendary"], "valueData": ["#FFFFFF", "#FFFFFF", "#FFFFFF", "#FFFFFF"] } }
+            }
+            """);
+    }
+
+    private void WriteChapter(string band)
+    {
+        var units = band.StartsWith("\"units\"", StringComparison.Ordinal) ? "" : "\"units\": [\"Units/Dummy\"],";
+        var length = band.StartsWith("\"length\"", StringComparison.Ordinal) ? band + "," : "\"length\": 10,";
+        var extra = band.StartsWith("\"units\"", StringComparison.Ordinal) ? band + "," : "";
+        Directory.CreateDirectory(Path.Combine(temp, "Units"));
+        File.WriteAllText(Path.Combine(temp, "Units", "Dummy.json"), """{ "$type": "UnitPresetSetting", "codeName": "Dummy" }""");
+        File.WriteAllText(Path.Combine(temp, "Locations", "Chapter_1.json"), $$"""
+            {
+              "$type": "LocationsSettings",
+              "biomes": { "keyData": [1], "valueData": ["Locations/Biomes/Field"] },
+              "lastBiomeLength": 10,
+              "baseDifficulty": 100,
+              "difficulties": [ { {{length}} {{units}} {{extra}} "maxDifficulty": 200, "bossInterval": 5, "wavePower": 1.05, "bossPower": 1.5 } ],
+              "milestoneRewards": [ { "minorReward": { "code": "Currency-Coins", "amount": 10 }, "majorReward": { "code": "Currency-Gems", "amount": 1 } } ]
+            }
+            """);
+    }
+}

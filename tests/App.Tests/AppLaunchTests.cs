@@ -22,7 +22,7 @@ public sealed class AppLaunchTests : IDisposable
     }
 
     [Fact]
-    public void In_a_window_the_game_reaches_the_menu_over_the_battle_scene_and_saves_the_last_frame()
+    public void In_a_window_the_game_reaches_the_menu_over_the_battle_board_and_saves_the_last_frame()
     {
         var screenshot = Path.Combine(dataFolder, "frame.png");
         var result = AppRunner.Run(window: true, TimeSpan.FromMinutes(2), "--frames", "150", "--screenshot", screenshot, "--data-dir", dataFolder);
@@ -34,10 +34,13 @@ public sealed class AppLaunchTests : IDisposable
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);
 
-        // The battle button in the menu's bottom bar, and the lit ground of the battle scene behind the menu.
+        // The battle button in the menu's bottom bar over the battle scene's board: the player's blue cells in the
+        // lower half, the enemy's red cells at the top.
         AssertNear((230, 92, 51), image.Pixel(270, 875));
-        var (r, g, b, _) = image.Pixel(270, 480);
-        Assert.True(g > r && g > b, $"Expected the green ground at the centre, got {r},{g},{b}.");
+        var (r, g, b, _) = image.Pixel(120, 650);
+        Assert.True(b > r, $"Expected the player's blue cells low on the screen, got {r},{g},{b}.");
+        (r, g, b, _) = image.Pixel(300, 140);
+        Assert.True(r > b, $"Expected the enemy's red cells at the top, got {r},{g},{b}.");
         Assert.True(image.DistinctColours() > 50, "The frame looks blank.");
     }
 

@@ -10,9 +10,6 @@ namespace Kelvor.Game.Battle;
 /// </summary>
 public sealed class BiomeSetting : Asset
 {
-    /// <summary>The name of the scene whose root is shown as the biome's preview; empty when it has none.</summary>
-    public string preview = "";
-
     /// <summary>The biome's arena scenes by name; at least one.</summary>
     public List<string> scenes = [];
 

@@ -6,8 +6,9 @@ using Kelvor.Engine.Scene;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The battle scene: the main camera looking down the board from behind the player's side, the warm key light and
-/// the ground. The board, the arenas and the battle state machine are added by the battle flow.
+/// The battle scene: the main camera (framed on the board by the board's builder), the warm key light and the
+/// default render settings; the board with its systems, then the battle flow (arenas, which bring their own ground,
+/// and the battle state machine with its groups). The order of the groups is in SCENES.md.
 /// </summary>
 public sealed class BattleSceneBuilder : ISceneBuilder
 {
@@ -23,8 +24,6 @@ public sealed class BattleSceneBuilder : ISceneBuilder
             c.clearFlags = CameraClearFlags.SolidColor;
             c.farClipPlane = 200f;
         });
-        camera.Transform.Position = new Vector3(18f, 30f, -14f);
-        camera.Transform.EulerAngles = new Vector3(58f, 0f, 0f);
 
         var light = new SceneObject("Sun");
         light.AddComponent<Light>(l =>
@@ -43,15 +42,6 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         RenderSettings.ambientSkyColor = new Color(0.62f, 0.70f, 0.80f);
         RenderSettings.ambientEquatorColor = new Color(0.48f, 0.52f, 0.50f);
         RenderSettings.ambientGroundColor = new Color(0.30f, 0.28f, 0.24f);
-
-        var ground = new SceneObject("Ground");
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = PrimitiveMesh.Plane;
-            r.sharedMaterial = new Material(ShaderKind.Lit, new Color(0.42f, 0.58f, 0.32f), "Grass");
-        });
-        ground.Transform.Position = new Vector3(18f, 0f, 7.5f);
-        ground.Transform.LocalScale = new Vector3(80f, 1f, 80f);
 
         BoardBuilder.Build(scene);
         BoardBuilder.AddShopSystems(BattleFlowBuilder.Build(scene));

@@ -86,6 +86,7 @@ public sealed class GameHost : IDisposable
 
         // 7. Navigation agents.
         Navigation.Navigation.Update(Time.deltaTime);
+        Animation.Animators.Update(Time.deltaTime);
 
         // 8. Late-update systems.
         Runner.RunLateUpdate(Time.deltaTime);

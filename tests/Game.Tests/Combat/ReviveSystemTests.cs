@@ -1,0 +1,133 @@
+using System.Numerics;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Navigation;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Presentation;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Tests.Support;
+
+namespace Kelvor.Game.Tests.Combat;
+
+[Collection("Game statics")]
+public sealed class ReviveSystemTests
+{
+    private const float Step = 0.25f;
+
+    private static SystemTestBed Battle() => new(
+        new DelaySystem(), new DamageSystem(), new InvulnerabilitySystem(), new ArmorSystem(), new HealthSystem(),
+        new ReviveSystem(), new DeadCharactersSystem());
+
+    private static Entity PlayerUnit(SystemTestBed bed, bool revivable)
+    {
+        var unit = CombatUnits.Unit(bed.World, 10f);
+        unit.Set<TeamAMarker>();
+        unit.Set(new CardCharacterComponent { cardData = new CardData(unit.Get<CharacterComponent>().unitPresetSetting, 1) });
+        unit.Set(new InitialNodeComponent { node = new GridNode(28, 4, 0, new Vector3(28f, 0f, 4f)) });
+        if (revivable) new RevivableUnitModificator().Init(unit, teamA: true);
+        bed.World.Commit();
+        return unit;
+    }
+
+    [Fact]
+    public void A_revivable_unit_comes_back_once_in_the_frame_it_fell_and_falls_for_good_the_second_time()
+    {
+        var bed = Battle();
+        CombatUnits.BattleSpeed(bed.World, 1f);
+        var unit = PlayerUnit(bed, revivable: true);
+        CombatUnits.Hit(bed.World, unit, 6f);
+        CombatUnits.Hit(bed.World, unit, 6f);
+        CombatUnits.Hit(bed.World, unit, 6f);
+
+        bed.Frame(Step);
+
+        Assert.Equal(10f, unit.Get<HealthComponent>().health);
+        Assert.True(unit.Has<HealthChangeMarker>());
+        Assert.True(unit.Has<InvulnerabilityMarker>());
+        Assert.False(unit.Has<DeadMarker>());
+        Assert.False(unit.Has<ReviveMarker>());
+        Assert.False(unit.Has<ClearedCharacterMarker>());
+        Assert.Equal(0, bed.Count<RespawnUnitComponent>());
+        Assert.Equal(0, bed.Count<PlayAudioRequest>());
+        Assert.Equal(1, bed.Count<SystemDependencyComponent>());
+
+        CombatUnits.Hit(bed.World, unit, 20f);
+        bed.Frame(Step);
+        Assert.Equal(10f, unit.Get<HealthComponent>().health);
+
+        for (var i = 0; i < 12; i++) bed.Frame(Step);
+        Assert.False(unit.Has<InvulnerabilityMarker>());
+        Assert.Equal(0, bed.Count<SystemDependencyComponent>());
+
+        CombatUnits.Hit(bed.World, unit, 20f);
+        bed.Frame(Step);
+        Assert.True(unit.Has<ClearedCharacterMarker>());
+        Assert.Equal(1, bed.Count<RespawnUnitComponent>());
+        Assert.Equal(1, bed.Count<PlayAudioRequest>());
+    }
+
+    [Theory]
+    [InlineData(1f, 10)]
+    [InlineData(2f, 5)]
+    [InlineData(0.5f, 20)]
+    public void The_revive_invulnerability_lasts_two_and_a_half_seconds_over_the_battle_speed(float battleSpeed, int steps)
+    {
+        var bed = Battle();
+        CombatUnits.BattleSpeed(bed.World, battleSpeed);
+        var unit = PlayerUnit(bed, revivable: true);
+        CombatUnits.Hit(bed.World, unit, 10f);
+        bed.Frame(Step);
+        bed.Frame(Step); // the timer starts; it first counts in the next update
+
+        for (var i = 1; i < steps; i++) bed.Frame(Step);
+        Assert.True(unit.Has<InvulnerabilityMarker>());
+
+        bed.Frame(Step);
+        Assert.False(unit.Has<InvulnerabilityMarker>());
+        Assert.Equal(0, bed.Count<DelayComponent>());
+    }
+
+    [Fact]
+    public void Switching_the_revive_off_mid_invulnerability_ends_it_instead_of_leaving_the_unit_unkillable()
+    {
+        var bed = Battle();
+        CombatUnits.BattleSpeed(bed.World, 1f);
+        var unit = PlayerUnit(bed, revivable: true);
+        CombatUnits.Hit(bed.World, unit, 10f);
+        bed.Frame(Step);
+        bed.Frame(Step);
+        Assert.True(unit.Has<InvulnerabilityMarker>());
+
+        bed.Installer.Disable();
+
+        Assert.False(unit.Has<InvulnerabilityMarker>());
+        Assert.Equal(0, bed.Count<SystemDependencyComponent>());
+    }
+
+    [Fact]
+    public void Without_battle_settings_nothing_revives_and_the_fault_is_logged()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var bed = Battle();
+            var unit = PlayerUnit(bed, revivable: true);
+            CombatUnits.Hit(bed.World, unit, 10f);
+            bed.Frame(Step);
+            bed.Frame(Step);
+
+            Assert.Equal(1, log.Count(LogLevel.Error));
+            Assert.True(log.Contains(LogLevel.Error, "Can't found BattleSettingsComponent"));
+            Assert.True(unit.Has<ClearedCharacterMarker>());
+            Assert.Equal(1, bed.Count<RespawnUnitComponent>());
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}

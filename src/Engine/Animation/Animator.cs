@@ -34,6 +34,8 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
     public bool fireEvents = true;
 
     private AnimatorController? bound;
+    private AnimatorController? rejected;
+    private int rejectedVersion;
     private int boundVersion;
     private int bindSerial;
     private float[] floats = [];
@@ -191,13 +193,8 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
     /// <summary>A copy shares nothing with its original's playback: it binds afresh on first use.</summary>
     void ICloneCallback.OnCloned()
     {
-        bound = null;
-        boundVersion = 0;
-        floats = [];
-        dampVelocities = [];
-        ints = [];
-        bools = [];
-        playbacks = [];
+        Unbind();
+        rejected = null;
         warned = null;
     }
 
@@ -240,17 +237,21 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
     {
         var wanted = controller;
         if (!force && ReferenceEquals(wanted, bound) && (wanted is null || wanted.Version == boundVersion)) return bound;
+        if (!force && wanted is not null && ReferenceEquals(wanted, rejected) && wanted.Version == rejectedVersion) return null;
         bindSerial++;
         bound = wanted;
         warned = null;
         if (wanted is null)
         {
-            boundVersion = 0;
-            floats = [];
-            dampVelocities = [];
-            ints = [];
-            bools = [];
-            playbacks = [];
+            Unbind();
+            return null;
+        }
+
+        // A controller made in code has not been through loading: prepare and check it the way loading does.
+        if (wanted.Version == 0) wanted.OnAfterLoad();
+        if (!IsPlayable(wanted))
+        {
+            Unbind();
             return null;
         }
 
@@ -285,6 +286,29 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
         }
 
         return wanted;
+    }
+
+    /// <summary>Whether the controller passes its checks; one that fails is logged once and left unplayed.</summary>
+    private bool IsPlayable(AnimatorController candidate)
+    {
+        var errors = new List<string>();
+        candidate.Validate(errors);
+        if (errors.Count == 0) return true;
+        rejected = candidate;
+        rejectedVersion = candidate.Version;
+        Log.Error($"Animator on {Name}: controller {candidate.name} is invalid ({string.Join("; ", errors)}); the animator stands still.");
+        return false;
+    }
+
+    private void Unbind()
+    {
+        bound = null;
+        boundVersion = 0;
+        floats = [];
+        dampVelocities = [];
+        ints = [];
+        bools = [];
+        playbacks = [];
     }
 
     private AnimatorLayerPlayback? Playback(int layer)

@@ -77,8 +77,11 @@ public sealed class AnimatorControllerAssetTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
         Assert.Equal(0.2f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
         host.Tick(0.05f);
+        Assert.Empty(received);
+        host.Tick(0.05f);
         Assert.Equal([("HitArea", 2)], received);
         host.Tick(0.05f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
         host.Tick(0.05f);
 
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));

@@ -139,6 +139,31 @@ public sealed class AnimatorStateTests : IDisposable
         Assert.Equal(["SpeedMultiplier", "MovementDelta"], animator.parameters.Select(p => p.name));
     }
 
+    [Fact]
+    public void An_invalid_controller_made_in_code_is_logged_once_and_the_animator_stands_still()
+    {
+        var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
+        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            var empty = new AnimatorController { name = "Empty", layers = [new AnimatorControllerLayer { name = "Base" }] };
+            var animator = fixture.Animate(empty);
+
+            Animators.Update(0.1f);
+            Animators.Update(0.1f);
+            animator.SetBool("Death", true);
+
+            Assert.Equal(0, animator.GetCurrentAnimatorStateInfo(0).fullPathHash);
+            Assert.Empty(animator.parameters);
+            Assert.Equal(1, log.Count(Kelvor.Engine.Diagnostics.LogLevel.Error));
+            Assert.True(log.Contains(Kelvor.Engine.Diagnostics.LogLevel.Error, "Layer 'Base' has no state"));
+        }
+        finally
+        {
+            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+        }
+    }
+
     private sealed class StartAtHalf : StateMachineBehaviour
     {
         public bool locked;

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Collections;
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Game.Combat;
@@ -20,4 +21,22 @@ public abstract class AiState : Asset
 
     /// <summary>The state's action for one unit in one update.</summary>
     public abstract void UpdateState(Entity entity, World world);
+
+    /// <summary>
+    /// Writes every effect into the unit's facts. A fact the unit's map lacks is an authoring fault of its preset: it is
+    /// logged and left out, and the other effects still land.
+    /// </summary>
+    public void ApplyEffects(UnitySerializedDictionary<ConditionType, bool> agentConditions)
+    {
+        foreach (var (fact, value) in effects)
+        {
+            if (!agentConditions.ContainsKey(fact))
+            {
+                Log.Error($"Agent doesn't have condition with {fact} type");
+                continue;
+            }
+
+            agentConditions[fact] = value;
+        }
+    }
 }

@@ -1,0 +1,88 @@
+using Kelvor.Engine.Collections;
+using Kelvor.Engine.Diagnostics;
+
+namespace Kelvor.Game.Combat;
+
+/// <summary>
+/// Plans backwards from goal facts through the states' effects and preconditions. A plan lists state indices: index 0
+/// reaches a goal, the last element is the first step to carry out. Holds no state.
+/// </summary>
+public sealed class AiPlanner
+{
+    /// <summary>The deepest recursion level that still plans; deeper branches (cycles among them) are impossible.</summary>
+    public const int MAX_DEPTH = 10;
+
+    /// <summary>The plan from the unit's current facts to <paramref name="goal"/>, or null when it can't be reached.</summary>
+    public List<byte>? CreatePlan(List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions,
+        UnitySerializedDictionary<ConditionType, bool> goal) =>
+        GetPlanForSolveCondition(goal, availableStates, agentConditions, 0);
+
+    /// <summary>
+    /// The plan that makes every pair of <paramref name="conditions"/> hold, given the unit's current facts; null when a
+    /// pair can't be reached. Empty when every pair already holds.
+    /// </summary>
+    public List<byte>? GetPlanForSolveCondition(UnitySerializedDictionary<ConditionType, bool> conditions,
+        List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
+    {
+        if (depthCount > MAX_DEPTH)
+        {
+            Log.Warning("Exceeded maximum of depth. Branch return null.");
+            return null;
+        }
+
+        var result = new List<byte>();
+        foreach (var pair in conditions)
+        {
+            if (ConditionExtension.Match(pair, agentConditions)) continue;
+
+            var best = BestSubPlan(pair, availableStates, agentConditions, depthCount);
+            if (best is null) return null;
+
+            foreach (var index in best)
+            {
+                result.Remove(index);
+                result.Add(index);
+            }
+        }
+
+        return result;
+    }
+
+    private List<byte>? BestSubPlan(KeyValuePair<ConditionType, bool> pair, List<AiState> availableStates,
+        UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
+    {
+        List<byte>? best = null;
+        var bestCost = int.MaxValue;
+        var count = Math.Min(availableStates.Count, byte.MaxValue + 1);
+        for (var i = 0; i < count; i++)
+        {
+            var state = availableStates[i];
+            if (state is null || !ConditionExtension.Match(pair, state.effects)) continue;
+
+            if (state.conditions.Count == 0)
+            {
+                if (state.cost < bestCost)
+                {
+                    best = [(byte)i];
+                    bestCost = state.cost;
+                }
+
+                continue;
+            }
+
+            var branch = GetPlanForSolveCondition(state.conditions, availableStates, agentConditions, depthCount + 1);
+            if (branch is null) continue;
+
+            branch.Insert(0, (byte)i);
+            var total = 0;
+            foreach (var index in branch) total += availableStates[index].cost;
+            if (total < bestCost)
+            {
+                best = branch;
+                bestCost = total;
+            }
+        }
+
+        return best;
+    }
+}

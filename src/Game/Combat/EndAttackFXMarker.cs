@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Combat;
+
+/// <summary>The attack clip asks for its swing or muzzle effect to end.</summary>
+public struct EndAttackFXMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Combat;
+
+/// <summary>The attack being started is a shot that homes on its target.</summary>
+public struct RangedTargetAttackDataMarker;

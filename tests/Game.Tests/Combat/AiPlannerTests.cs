@@ -1,0 +1,105 @@
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Game.Combat;
+
+namespace Kelvor.Game.Tests.Combat;
+
+[Collection("Game statics")]
+public sealed class AiPlannerTests
+{
+    // Fighter states: attack (0), walk to the target (1), choose a target (2).
+    private const string Attack = "T+ P+ > E-";
+    private const string Move = "T+ > P+";
+    private const string Choose = "E+ > T+";
+
+    public static TheoryData<string, string, string[], string> Plans => new()
+    {
+        // facts, goals, states, expected plan
+        { "E- T- P-", "E-", [Attack, Move, Choose], "" },
+        { "E+ T- P-", "E-", [Attack, Move, Choose], "0,1,2" },
+        { "E+ T+ P-", "E-", [Attack, Move, Choose], "0,1" },
+        { "E+ T+ P+", "E-", [Attack, Move, Choose], "0" },
+        { "E+", "E-", [Choose, Move, Attack], "2,1,0" },
+        // Equal costs: the state met first keeps its place.
+        { "", "T+", ["> T+ : 1", "> T+ : 1"], "0" },
+        { "E+", "T+", ["> T+ : 2", "E+ > T+ : 2"], "0" },
+        { "E+", "T+", ["E+ > T+ : 2", "> T+ : 2"], "0" },
+        // A chain wins only when its total is strictly lower.
+        { "E+", "T+", ["> T+ : 3", "E+ > T+ : 2"], "1" },
+        { "T-", "P+", ["> P+ : 2", "T+ > P+ : 1", "> T+ : 1"], "0" },
+        { "T-", "P+", ["> P+ : 3", "T+ > P+ : 1", "> T+ : 1"], "1,2" },
+        // Two goals share the target choice: it stands once, at its later place, so it runs first.
+        { "", "P+ B+", ["T+ > P+", "T+ > B+", "> T+"], "0,1,2" },
+        // Ability user: cast first when armed, then fight.
+        { "E+ A+", "A- E-", [Attack, Move, Choose, "A+ T+ B+ > A-", "T+ > B+"], "3,4,0,1,2" },
+        { "E+ A-", "A- E-", [Attack, Move, Choose, "A+ T+ B+ > A-", "T+ > B+"], "0,1,2" },
+        // Unreachable: no state gives the fact, a fact the unit lacks never matches, one unreachable goal of two.
+        { "E+", "E-", [Move, Choose], "null" },
+        { "", "E-", [], "null" },
+        { "", "T+", [Choose], "null" },
+        { "E+", "T+ H+", [Choose], "null" },
+        // A cycle runs out of depth.
+        { "", "T+", ["P+ > T+", "T+ > P+"], "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void Plans_the_cheapest_chain_of_states_to_the_goals(string facts, string goals, string[] states, string expected)
+    {
+        var available = new List<AiState>();
+        foreach (var text in states) available.Add(AiFacts.State(text));
+        var agentFacts = AiFacts.Map(facts);
+        var before = AiFacts.Map(facts);
+
+        var plan = new AiPlanner().GetPlanForSolveCondition(AiFacts.Map(goals), available, agentFacts, 0);
+
+        Assert.Equal(expected, AiFacts.Show(plan));
+        Assert.Equal(before, agentFacts);
+    }
+
+    [Fact]
+    public void A_cycle_warns_for_each_branch_that_runs_out_of_depth_and_gives_no_plan()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var states = new List<AiState> { AiFacts.State("P+ > T+"), AiFacts.State("T+ > P+") };
+
+            var plan = new AiPlanner().CreatePlan(states, AiFacts.Map(""), AiFacts.Map("T+"));
+
+            Assert.Null(plan);
+            var warnings = 0;
+            foreach (var (level, message) in log.Entries)
+            {
+                if (level == LogLevel.Warning && message == "Exceeded maximum of depth. Branch return null.") warnings++;
+            }
+
+            Assert.Equal(1, warnings);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void Applying_effects_writes_the_facts_and_logs_a_fact_the_unit_lacks_without_stopping()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var state = AiFacts.State("> T+ H+ E-");
+            var facts = AiFacts.Map("T- E+");
+
+            state.ApplyEffects(facts);
+
+            Assert.Equal(AiFacts.Map("T+ E-"), facts);
+            Assert.Contains((LogLevel.Error, "Agent doesn't have condition with AllyNeedsHeal type"), log.Entries);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}

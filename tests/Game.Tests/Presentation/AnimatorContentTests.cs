@@ -1,0 +1,67 @@
+using Kelvor.Engine.Animation;
+using Kelvor.Engine.Assets;
+using Kelvor.Engine.Diagnostics;
+
+namespace Kelvor.Game.Tests.Presentation;
+
+/// <summary>The shipped unit controllers: one per body kind, each loadable and carrying what the driver and combat expect.</summary>
+[Collection("Game statics")]
+public sealed class AnimatorContentTests
+{
+    private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static readonly (string name, AnimatorControllerParameterType type)[] Parameters =
+    [
+        ("SpeedMultiplier", AnimatorControllerParameterType.Float), ("AttackMultiplier", AnimatorControllerParameterType.Float),
+        ("ReviveMultiplier", AnimatorControllerParameterType.Float), ("MovementDelta", AnimatorControllerParameterType.Float),
+        ("Death", AnimatorControllerParameterType.Bool), ("Win", AnimatorControllerParameterType.Bool),
+        ("Melee", AnimatorControllerParameterType.Bool), ("AreaIndex", AnimatorControllerParameterType.Int),
+        ("Attack", AnimatorControllerParameterType.Trigger), ("Ability", AnimatorControllerParameterType.Trigger),
+        ("CancelAttack", AnimatorControllerParameterType.Trigger), ("Revive", AnimatorControllerParameterType.Trigger),
+        ("Fly", AnimatorControllerParameterType.Trigger), ("Fall", AnimatorControllerParameterType.Trigger),
+    ];
+
+    private static readonly string[] States = ["Idle", "Walk", "Attack", "Ability", "Hit", "Death", "Victory"];
+
+    public static TheoryData<string> Configurations => ["Release", "Debug"];
+
+    [Theory]
+    [MemberData(nameof(Configurations))]
+    public void Every_body_kind_has_a_controller_that_loads(string configuration)
+    {
+        Resources.ContentRoot = ContentRoot;
+        Resources.Clear();
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var kinds = Directory.GetFiles(Path.Combine(ContentRoot, configuration, "Bodies"), "*.json")
+                .Select(Path.GetFileNameWithoutExtension).Where(static k => k != "Palette").ToList();
+            Assert.NotEmpty(kinds);
+            foreach (var kind in kinds)
+            {
+                var controller = Resources.Load<AnimatorController>($"{configuration}/Animators/{kind}");
+                Assert.True(controller is not null, $"{kind} has no controller");
+                var errors = new List<string>();
+                controller.Validate(errors);
+                Assert.Empty(errors);
+
+                foreach (var (name, type) in Parameters) Assert.Contains(controller.parameters, p => p.name == name && p.type == type);
+                var states = controller.layers[0].states;
+                foreach (var state in States) Assert.Contains(states, s => s.name == state);
+
+                var attack = states.Single(static s => s.name == "Attack");
+                Assert.Equal("AttackMultiplier", attack.speedParameter);
+                Assert.Single(attack.clip!.events, static e => e.functionName == "Hit");
+                Assert.Single(states.Single(static s => s.name == "Ability").clip!.events, static e => e.functionName == "Ability");
+                Assert.Single(states.Single(static s => s.name == "Death").clip!.events, static e => e.functionName == "StartDeadEffect");
+            }
+
+            Assert.Equal(0, sink.Count(LogLevel.Error) + sink.Count(LogLevel.Warning));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+}

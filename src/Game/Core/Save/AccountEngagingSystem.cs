@@ -87,10 +87,7 @@ public sealed class AccountEngagingSystem : UpdateSystem
         }
     }
 
-    private FirestoreCollectionsComponent RequireCollections() =>
-        collections.TryFirst(out var entity)
-            ? entity.Get<FirestoreCollectionsComponent>()
-            : throw new InvalidOperationException("Can't found FirestoreCollectionsComponent");
+    private FirestoreCollectionsComponent RequireCollections() => FirestoreCollections.Require(collections);
 
     private static string SignedInUserId() =>
         AnonymousAuth.Default.CurrentUser?.UserId

@@ -69,8 +69,5 @@ public sealed class DailyTaskSaveSystem : UpdateSystem
     private void Write(Dictionary<string, object?> dailyMilestone) =>
         BackgroundMerge.Start(RequireUsers(), new Dictionary<string, object?> { [DailyMilestoneField] = dailyMilestone }, "the daily tasks");
 
-    private CollectionReference RequireUsers() =>
-        collections.TryFirst(out var entity)
-            ? entity.Get<FirestoreCollectionsComponent>().users
-            : throw new InvalidOperationException("Can't found FirestoreCollectionsComponent");
+    private CollectionReference RequireUsers() => FirestoreCollections.Require(collections).users;
 }

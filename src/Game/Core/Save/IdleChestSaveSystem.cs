@@ -92,8 +92,5 @@ public sealed class IdleChestSaveSystem : UpdateSystem
     private static void Write(CollectionReference users, Dictionary<string, object?> chestData) =>
         BackgroundMerge.Start(users, new Dictionary<string, object?> { [ChestDataField] = chestData }, "the chest data");
 
-    private CollectionReference RequireUsers() =>
-        collections.TryFirst(out var entity)
-            ? entity.Get<FirestoreCollectionsComponent>().users
-            : throw new InvalidOperationException("Can't found FirestoreCollectionsComponent");
+    private CollectionReference RequireUsers() => FirestoreCollections.Require(collections).users;
 }

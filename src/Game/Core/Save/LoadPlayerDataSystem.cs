@@ -174,10 +174,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
     private void ScheduleRetry() =>
         World.CreateEntity().Set(new RetryLoadPlayerSaveComponent { dateTime = Clock.UtcNow });
 
-    private FirestoreCollectionsComponent RequireCollections() =>
-        collections.TryFirst(out var entity)
-            ? entity.Get<FirestoreCollectionsComponent>()
-            : throw new InvalidOperationException("Can't found FirestoreCollectionsComponent");
+    private FirestoreCollectionsComponent RequireCollections() => FirestoreCollections.Require(collections);
 
     private static string SignedInUserId() =>
         AnonymousAuth.Default.CurrentUser?.UserId

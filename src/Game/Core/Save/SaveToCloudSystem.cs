@@ -209,10 +209,7 @@ public sealed class SaveToCloudSystem : UpdateSystem
         }
     }
 
-    private CollectionReference RequireUsers() =>
-        collections.TryFirst(out var entity)
-            ? entity.Get<FirestoreCollectionsComponent>().users
-            : throw new InvalidOperationException("Can't found FirestoreCollectionsComponent");
+    private CollectionReference RequireUsers() => FirestoreCollections.Require(collections).users;
 
     private static CloudCardData Saved(CardData card) => new() { presetCodeName = card.preset.codeName, mergeLevel = card.mergeLevel };
 }

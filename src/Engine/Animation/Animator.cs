@@ -24,6 +24,9 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
     // Receivers of the event being delivered; events fire one at a time, so one list serves every animator.
     private static readonly List<IAnimationEventReceiver> Receivers = [];
 
+    // Posers of the animator being stepped; animators step one at a time, so one list serves them all.
+    private static readonly List<IAnimatorPoseReceiver> Posers = [];
+
     /// <summary>The controller to run; a change takes effect (from the default state) at the next use.</summary>
     public AnimatorController? controller;
 
@@ -207,6 +210,28 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
         {
             if (!StepLayer(current, layer, deltaTime) || serial != bindSerial) return;
         }
+
+        Pose(deltaTime);
+    }
+
+    private void Pose(float deltaTime)
+    {
+        Posers.Clear();
+        GameObject.GetComponents(Posers);
+        for (var i = 0; i < Posers.Count; i++)
+        {
+            var poser = Posers[i];
+            try
+            {
+                poser.ApplyPose(this, deltaTime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{poser.GetType().Name}.ApplyPose on {Name}");
+            }
+        }
+
+        Posers.Clear();
     }
 
     protected internal override void OnEnable() => Registry.Add(this);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kelvor.Engine;
+using Kelvor.Engine.Animation;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat;
+using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Board;
@@ -26,6 +28,8 @@ public static class UnitBodyBuilder
     public const string ShieldName = "Shield";
     public const string SkeletonName = "Skeleton";
     public const string PipsName = "Pips";
+    public const string ChestName = "Chest";
+    public const string ArmatureName = "Armature";
 
     private const int StarCount = 2;
     private const int PipCount = LevelPipsView.LevelsPerStar - 1;
@@ -57,6 +61,9 @@ public static class UnitBodyBuilder
         var head = Pivot(HeadName, model, body.headPivot, Vector3.Zero);
         var weapon = Pivot(WeaponName, model, body.weaponPivot, body.weaponRotation);
         var shield = Pivot(ShieldName, model, body.shieldPivot, body.shieldRotation);
+        // Where hits, heals and effects land: the head pivot above, the chest and the feet.
+        Pivot(ChestName, model, new Vector3(0f, body.headPivot.Y * 0.65f, 0f), Vector3.Zero);
+        Pivot(ArmatureName, model, Vector3.Zero, Vector3.Zero);
 
         var renderers = new List<MeshRenderer>();
         var team = new List<MeshRenderer>();
@@ -122,8 +129,30 @@ public static class UnitBodyBuilder
             view.teamAColors = [.. teamA];
             view.teamBColors = [.. teamB];
         });
-        if (variant == UnitBodyVariant.Unit) AddUnitParts(root, body, MathF.Max(figureTop, 0.1f));
+        if (variant == UnitBodyVariant.Unit)
+        {
+            AddUnitParts(root, body, MathF.Max(figureTop, 0.1f));
+            AddAnimation(root, model, body, head, weapon, shield);
+        }
+
         return root;
+    }
+
+    /// <summary>The animator on the model, posing it and relaying its clip events to the unit's binding on the root.</summary>
+    private static void AddAnimation(SceneObject root, SceneObject model, UnitBodySetting body, Transform head, Transform weapon, Transform shield)
+    {
+        var controller = body.animator ?? throw new InvalidOperationException($"The body {body.name} has no animator.");
+        var animator = model.AddComponent<Animator>(a => a.controller = controller);
+        model.AddComponent<UnitBodyPose>(pose =>
+        {
+            pose.model = model.Transform;
+            pose.head = head;
+            pose.weapon = weapon;
+            pose.shield = shield;
+            pose.CaptureRest();
+        });
+        var provider = root.AddComponent<AnimatorProvider>(p => p.component = new AnimatorComponent { animator = animator });
+        model.AddComponent<AnimationCallbacks>(c => c.animatorProvider = provider);
     }
 
     /// <summary>What makes the look a unit: it walks, it can be picked, it has an AI, and it comes clean out of the pool.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 
 namespace Kelvor.Game.Board;
@@ -33,9 +34,13 @@ public sealed class UnitBodySetting : Asset
 
     public List<UnitBodyPart> parts = [];
 
+    /// <summary>The controller a unit of this body animates with: its states, clips and hit frames.</summary>
+    public AnimatorController? animator;
+
     public override void Validate(List<string> errors)
     {
         if (palette is null) errors.Add("palette is not set.");
+        if (animator is null) errors.Add("animator is not set.");
         if (!(scale > 0f)) errors.Add($"scale is {scale}; it must be above 0.");
         if (!(radius > 0f)) errors.Add($"radius is {radius}; it must be above 0.");
         if (parts.Count == 0) errors.Add("the body has no parts.");

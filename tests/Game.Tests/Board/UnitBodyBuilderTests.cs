@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
@@ -100,6 +101,7 @@ public sealed class UnitBodyBuilderTests : IDisposable
         var body = new UnitBodySetting
         {
             palette = palette,
+            animator = Resources.Load<AnimatorController>("Release/Animators/Swordsman"),
             parts =
             [
                 new UnitBodyPart { name = "Base", colorRole = UnitBodyColorRole.Team, brightness = 0.5f },

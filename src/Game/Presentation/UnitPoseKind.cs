@@ -6,6 +6,9 @@ public enum UnitPoseKind
     Idle,
     Walk,
     Attack,
+
+    /// <summary>An attack struck with the off hand.</summary>
+    AttackOffHand,
     Ability,
     Hit,
     Fly,

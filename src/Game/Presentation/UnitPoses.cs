@@ -16,6 +16,7 @@ public static class UnitPoses
         {
             "Walk" => UnitPoseKind.Walk,
             "Attack" => UnitPoseKind.Attack,
+            "AttackLeft" => UnitPoseKind.AttackOffHand,
             "Ability" => UnitPoseKind.Ability,
             "Hit" => UnitPoseKind.Hit,
             "Fly" => UnitPoseKind.Fly,
@@ -42,6 +43,12 @@ public static class UnitPoses
                 };
             case UnitPoseKind.Attack:
                 return Attack(phase);
+            case UnitPoseKind.AttackOffHand:
+            {
+                var pose = Attack(phase);
+                (pose.weaponSwing, pose.shieldSwing) = (pose.shieldSwing, pose.weaponSwing);
+                return pose;
+            }
             case UnitPoseKind.Ability:
             {
                 // Both hands up and a small hop at the middle of the cast.

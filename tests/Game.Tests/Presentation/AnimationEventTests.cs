@@ -27,6 +27,32 @@ public sealed class AnimationEventTests
         Assert.False(world.Unit.Has<LockAttackCancelingMarker>());
     }
 
+    [Theory]
+    [InlineData(0, "Attack")]
+    [InlineData(1, "AttackLeft")]
+    public void An_area_attack_strikes_with_the_hand_its_area_index_names(int areaIndex, string attackState)
+    {
+        using var world = new AnimatedUnitWorld(controllerPath: "Release/Animators/OgreBrute");
+        world.Animator.SetInteger("AreaIndex", areaIndex);
+        world.Unit.Set<StartAttackMarker>();
+        world.Frame();
+        Assert.Equal(attackState, world.State);
+
+        var struck = new List<int>();
+        for (var i = 0; i < 60 && world.State == attackState; i++)
+        {
+            world.Frame();
+            if (world.Unit.Has<OnAreaHitComponent>())
+            {
+                struck.Add(world.Unit.Get<OnAreaHitComponent>().areaIndex);
+                world.Unit.Remove<OnAreaHitComponent>();
+            }
+        }
+
+        Assert.Equal([areaIndex], struck);
+        Assert.False(world.Unit.Has<OnHitMarker>());
+    }
+
     [Fact]
     public void Chained_swings_at_high_battle_speed_hit_once_per_swing()
     {

@@ -52,7 +52,8 @@ public sealed class AnimatorContentTests
 
                 var attack = states.Single(static s => s.name == "Attack");
                 Assert.Equal("AttackMultiplier", attack.speedParameter);
-                Assert.Single(attack.clip!.events, static e => e.functionName == "Hit");
+                // One hit frame per attack: a plain hit, or an area hit naming the area the attack strikes.
+                Assert.Single(attack.clip!.events, static e => e.functionName is "Hit" or "HitArea");
                 Assert.Single(states.Single(static s => s.name == "Ability").clip!.events, static e => e.functionName == "Ability");
                 Assert.Single(states.Single(static s => s.name == "Death").clip!.events, static e => e.functionName == "StartDeadEffect");
             }

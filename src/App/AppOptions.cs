@@ -15,6 +15,8 @@ public sealed record AppOptions
           --device-id ID       use ID as this device's identifier
           --debug              debug routing and developer tools
           --seed N             seed the random generator (replays the same game)
+          --tap X,Y@FRAME      tap the screen at FRAME, X and Y from 0 to 1 from the top left
+                               (repeatable; for scripted runs and screenshots)
           --help               show this text
         """;
 
@@ -33,6 +35,9 @@ public sealed record AppOptions
     public int? Seed { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Taps to make, in frame order.</summary>
+    public IReadOnlyList<ScriptedTap> Taps { get; init; } = [];
 
     /// <summary>Parses the arguments; a wrong one gives an error text instead of options.</summary>
     public static (AppOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -94,6 +99,14 @@ public sealed record AppOptions
                     options = options with { DeviceId = Value() ?? string.Empty };
                     if (options.DeviceId.Length == 0) return (null, "--device-id needs an identifier.");
                     break;
+                case "--tap":
+                {
+                    var text = Value();
+                    if (!ScriptedTap.TryParse(text, out var tap)) return (null, $"--tap needs X,Y@FRAME (X and Y from 0 to 1), not '{text}'.");
+                    options = options with { Taps = [.. options.Taps, tap] };
+                    break;
+                }
+
                 default:
                     return (null, $"Unknown option '{arg}'.");
             }

@@ -68,6 +68,7 @@ public static class Program
             IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
             using var host = new GameHost(backend, new BackendOptions(ContentRoot: Resources.ContentRoot, TargetFrameRate: DeviceInfo.Current.TargetFrameRate));
             GameScenes.RegisterAll();
+            if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
             host.Start();
             SceneManager.LoadSceneAsync(GameScenes.First);
             var frames = host.Run(options.Frames);

@@ -123,6 +123,7 @@ public static class UnitBodyBuilder
             provider.bodyRenderer = [.. renderers];
             provider.skeletonRenderer = skeleton;
         });
+        root.AddComponent<EmissionFlash>(flash => flash.renderers = [.. renderers]);
         root.AddComponent<TeamTintView>(view =>
         {
             view.renderers = [.. team];
@@ -133,9 +134,47 @@ public static class UnitBodyBuilder
         {
             AddUnitParts(root, body, MathF.Max(figureTop, 0.1f));
             AddAnimation(root, model, body, head, weapon, shield);
+            AddWeapon(root, model, body, weapon, shield, head);
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// What the unit fights with: its weapon (the factory sets its damage and reach), the points where hits land and
+    /// effects show, how it springs when hit, and the body's own weapon traits: a mending weapon, a splash, area strikes.
+    /// </summary>
+    private static void AddWeapon(SceneObject root, SceneObject model, UnitBodySetting body, Transform weapon, Transform shield, Transform head)
+    {
+        root.AddComponent<WeaponProvider>();
+        root.AddComponent<TargetingProvider>();
+        ImpactReceiveProvider.FillFrom(root);
+        var chest = model.Transform.Find(ChestName);
+        root.AddComponent<BattleFXProvider>(p => p.component = new BattleFXComponent { attackEffectPivot = weapon, hitEffectPivot = chest });
+        root.AddComponent<OnHitPunchScaleProvider>(p => p.component = new OnHitPunchScaleComponent
+        {
+            punchScale = body.hitPunchScale,
+            duration = body.hitPunchDuration,
+            vibrato = body.hitPunchVibrato,
+        });
+        if (body.healWeapon) root.AddComponent<HealWeaponProvider>();
+        if (body.splashRadius > 0f) root.AddComponent<CircleAreaDamageProvider>(p => p.component = new CircleAreaDamageComponent { radius = body.splashRadius });
+        if (body.areaPoints.Count > 0)
+        {
+            var areas = new AreaData[body.areaPoints.Count];
+            for (var i = 0; i < areas.Length; i++)
+            {
+                var point = body.areaPoints[i] switch
+                {
+                    WeaponName => weapon,
+                    ShieldName => shield,
+                    _ => head,
+                };
+                areas[i] = new AreaData { position = point };
+            }
+
+            root.AddComponent<AreaHitProvider>(p => p.component = new AreaDamageComponent { damage = body.areaDamage, areas = areas });
+        }
     }
 
     /// <summary>The animator on the model, posing it and relaying its clip events to the unit's binding on the root.</summary>

@@ -37,6 +37,23 @@ public sealed class UnitBodySetting : Asset
     /// <summary>The controller a unit of this body animates with: its states, clips and hit frames.</summary>
     public AnimatorController? animator;
 
+    /// <summary>The weapon mends allies instead of hurting enemies (the kind's damage is negative).</summary>
+    public bool healWeapon;
+
+    /// <summary>Every enemy this close to the target is struck by each hit too; 0 for none.</summary>
+    public float splashRadius;
+
+    /// <summary>The damage of an area strike, the same at every level; with <see cref="areaPoints"/>.</summary>
+    public int areaDamage;
+
+    /// <summary>The pivots an area strike is measured from ("Weapon", "Shield"), by area index.</summary>
+    public List<string> areaPoints = [];
+
+    /// <summary>How far the body's scale springs when it is hit, for how long (seconds) and how many swings.</summary>
+    public float hitPunchScale = 0.12f;
+    public float hitPunchDuration = 0.3f;
+    public int hitPunchVibrato = 6;
+
     public override void Validate(List<string> errors)
     {
         if (palette is null) errors.Add("palette is not set.");
@@ -44,6 +61,13 @@ public sealed class UnitBodySetting : Asset
         if (!(scale > 0f)) errors.Add($"scale is {scale}; it must be above 0.");
         if (!(radius > 0f)) errors.Add($"radius is {radius}; it must be above 0.");
         if (parts.Count == 0) errors.Add("the body has no parts.");
+        if (!(splashRadius >= 0f)) errors.Add($"splashRadius is {splashRadius}; it can't be negative.");
+        if (!(hitPunchDuration >= 0f)) errors.Add($"hitPunchDuration is {hitPunchDuration}; it can't be negative.");
+        foreach (var point in areaPoints)
+        {
+            if (point is not (UnitBodyBuilder.WeaponName or UnitBodyBuilder.ShieldName or UnitBodyBuilder.HeadName))
+                errors.Add($"areaPoints names '{point}'; an area is measured from \"{UnitBodyBuilder.WeaponName}\", \"{UnitBodyBuilder.ShieldName}\" or \"{UnitBodyBuilder.HeadName}\".");
+        }
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];

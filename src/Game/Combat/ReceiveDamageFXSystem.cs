@@ -3,6 +3,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Tween;
+using Kelvor.Game.Board;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Combat;
@@ -37,7 +38,7 @@ public sealed class ReceiveDamageFXSystem : UpdateSystem
 
             ref var character = ref target.Get<CharacterComponent>();
             var isHeal = request.type == ChangeHealthReceiveData.ChangeHealthType.Heal;
-            Flash(character.renderProvider?.bodyRenderer, isHeal ? healEffectEmissionColor : effectEmissionColor);
+            Flash(character.renderProvider, isHeal ? healEffectEmissionColor : effectEmissionColor);
 
             if (isHeal || !target.Has<OnHitPunchScaleComponent>() || character.transform is not { } transform) continue;
             var punch = target.Get<OnHitPunchScaleComponent>();
@@ -46,19 +47,6 @@ public sealed class ReceiveDamageFXSystem : UpdateSystem
         }
     }
 
-    private void Flash(MeshRenderer[]? renderers, Color color)
-    {
-        if (renderers is null) return;
-        foreach (var renderer in renderers)
-        {
-            if (renderer is null) continue;
-            var material = renderer.material;
-            Tweens.Kill(material, complete: true);
-            material.SetColor(Material.EmissionProperty, color);
-            Tweens.To(() => material.GetColor(Material.EmissionProperty),
-                    value => material.SetColor(Material.EmissionProperty, value), defaultEmissionColor, duration)
-                .SetEase(Ease.Linear)
-                .SetTarget(material);
-        }
-    }
+    private void Flash(RenderProvider? renders, Color color) =>
+        renders?.GetComponent<EmissionFlash>()?.Flash(color, defaultEmissionColor, duration);
 }

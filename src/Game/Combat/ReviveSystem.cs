@@ -1,7 +1,9 @@
+using Kelvor.Engine.Animation;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Presentation;
 
 namespace Kelvor.Game.Combat;
 
@@ -12,6 +14,8 @@ namespace Kelvor.Game.Combat;
 /// </summary>
 public sealed class ReviveSystem : UpdateSystem
 {
+    private static readonly int ReviveTrigger = Animator.StringToHash("Revive");
+
     /// <summary>The invulnerability after a revive at battle speed 1, in seconds.</summary>
     public const float InvulnerabilitySeconds = 2.5f;
 
@@ -55,6 +59,8 @@ public sealed class ReviveSystem : UpdateSystem
             delay.Set(new InvokeDelayRequest { delay = invulnerability });
             delay.Set(new EntityDependencyComponent { entity = unit });
             delay.Set(new SystemDependencyComponent { systemType = GetType() });
+
+            if (unit.Has<AnimatorComponent>()) unit.Get<AnimatorComponent>().animator?.SetTrigger(ReviveTrigger);
 
             unit.Remove<DeadMarker>();
             unit.Remove<ReviveMarker>();

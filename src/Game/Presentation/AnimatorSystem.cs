@@ -84,6 +84,13 @@ public sealed class AnimatorSystem : UpdateSystem
             return;
         }
 
+        // Back from the dead (the revive trait): a later death must show again.
+        if (component.isDead && !unit.Has<DeadMarker>())
+        {
+            component.isDead = false;
+            animator.SetBool(Death, false);
+        }
+
         if (unit.Remove<StartAttackMarker>()) animator.SetTrigger(Attack);
 
         if (unit.Remove<StartAbilityMarker>())

@@ -44,6 +44,13 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         RenderSettings.ambientGroundColor = new Color(0.30f, 0.28f, 0.24f);
 
         BoardBuilder.Build(scene);
-        BoardBuilder.AddShopSystems(BattleFlowBuilder.Build(scene));
+        var flow = BattleFlowBuilder.Build(scene);
+        BoardBuilder.AddShopSystems(flow);
+        CombatBuilder.AddSystems(flow);
+
+        // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
+        MatchFlowBuilder.AddSystems(flow);
+        var ui = BattleUiBuilder.Build(scene);
+        MatchFlowBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
     }
 }

@@ -9,6 +9,7 @@ using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Meta;
+using Kelvor.Game.Presentation;
 using Kelvor.Game.Services.Analytics;
 
 namespace Kelvor.Game.Scenes;
@@ -34,8 +35,11 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new CloudInitializationSystem { heroSetting = heroSetting },
             new WorldInitializationSystem { battleScene = GameScenes.Battle },
             new MenuInitializationSystem(),
+            new GameStateCanvasSystem(),
             new GameStateSystem(),
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
+            new WalletSystem { currenciesData = SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName) },
+            new CurrencyViewSystem(),
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
             new DailyTaskSaveSystem(),
@@ -45,6 +49,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new ResetComponentsSystem(),
             new RemoveComponentsSystem()));
+        MenuUiBuilder.Build(scene);
     }
 
     private static void BuildMenuCanvas()

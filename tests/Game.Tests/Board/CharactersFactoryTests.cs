@@ -218,7 +218,7 @@ public sealed class CharactersFactoryTests : IDisposable
 
         renderProvider.skeletonRenderer!.enabled = true;
         body.SetLayerWithChildren(20);
-        first.Get<AiComponent>().agentConditions[ConditionType.EnemyAlive] = true;
+        first.Get<AiComponent>().agentConditions[ConditionType.EnemyAlive] = !preset.aiConditions[ConditionType.EnemyAlive];
         first.Get<MovementComponent>().navMeshAgent.enabled = true;
 
         ObjectPool.Despawn(body);
@@ -245,7 +245,7 @@ public sealed class CharactersFactoryTests : IDisposable
 
         Assert.Equal(0, second.Get<CharacterComponent>().level);
         Assert.Equal(preset.GetHealth(0, 0f), second.Get<HealthComponent>().health);
-        Assert.False(second.Get<AiComponent>().agentConditions[ConditionType.EnemyAlive]);
+        Assert.Equal(preset.aiConditions[ConditionType.EnemyAlive], second.Get<AiComponent>().agentConditions[ConditionType.EnemyAlive]);
         Assert.False(second.Get<MovementComponent>().navMeshAgent.enabled);
         Assert.Equal(CharactersFactory.UnitRootLayer, body.Layer);
         Assert.All(Descendants(body), part => Assert.Equal(CharactersFactory.UnitPartsLayer, part.Layer));

@@ -75,6 +75,35 @@ public sealed class UnitBodyBuilderTests : IDisposable
         Assert.True(pips.Transform.Position.Y > headTop);
     }
 
+    [Theory]
+    [InlineData("Swordsman", "")]
+    [InlineData("Healer", "mends")]
+    [InlineData("Berserker", "splash")]
+    [InlineData("OgreBrute", "areas")]
+    public void A_spawned_unit_body_fights_with_its_own_parts_and_its_kinds_weapon_traits(string codeName, string trait)
+    {
+        var body = ObjectPool.Spawn(BoardWorld.Preset(codeName).view);
+        var model = body.Transform.Find(UnitBodyBuilder.ModelName)!;
+
+        Assert.NotNull(body.GetComponent<WeaponProvider>());
+        Assert.True(body.GetComponent<OnHitPunchScaleProvider>()!.component.duration > 0f);
+        Assert.Same(model.Find(UnitBodyBuilder.ChestName), body.GetComponent<BattleFXProvider>()!.component.hitEffectPivot);
+        var points = body.GetComponent<ImpactReceiveProvider>()!.component.positions;
+        Assert.Same(model.Find(UnitBodyBuilder.HeadName), points[Spatial.Top]);
+        Assert.Same(model.Find(UnitBodyBuilder.ChestName), points[Spatial.Middle]);
+        Assert.Same(model.Find(UnitBodyBuilder.ArmatureName), points[Spatial.Bottom]);
+
+        Assert.Equal(trait == "mends", body.GetComponent<HealWeaponProvider>() is not null);
+        Assert.Equal(trait == "splash", body.GetComponent<CircleAreaDamageProvider>() is { component.radius: > 0f });
+        var areas = body.GetComponent<AreaHitProvider>()?.component.areas;
+        Assert.Equal(trait == "areas", areas is not null);
+        if (areas is not null)
+        {
+            Assert.Equal([model.Find(UnitBodyBuilder.WeaponName), model.Find(UnitBodyBuilder.ShieldName)], areas.Select(static a => a.position));
+            Assert.True(body.GetComponent<AreaHitProvider>()!.component.damage > 0);
+        }
+    }
+
     [Fact]
     public void A_display_template_is_the_look_without_the_unit_bindings()
     {

@@ -157,6 +157,7 @@ public sealed class DamagePipelineTests : IDisposable
         var renderer = body.AddComponent<MeshRenderer>();
         var renders = body.AddComponent<RenderProvider>();
         renders.bodyRenderer = [renderer];
+        var flashing = body.AddComponent<EmissionFlash>(f => f.renderers = [renderer]);
         unit.Get<CharacterComponent>().renderProvider = renders;
         unit.Set(new OnHitPunchScaleComponent { punchScale = 0.2f, duration = 0.2f, vibrato = 5 });
         if (evaded) unit.Set(new EvasionBuffComponent { chance = 1f });
@@ -167,7 +168,17 @@ public sealed class DamagePipelineTests : IDisposable
 
         var flash = type == ChangeHealthReceiveData.ChangeHealthType.Heal ? HealColor : HitColor;
         Assert.Equal(flash, renderer.material.GetColor(Material.EmissionProperty));
-        Assert.True(Tweens.IsTweening(renderer.material));
+        Assert.True(Tweens.IsTweening(flashing));
         Assert.Equal(punches, Tweens.IsTweening(unit.Get<CharacterComponent>().transform));
+
+        // The flash fades back over its duration; a second one restarts the same fade.
+        Tweens.Update(0.1f, 0.1f, 0.1f);
+        Assert.Equal(Color.Lerp(flash, default, 0.5f), renderer.material.GetColor(Material.EmissionProperty));
+        if (type == ChangeHealthReceiveData.ChangeHealthType.Heal) CombatUnits.Heal(bed.World, unit, 1f);
+        else CombatUnits.Hit(bed.World, unit, 1f);
+        bed.Frame();
+        Assert.Equal(flash, renderer.material.GetColor(Material.EmissionProperty));
+        Tweens.Update(0.25f, 0.25f, 0.25f);
+        Assert.Equal(default(Color), renderer.material.GetColor(Material.EmissionProperty));
     }
 }

@@ -122,7 +122,7 @@ public sealed class AnimatorSystemTests
     }
 
     [Fact]
-    public void A_revived_unit_leaves_the_death_pose_although_death_stays_set()
+    public void A_revived_unit_gets_up_fights_on_and_shows_its_second_death()
     {
         using var world = new AnimatedUnitWorld();
         world.Unit.Set<DeadMarker>();
@@ -131,12 +131,37 @@ public sealed class AnimatorSystemTests
         world.Animator.SetTrigger("Revive");
         for (var i = 0; i < 60; i++) world.Frame();
 
-        Assert.True(world.Animator.GetBool("Death"));
+        Assert.False(world.Animator.GetBool("Death"));
+        Assert.False(world.Unit.Get<AnimatorComponent>().isDead);
         Assert.Equal("RevivedIdle", world.State);
 
         world.Unit.Set<StartAttackMarker>();
         world.Frame();
         Assert.Equal("RevivedAttack", world.State);
+
+        world.Unit.Set<DeadMarker>();
+        for (var i = 0; i < 5; i++) world.Frame();
+        Assert.Equal("Death", world.State);
+    }
+
+    [Fact]
+    public void A_revived_body_lies_until_it_has_turned_to_bones_before_it_gets_up()
+    {
+        using var world = new AnimatedUnitWorld();
+        world.Unit.Set<DeadMarker>();
+        world.Frame();
+        world.Unit.Remove<DeadMarker>();
+        world.Animator.SetTrigger("Revive");
+
+        var deadEffectBeforeGettingUp = false;
+        for (var i = 0; i < 60 && world.State == "Death"; i++)
+        {
+            world.Frame();
+            deadEffectBeforeGettingUp |= world.Unit.Has<StartDeadEffectComponent>();
+        }
+
+        Assert.True(deadEffectBeforeGettingUp);
+        Assert.Equal("Revive", world.State);
     }
 
     [Fact]

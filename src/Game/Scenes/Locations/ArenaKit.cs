@@ -25,6 +25,7 @@ internal sealed class ArenaKit
         Root.AddComponent<LocationDataProvider>();
         Props = new SceneObject("Props");
         Props.Transform.SetParent(Root.Transform, worldPositionStays: false);
+        MatchFlowBuilder.AddPortal(Root.Transform);
     }
 
     public SceneObject Root { get; }

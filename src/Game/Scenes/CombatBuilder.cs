@@ -1,0 +1,74 @@
+using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Presentation;
+
+namespace Kelvor.Game.Scenes;
+
+/// <summary>
+/// The combat systems in the battle flow's groups. A fight's systems run in the battle group in one line: the AI plans
+/// and acts, the hit frames of the last animator step become damage requests, the damage pipeline applies them, then
+/// the animator driver turns the frame's attack starts and deaths into triggers before the animators step (an attack
+/// started by the AI becomes a trigger in the same update, so the next walk sees it playing), and revives are served
+/// last. The shop group runs the pipeline and the animator driver too (health reports and armor outside a fight, the
+/// pick-up and drop poses), so units look and heal the same in both states.
+/// </summary>
+public static class CombatBuilder
+{
+    /// <summary>The glow a body takes for an instant when a hit lands on it, and when a heal does.</summary>
+    public static readonly Color HitFlash = new(0.85f, 0.22f, 0.16f);
+    public static readonly Color HealFlash = new(0.25f, 0.85f, 0.35f);
+
+    /// <summary>Seconds the flash takes to fade.</summary>
+    public const float FlashSeconds = 0.2f;
+
+    /// <summary>Adds the combat systems to the shop and battle templates; call before the scene finishes loading.</summary>
+    public static void AddSystems(BattleFlowTemplates templates)
+    {
+        AddShopSystems(templates.Shop);
+        AddBattleSystems(templates.Battle);
+    }
+
+    /// <summary>The pipeline and the animator driver, for a group in which no one fights.</summary>
+    public static void AddShopSystems(Installer shop)
+    {
+        AddPipeline(shop);
+        AddAnimation(shop);
+    }
+
+    /// <summary>The whole fight, in its update order, then its late updates (per-frame facts cleared, the fallen cleared).</summary>
+    public static void AddBattleSystems(Installer battle)
+    {
+        battle.Add(new AISetupSystem());
+        battle.Add(new AISystem());
+        battle.Add(new DamageDispenserSystem());
+        battle.Add(new MeleeAreaDamageDispenserSystem());
+        AddPipeline(battle);
+        AddAnimation(battle);
+        battle.Add(new ReviveSystem());
+        battle.Add(new AiConditionsSystem());
+        battle.Add(new DeadCharactersSystem());
+    }
+
+    private static void AddPipeline(Installer group)
+    {
+        group.Add(new ReceiveDamageFXSystem
+        {
+            effectEmissionColor = HitFlash,
+            healEffectEmissionColor = HealFlash,
+            defaultEmissionColor = Color.Black,
+            duration = FlashSeconds,
+        });
+        group.Add(new DamageSystem());
+        group.Add(new InvulnerabilitySystem());
+        group.Add(new ArmorSetupSystem());
+        group.Add(new ArmorSystem());
+        group.Add(new HealthSystem());
+    }
+
+    private static void AddAnimation(Installer group)
+    {
+        group.Add(new AnimatorSystem());
+        group.Add(new AnimatorTriggerSystem());
+    }
+}

@@ -1,0 +1,47 @@
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+using Kelvor.Game.Combat;
+
+namespace Kelvor.Game.Tests.Battle;
+
+[Collection("Game statics")]
+public sealed class BattleButtonTests
+{
+    [Fact]
+    public void The_button_follows_the_living_player_units_only_in_updates_with_a_spawn_event()
+    {
+        using var rig = new MatchRig(new DisplayBattleButtonSystem());
+        var button = new SceneObject("Battle button").AddComponent<Button>();
+        var entity = rig.Make(new BattleButtonComponent { button = button, active = true });
+        rig.Start();
+
+        // No living player unit, but no spawn either: left as it was.
+        rig.Frame();
+        Assert.True(button.interactable && entity.Get<BattleButtonComponent>().active);
+
+        // An enemy arrives while no player unit lives.
+        var enemy = rig.Unit(teamA: false);
+        enemy.Set<OnUnitSpawnMarker>();
+        rig.World.Commit();
+        rig.Frame();
+        Assert.False(button.interactable || entity.Get<BattleButtonComponent>().active);
+
+        enemy.Remove<OnUnitSpawnMarker>();
+        var unit = rig.Unit(teamA: true);
+        unit.Set<OnUnitSpawnMarker>();
+        rig.World.Commit();
+        rig.Frame();
+        Assert.True(button.interactable && entity.Get<BattleButtonComponent>().active);
+
+        // The last unit leaves (a sale): nothing changes until the next spawn.
+        unit.Remove<OnUnitSpawnMarker>();
+        unit.Set<DeadMarker>();
+        rig.World.Commit();
+        rig.Frame();
+        Assert.True(button.interactable);
+        Assert.True(button.Enabled); // the button's own switch belongs to the battle start and the shop
+    }
+}

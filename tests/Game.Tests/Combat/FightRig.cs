@@ -1,0 +1,150 @@
+using Kelvor.Engine.Animation;
+using Kelvor.Engine.Assets;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Pool;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Core;
+using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Game.Tests.Combat;
+
+/// <summary>
+/// A fight with nothing around it: the board with its systems, the generic timer, the battle group (its start and the fight) in a slot
+/// of its own, the battle settings, and a headless host stepping whole frames of 1/30 s. Formations are placed with
+/// <see cref="SpawnUnitsRequest"/>; <see cref="StartFight"/> switches the battle group on as the battle state does.
+/// Shared by the fight tests and the fight benchmark.
+/// </summary>
+public sealed class FightRig : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+
+    private const string SceneName = "Fight";
+
+    private readonly GameHost host = new(new NullBackend());
+    private readonly Installer battleTemplate;
+    private readonly Installer battleSlot;
+    private readonly Filter teamA;
+    private readonly Filter teamB;
+
+    public FightRig(string contentRoot, int seed, float battleSpeed = 1f)
+    {
+        SceneManager.Reset();
+        ObjectPool.Reset();
+        Animators.Reset();
+        Tweens.Reset();
+        GridGraphs.Clear();
+        World.Default = new World();
+        Resources.ContentRoot = contentRoot;
+        Resources.Clear();
+        Kelvor.Engine.Random.InitState(seed);
+
+        // Installers work on the world that is current when they are made.
+        battleTemplate = new Installer("Battle flow");
+        battleSlot = new Installer("Battle flow");
+
+        battleTemplate.Add(new BattleInitializationSystem());
+        CombatBuilder.AddBattleSystems(battleTemplate);
+        SceneManager.Register(new FightScene(battleSlot));
+        host.Start();
+        SceneManager.LoadSceneAsync(SceneName);
+        SceneManager.ApplyPending();
+
+        World.Default.CreateEntity().Set(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = battleSpeed } });
+        teamA = World.Default.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
+        teamB = World.Default.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+        World.Default.Commit();
+    }
+
+    /// <summary>Frames run since the fight started.</summary>
+    public int FightFrames { get; private set; }
+
+    public int LivingA => teamA.Count;
+
+    public int LivingB => teamB.Count;
+
+    public bool Decided => FightFrames > 0 && (LivingA == 0 || LivingB == 0);
+
+    public static UnitPresetSetting Preset(string codeName) =>
+        Resources.Load<UnitPresetSetting>($"Release/Units/{codeName}")
+        ?? throw new InvalidOperationException($"No unit preset {codeName}.");
+
+    /// <summary>A formation of one kind per row, <paramref name="columns"/> deep, at merge level <paramref name="level"/>.</summary>
+    public static CardData?[,] Formation(string[] rows, int columns, int level = 0)
+    {
+        var grid = new CardData?[5, 4];
+        for (var row = 0; row < rows.Length && row < 5; row++)
+        {
+            for (var column = 0; column < columns && column < 4; column++)
+                grid[row, column] = new CardData(Preset(rows[row]), level);
+        }
+
+        return grid;
+    }
+
+    /// <summary>Places a formation for one side and runs the frame that builds it.</summary>
+    public void Place(bool teamA, CardData?[,] formation)
+    {
+        World.Default.CreateEntity().Set(new SpawnUnitsRequest { teamA = teamA, spawnData = formation });
+        World.Default.Commit();
+        Tick();
+    }
+
+    /// <summary>The battle group on, as the battle state switches it: a fresh copy of its systems in the slot's place.</summary>
+    public void StartFight()
+    {
+        var copy = Installer.CopyOf(battleTemplate);
+        battleSlot.Disable();
+        foreach (var system in copy.Systems) battleSlot.Add(system);
+        battleSlot.Enable();
+    }
+
+    public void Tick()
+    {
+        host.Tick(FrameTime);
+        if (battleSlot.IsEnabled) FightFrames++;
+    }
+
+    /// <summary>Runs until one side has no living unit or <paramref name="maxSeconds"/> of fight have passed.</summary>
+    public bool RunUntilDecided(float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / FrameTime);
+        while (!Decided && FightFrames < frames) Tick();
+        return Decided;
+    }
+
+    public void Dispose()
+    {
+        battleSlot.Disable();
+        host.Dispose();
+        SceneManager.Reset();
+        ObjectPool.Reset();
+        Animators.Reset();
+        Tweens.Reset();
+        GridGraphs.Clear();
+        Resources.Clear();
+        World.Default = new World();
+    }
+
+    private sealed class FightScene(Installer battleSlot) : ISceneBuilder
+    {
+        public string Name => SceneName;
+
+        public void Build(GameScene scene)
+        {
+            BoardBuilder.Build(scene);
+            scene.AddInstaller(battleSlot);
+
+            // The generic timer runs all along in the game (the menu scene's group): revive invulnerability ends by it.
+            scene.AddInstaller(new Installer("Timers", new DelaySystem()));
+        }
+    }
+}

@@ -5,13 +5,14 @@ namespace Kelvor.Bench.Combat;
 
 /// <summary>
 /// A whole 20 against 20 fight, headless, timed end to end: how many seconds of fight the game simulates per second
-/// of wall time, and the bytes allocated per frame once the fight is under way (the first second, with its pool
-/// growth and first plans, is left out). `dotnet run -c Release --project bench -- fight [runs]`.
+/// of wall time, and the bytes allocated per frame once the fight is under way (the first five seconds, with their pool
+/// growth and first plans, is left out), with the number of frames that allocated anything at all.
+/// `dotnet run -c Release --project bench -- fight [runs]`.
 /// </summary>
 public static class FightRun
 {
     private const float MaxFightSeconds = 300f;
-    private const int WarmFrames = 30;
+    private const int WarmFrames = 150;
 
     private static readonly string[] PlayerRows = ["Swordsman", "Shieldbearer", "Archer", "Healer", "Knight"];
     private static readonly string[] EnemyRows = ["Peasant", "Berserker", "Rogue", "Boxer", "HotDog"];
@@ -19,7 +20,7 @@ public static class FightRun
     public static int Run(int runs)
     {
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Console.WriteLine("run  frames  fight s  wall s  sim s / wall s  bytes / frame  winner");
+        Console.WriteLine("run  frames  fight s  wall s  sim s / wall s  bytes / frame  frames allocating  winner");
         for (var run = 0; run <= runs; run++)
         {
             using var rig = new FightRig(contentRoot, seed: 1000 + run);
@@ -32,9 +33,12 @@ public static class FightRun
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             var measured = 0;
+            var allocating = 0;
             while (!rig.Decided && rig.FightFrames < frames)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 rig.Tick();
+                if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
                 measured++;
             }
 
@@ -46,7 +50,7 @@ public static class FightRun
             // Run 0 warms the process (JIT, content loading) and is not reported.
             if (run == 0) continue;
             Console.WriteLine($"{run,3}  {rig.FightFrames,6}  {rig.FightFrames * FightRig.FrameTime,7:0.0}  {clock.Elapsed.TotalSeconds,6:0.00}  " +
-                              $"{simulated / clock.Elapsed.TotalSeconds,14:0.0}  {bytes / (double)Math.Max(1, measured),13:0}  {winner}");
+                              $"{simulated / clock.Elapsed.TotalSeconds,14:0.0}  {bytes / (double)Math.Max(1, measured),13:0}  {allocating,17}  {winner}");
         }
 
         return 0;

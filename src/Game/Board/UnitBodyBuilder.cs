@@ -6,6 +6,7 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
 using Kelvor.Game.Combat;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
@@ -151,6 +152,7 @@ public static class UnitBodyBuilder
         ImpactReceiveProvider.FillFrom(root);
         var chest = model.Transform.Find(ChestName);
         root.AddComponent<BattleFXProvider>(p => p.component = new BattleFXComponent { attackEffectPivot = weapon, hitEffectPivot = chest });
+        root.AddComponent<ScalePunch>();
         root.AddComponent<OnHitPunchScaleProvider>(p => p.component = new OnHitPunchScaleComponent
         {
             punchScale = body.hitPunchScale,

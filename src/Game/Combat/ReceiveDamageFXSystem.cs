@@ -43,7 +43,7 @@ public sealed class ReceiveDamageFXSystem : UpdateSystem
             if (isHeal || !target.Has<OnHitPunchScaleComponent>() || character.transform is not { } transform) continue;
             var punch = target.Get<OnHitPunchScaleComponent>();
             Tweens.Kill(transform, complete: true);
-            transform.DOPunchScale(new Vector3(punch.punchScale), punch.duration, punch.vibrato, 1f);
+            transform.GetComponent<ScalePunch>()?.Punch(new Vector3(punch.punchScale), punch.duration, punch.vibrato, 1f);
         }
     }
 

@@ -158,6 +158,7 @@ public sealed class DamagePipelineTests : IDisposable
         var renders = body.AddComponent<RenderProvider>();
         renders.bodyRenderer = [renderer];
         var flashing = body.AddComponent<EmissionFlash>(f => f.renderers = [renderer]);
+        var springs = unit.Get<CharacterComponent>().transform.GameObject.AddComponent<ScalePunch>();
         unit.Get<CharacterComponent>().renderProvider = renders;
         unit.Set(new OnHitPunchScaleComponent { punchScale = 0.2f, duration = 0.2f, vibrato = 5 });
         if (evaded) unit.Set(new EvasionBuffComponent { chance = 1f });
@@ -169,7 +170,7 @@ public sealed class DamagePipelineTests : IDisposable
         var flash = type == ChangeHealthReceiveData.ChangeHealthType.Heal ? HealColor : HitColor;
         Assert.Equal(flash, renderer.material.GetColor(Material.EmissionProperty));
         Assert.True(Tweens.IsTweening(flashing));
-        Assert.Equal(punches, Tweens.IsTweening(unit.Get<CharacterComponent>().transform));
+        Assert.Equal(punches, Tweens.IsTweening(springs));
 
         // The flash fades back over its duration; a second one restarts the same fade.
         Tweens.Update(0.1f, 0.1f, 0.1f);

@@ -226,13 +226,18 @@ public sealed class WalletSystemTests : IDisposable
     [Fact]
     public void An_unchecked_spend_past_the_balance_is_applied_with_a_warning()
     {
+        File.AppendAllText("/tmp/dbg.txt", "start\n");
         rig.Start();
+        File.AppendAllText("/tmp/dbg.txt", "started\n");
         rig.Transaction(Gems, -25);
 
         rig.Harness.Frame();
+        File.AppendAllText("/tmp/dbg.txt", "framed\n");
 
         Assert.Equal(-15, rig.WalletComponent().GetValue(Gems));
+        File.AppendAllText("/tmp/dbg.txt", "a\n");
         Assert.Single(rig.Harness.Lines(LogLevel.Warning, "leaves the balance at -15"));
+        File.AppendAllText("/tmp/dbg.txt", "b\n");
         Assert.False(rig.WalletComponent().transactions!.TrySpend(Gems, 1));
     }
 

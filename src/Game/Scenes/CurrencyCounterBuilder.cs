@@ -13,7 +13,7 @@ namespace Kelvor.Game.Scenes;
 /// </summary>
 public static class CurrencyCounterBuilder
 {
-    public static readonly Vector2 Size = new(320f, 110f);
+    public static readonly Vector2 Size = new(300f, 110f);
 
     private const float IconSize = 86f;
 

@@ -11,6 +11,7 @@ using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Meta;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Scenes;
 
@@ -49,7 +50,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new ResetComponentsSystem(),
             new RemoveComponentsSystem()));
-        MenuUiBuilder.Build(scene);
+        var menuUi = MenuUiBuilder.Build(scene);
+        CurrencyCounterBuilder.Build(menuUi.Currencies.Transform, CurrencyType.Coins);
     }
 
     private static void BuildMenuCanvas()

@@ -71,6 +71,7 @@ public sealed class CurrencyCounterTests : IDisposable
         Assert.Equal("-1000", coinsText.text);
         Assert.Equal(-1000, coins.GameObject.GetEntity().Get<CurrencyViewComponent>().lastValue);
         Assert.Equal("replaced", coinsIcon.sprite!.name);
+        rig.Harness.Settle();
     }
 
     [Fact]

@@ -13,7 +13,9 @@ namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>
 /// A signed-in player with a stored document, its document loaded as <see cref="UserInitialDataComponent"/>, and a
-/// currencies asset; <see cref="Start"/> enables the given systems (the wallet among them) in order.
+/// currencies asset; <see cref="Start"/> enables the given systems (the wallet among them) in order. A test that
+/// makes the wallet write settles the store before it ends: a write's completion left unpumped would keep the test
+/// runner waiting for it.
 /// </summary>
 internal sealed class WalletRig : IDisposable
 {

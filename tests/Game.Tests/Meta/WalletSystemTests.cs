@@ -221,24 +221,21 @@ public sealed class WalletSystemTests : IDisposable
         Assert.Equal(30, rig.WalletComponent().GetValue(Coins));
         Assert.Equal(30, rig.WalletComponent().GetAvailable(Coins));
         Assert.Equal(0, rig.WalletComponent().transactions!.Pending(Coins));
+        rig.Harness.Settle();
     }
 
     [Fact]
     public void An_unchecked_spend_past_the_balance_is_applied_with_a_warning()
     {
-        File.AppendAllText("/tmp/dbg.txt", "start\n");
         rig.Start();
-        File.AppendAllText("/tmp/dbg.txt", "started\n");
         rig.Transaction(Gems, -25);
 
         rig.Harness.Frame();
-        File.AppendAllText("/tmp/dbg.txt", "framed\n");
 
         Assert.Equal(-15, rig.WalletComponent().GetValue(Gems));
-        File.AppendAllText("/tmp/dbg.txt", "a\n");
         Assert.Single(rig.Harness.Lines(LogLevel.Warning, "leaves the balance at -15"));
-        File.AppendAllText("/tmp/dbg.txt", "b\n");
         Assert.False(rig.WalletComponent().transactions!.TrySpend(Gems, 1));
+        rig.Harness.Settle();
     }
 
     [Fact]

@@ -134,8 +134,14 @@ public static class UnitBodyBuilder
         if (variant == UnitBodyVariant.Unit)
         {
             AddUnitParts(root, body, MathF.Max(figureTop, 0.1f));
+            root.AddComponent<MergeShineRendererProvider>(p => p.component = new MergeShineRendererComponent
+            {
+                renderers = [.. renderers],
+                particleTransform = root.Transform,
+            });
             AddAnimation(root, model, body, head, weapon, shield);
             AddWeapon(root, model, body, weapon, shield, head);
+            HealthBarTemplate.AddTo(root, MathF.Max(figureTop, 0.1f), body.boss);
         }
 
         return root;
@@ -160,6 +166,7 @@ public static class UnitBodyBuilder
             vibrato = body.hitPunchVibrato,
         });
         if (body.healWeapon) root.AddComponent<HealWeaponProvider>();
+        RangedWeaponBinder.AddTo(root, body);
         if (body.splashRadius > 0f) root.AddComponent<CircleAreaDamageProvider>(p => p.component = new CircleAreaDamageComponent { radius = body.splashRadius });
         if (body.areaPoints.Count > 0)
         {

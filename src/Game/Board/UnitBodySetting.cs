@@ -40,6 +40,9 @@ public sealed class UnitBodySetting : Asset
     /// <summary>The weapon mends allies instead of hurting enemies (the kind's damage is negative).</summary>
     public bool healWeapon;
 
+    /// <summary>The body's ranged weapon (homing or straight shots); null for a body that fights in melee only.</summary>
+    public Kelvor.Game.Combat.RangedWeaponSetting? ranged;
+
     /// <summary>Every enemy this close to the target is struck by each hit too; 0 for none.</summary>
     public float splashRadius;
 
@@ -54,6 +57,9 @@ public sealed class UnitBodySetting : Asset
     public float hitPunchDuration = 0.3f;
     public int hitPunchVibrato = 6;
 
+    /// <summary>The body of a boss kind: its unit is marked a boss (the boss bar and the boss reward).</summary>
+    public bool boss;
+
     public override void Validate(List<string> errors)
     {
         if (palette is null) errors.Add("palette is not set.");
@@ -62,6 +68,7 @@ public sealed class UnitBodySetting : Asset
         if (!(radius > 0f)) errors.Add($"radius is {radius}; it must be above 0.");
         if (parts.Count == 0) errors.Add("the body has no parts.");
         if (!(splashRadius >= 0f)) errors.Add($"splashRadius is {splashRadius}; it can't be negative.");
+        ranged?.Validate(errors);
         if (!(hitPunchDuration >= 0f)) errors.Add($"hitPunchDuration is {hitPunchDuration}; it can't be negative.");
         foreach (var point in areaPoints)
         {

@@ -45,12 +45,19 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         BoardBuilder.Build(scene);
         var flow = BattleFlowBuilder.Build(scene);
+
+        // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
+        ShopBuilder.AddSystems(flow);
         BoardBuilder.AddShopSystems(flow);
+        DragBuilder.Build(flow);
         CombatBuilder.AddSystems(flow);
+        HealthBarBuilder.AddSystems(flow);
 
         // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
         MatchFlowBuilder.AddSystems(flow);
         var ui = BattleUiBuilder.Build(scene);
         MatchFlowBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
+        HealthBarBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
+        ShopBuilder.Build(ui.ShopGroup);
     }
 }

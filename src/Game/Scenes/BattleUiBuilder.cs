@@ -28,9 +28,6 @@ public static class BattleUiBuilder
     {
         var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 5);
         var shop = StateGroup(canvas, "Shop UI");
-        var hint = UiBuild.Rect(shop, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(760f, 90f));
-        UiBuild.Panel(hint, CoinsBarColor, cornerRadius: 45f, shadow: false);
-        UiBuild.Label(UiBuild.Fill(hint, "Caption"), "Merge and place your squad", 44f, UiBuild.TextColor, bold: true);
         var battle = StateGroup(canvas, "Battle UI");
         var banner = UiBuild.Rect(battle, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(320f, 120f));
         UiBuild.Panel(banner, new Color(0.90f, 0.36f, 0.20f), cornerRadius: 60f);
@@ -49,7 +46,7 @@ public static class BattleUiBuilder
         var (gameOverContent, gameOverHeader) = BuildGameOverWindow(canvas);
 
         scene.AddInstaller(new Installer("States UI", new StatesUISystem()));
-        return new BattleUi(coins, gameOverContent, gameOverHeader);
+        return new BattleUi(shop, coins, gameOverContent, gameOverHeader);
     }
 
     /// <summary>A full-canvas group of one battle state, hidden until the state machine first enters its state.</summary>

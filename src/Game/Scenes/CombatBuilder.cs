@@ -1,5 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat;
 using Kelvor.Game.Presentation;
 
@@ -7,7 +8,10 @@ namespace Kelvor.Game.Scenes;
 
 /// <summary>
 /// The combat systems in the battle flow's groups. A fight's systems run in the battle group in one line: the AI plans
-/// and acts, the hit frames of the last animator step become damage requests, the damage pipeline applies them, then
+/// and acts; attacks with nothing left to hit are cancelled and tanks stand still (after the target choice, before the
+/// hits); weapons taken away go before the hits are served; the hit frames of the last animator step become damage
+/// requests and shots, and the shots just fired cost ammunition and start reloads before the next firing pass clears
+/// their marker; the shots fly (their views follow in the physics step); the damage pipeline applies the hits, then
 /// the animator driver turns the frame's attack starts and deaths into triggers before the animators step (an attack
 /// started by the AI becomes a trigger in the same update, so the next walk sees it playing), and revives are served
 /// last. The shop group runs the pipeline and the animator driver too (health reports and armor outside a fight, the
@@ -22,11 +26,26 @@ public static class CombatBuilder
     /// <summary>Seconds the flash takes to fade.</summary>
     public const float FlashSeconds = 0.2f;
 
-    /// <summary>Adds the combat systems to the shop and battle templates; call before the scene finishes loading.</summary>
+    /// <summary>The scene object pooled shots and their effects are spawned under.</summary>
+    public const string ProjectilesName = "Projectiles";
+
+    /// <summary>
+    /// Adds the combat systems to the shop and battle templates, and the parent of the battle's pooled shots to the
+    /// scene being built; call before the scene finishes loading.
+    /// </summary>
     public static void AddSystems(BattleFlowTemplates templates)
     {
+        AddPoolContainer();
         AddShopSystems(templates.Shop);
         AddBattleSystems(templates.Battle);
+    }
+
+    /// <summary>The parent of pooled battle objects (<see cref="ChapterTempDataComponent"/>), in the scene being built.</summary>
+    public static SceneObject AddPoolContainer()
+    {
+        var container = new SceneObject(ProjectilesName);
+        container.AddComponent<ChapterTempDataProvider>(p => p.component = new ChapterTempDataComponent { poolContainer = container.Transform });
+        return container;
     }
 
     /// <summary>The pipeline and the animator driver, for a group in which no one fights.</summary>
@@ -41,8 +60,16 @@ public static class CombatBuilder
     {
         battle.Add(new AISetupSystem());
         battle.Add(new AISystem());
+        battle.Add(new CancelAttackSystem());
+        battle.Add(new TankSystem());
+        battle.Add(new RemoveRangedWeaponSystem());
         battle.Add(new DamageDispenserSystem());
         battle.Add(new MeleeAreaDamageDispenserSystem());
+        battle.Add(new RangedWeaponFXSystem());
+        battle.Add(new AmmoSystem());
+        battle.Add(new RangedAttackDelaySystem());
+        battle.Add(new ProjectileSystem());
+        battle.Add(new ProjectileViewSystem());
         AddPipeline(battle);
         AddAnimation(battle);
         battle.Add(new ReviveSystem());

@@ -18,7 +18,7 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>
-/// A fight with nothing around it: the board with its systems, the generic timer, the battle group (its start and the fight) in a slot
+/// A fight with nothing around it: the board with its systems, the parent of pooled shots, the generic timer, the battle group (its start and the fight) in a slot
 /// of its own, the battle settings, and a headless host stepping whole frames of 1/30 s. Formations are placed with
 /// <see cref="SpawnUnitsRequest"/>; <see cref="StartFight"/> switches the battle group on as the battle state does.
 /// Shared by the fight tests and the fight benchmark.
@@ -141,6 +141,7 @@ public sealed class FightRig : IDisposable
         public void Build(GameScene scene)
         {
             BoardBuilder.Build(scene);
+            CombatBuilder.AddPoolContainer();
             scene.AddInstaller(battleSlot);
 
             // The generic timer runs all along in the game (the menu scene's group): revive invulnerability ends by it.

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Kelvor.Engine.Ecs;
+
+namespace Kelvor.Game.Combat;
+
+/// <summary>A homing shot in flight.</summary>
+public struct ProjectileTargetComponent
+{
+    /// <summary>The flight time in seconds (the weapon's duration ÷ the battle speed), despite the name.</summary>
+    public float speed;
+
+    /// <summary>The scaled game clock when the shot left.</summary>
+    public float startTime;
+
+    public Curve? curve;
+    public Vector3 startPosition;
+    public Entity targetEntity;
+    public Spatial hitSpatial;
+    public float damage;
+}

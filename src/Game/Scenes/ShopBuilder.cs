@@ -1,0 +1,130 @@
+using System.Numerics;
+using Kelvor.Engine;
+using Kelvor.Engine.Physics;
+using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+
+namespace Kelvor.Game.Scenes;
+
+/// <summary>
+/// The battle shop in the battle scene: a row of slots on pedestals just below the board (each shows its offer's
+/// display body), under each slot a tag with the offer's level and the shared price with the coin icon, the
+/// screen-wide pointer surface that picks slots and player units, and the shop group's systems: the shop's entry
+/// and offers first (the board drag finds the shop singleton when it wakes), the placement actions, the offer
+/// availability and the price labels.
+/// </summary>
+public static class ShopBuilder
+{
+    /// <summary>The layer of the slots' colliders, which the pointer surface casts against with the units' layer.</summary>
+    public const int ShopSlotLayer = 12;
+
+    public const int SlotCount = 4;
+
+    /// <summary>Where the slots stand on the world x axis: between the board's near edge and the bottom bar.</summary>
+    private const float RowX = 37.6f;
+
+    private static readonly float[] SlotZ = [1.6f, 5.5f, 9.5f, 13.4f];
+
+    /// <summary>Reference-pixel centres of the slot tags (below each slot on screen) and their height from the bottom.</summary>
+    private static readonly float[] TagX = [215f, 450f, 690f, 925f];
+    private const float TagY = 386f;
+
+    private static readonly Color PedestalColor = new(0.93f, 0.89f, 0.78f);
+    private static readonly Color PedestalRimColor = new(0.98f, 0.70f, 0.16f);
+    private static readonly Color FxColor = new(0.55f, 0.95f, 0.60f);
+
+    /// <summary>
+    /// Adds the shop group's systems to the shop template; call right after <see cref="BattleFlowBuilder.Build"/>, so
+    /// the shop's entry wakes before every other system of the group.
+    /// </summary>
+    public static void AddSystems(BattleFlowTemplates templates)
+    {
+        var shopSetting = new ShopSetting { name = "ShopSetting" };
+        templates.Shop.Add(new BattleShopInitializationSystem());
+        templates.Shop.Add(new SpawnUnitSystem
+        {
+            shopSetting = shopSetting,
+            groundLayer = BoardBuilder.GroundMask,
+            spawnZoneSetting = BoardBuilder.CreateSpawnZone(),
+            rebaseFX = CreateRebaseFX(),
+        });
+        templates.Shop.Add(new BattleShopSystem { shopSetting = shopSetting });
+        templates.Shop.Add(new ShopSetPriceSystem());
+    }
+
+    /// <summary>
+    /// The shop's objects: the slot row (hidden until the Shop state shows it), the slot tags under
+    /// <paramref name="shopUi"/> (the battle canvas's Shop group, so they show only in the shop) and the pointer surface.
+    /// </summary>
+    public static void Build(Component shopUi)
+    {
+        var holder = new SceneObject("Shop");
+        var row = new SceneObject("ShopRow", holder.Transform);
+        row.Transform.Position = BattleShopInitializationSystem.ShopOffset;
+        var pedestal = new Material(ShaderKind.Lit, PedestalColor, "ShopPedestal");
+        var rim = new Material(ShaderKind.Unlit, PedestalRimColor, "ShopPedestalRim");
+        for (var i = 0; i < SlotCount; i++) BuildSlot(row, shopUi, i, pedestal, rim);
+        row.SetActive(false);
+        holder.AddComponent<ShopProvider>(p => p.component = new ShopComponent { shopGameObject = row });
+
+        var input = new SceneObject("ShopDragSurface");
+        input.AddComponent<ShopDragProvider>(p => p.raycastLayer = (1 << CharactersFactory.UnitRootLayer) | (1 << ShopSlotLayer));
+    }
+
+    private static void BuildSlot(SceneObject row, Component shopUi, int index, Material pedestal, Material rim)
+    {
+        var slot = new SceneObject($"Slot {index}", row.Transform) { Layer = ShopSlotLayer };
+        slot.Transform.LocalPosition = new Vector3(RowX, 0f, SlotZ[index]) - BattleShopInitializationSystem.ShopOffset;
+        slot.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(3f, 2.6f, 3.4f);
+            c.center = new Vector3(0f, 1.3f, 0f);
+        });
+
+        Part(slot, "Rim", new Vector3(0f, 0.06f, 0f), new Vector3(2.7f, 0.12f, 2.7f), rim);
+        Part(slot, "Pedestal", new Vector3(0f, 0.14f, 0f), new Vector3(2.4f, 0.2f, 2.4f), pedestal);
+
+        var anchor = new SceneObject("ViewSpawnPlace", slot.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
+        anchor.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+
+        var tag = UiBuild.Rect(shopUi, $"Slot {index} Tag", new Vector2(0f, 0f), new Vector2(TagX[index], TagY), new Vector2(224f, 80f),
+            new Vector2(0.5f, 1f));
+        // The tag only shows; a press on it still reaches the slot's body behind.
+        UiBuild.Panel(tag, BattleUiBuilder.CoinsBarColor, cornerRadius: 28f, shadow: false).raycastTarget = false;
+        var level = UiBuild.Label(UiBuild.Rect(tag, "Level", new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(216f, 38f)),
+            "", 30f, UiBuild.TextColor, bold: true);
+        var priceRow = UiBuild.Rect(tag, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 42f));
+        var icon = UiBuild.Rect(priceRow, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(36f, 36f)).GameObject
+            .AddComponent<Image>(i =>
+            {
+                i.sprite = new Sprite(SpriteShapes.Coin);
+                i.preserveAspect = true;
+                i.raycastTarget = false;
+            });
+        var price = UiBuild.Label(UiBuild.Rect(priceRow, "Amount", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(158f, 42f)),
+            "", 30f, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
+        price.richText = true;
+        priceRow.GameObject.AddComponent<ShopPriceViewProvider>(p => p.component = new ShopPriceViewComponent { icon = icon, text = price });
+
+        slot.AddComponent<ShopSlotProvider>(p => p.component = new ShopSlotComponent { viewSpawnPlace = anchor.Transform, levelText = level });
+    }
+
+    /// <summary>A glowing ring left for a moment where a bought unit lands.</summary>
+    private static SceneObject CreateRebaseFX() => GroundRing.Template("RebaseFX", FxColor, 2.6f, 0.03f);
+
+    private static void Part(SceneObject parent, string name, Vector3 position, Vector3 scale, Material material)
+    {
+        var part = new SceneObject(name, parent.Transform);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = PrimitiveMesh.Cylinder;
+            r.sharedMaterial = material;
+        });
+    }
+}

@@ -15,7 +15,8 @@ public sealed record AppOptions
           --device-id ID       use ID as this device's identifier
           --debug              debug routing and developer tools
           --seed N             seed the random generator (replays the same game)
-          --tap X,Y@FRAME      tap the screen at FRAME, X and Y from 0 to 1 from the top left
+          --tap X,Y@FRAME      tap the screen at FRAME, X and Y from 0 to 1 from the top left;
+                               X,Y>X2,Y2@FRAME drags from one point to the other
                                (repeatable; for scripted runs and screenshots)
           --help               show this text
         """;
@@ -102,7 +103,7 @@ public sealed record AppOptions
                 case "--tap":
                 {
                     var text = Value();
-                    if (!ScriptedTap.TryParse(text, out var tap)) return (null, $"--tap needs X,Y@FRAME (X and Y from 0 to 1), not '{text}'.");
+                    if (!ScriptedTap.TryParse(text, out var tap)) return (null, $"--tap needs X,Y@FRAME or X,Y>X2,Y2@FRAME (coordinates from 0 to 1), not '{text}'.");
                     options = options with { Taps = [.. options.Taps, tap] };
                     break;
                 }

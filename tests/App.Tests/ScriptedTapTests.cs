@@ -20,6 +20,16 @@ public sealed class ScriptedTapTests
     }
 
     [Fact]
+    public void A_drag_goes_from_one_point_to_another()
+    {
+        Assert.True(ScriptedTap.TryParse("0.5,0.7>0.3,0.4@200", out var drag));
+        Assert.Equal(new ScriptedTap(0.5f, 0.7f, 200, 0.3f, 0.4f, ScriptedTap.DefaultDragFrames), drag);
+        Assert.True(drag.IsDrag);
+        Assert.False(ScriptedTap.TryParse("0.5,0.7>0.3@200", out _));
+        Assert.False(ScriptedTap.TryParse("0.5,0.7>1.3,0.4@200", out _));
+    }
+
+    [Fact]
     public void Taps_can_be_given_again_and_a_wrong_one_is_refused_with_its_text()
     {
         var (options, error) = AppOptions.Parse(["--tap", "0.5,0.9@10", "--tap", "0.2,0.3@20"]);

@@ -64,6 +64,21 @@ public sealed class Material : Asset
         textures = new Dictionary<string, Texture?>(source.textures, StringComparer.Ordinal);
     }
 
+    /// <summary>Takes every value of <paramref name="source"/> into this material, keeping its own tables (the textures are shared).</summary>
+    public void CopyFrom(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        name = source.name;
+        shader = source.shader;
+        color = source.color;
+        floats.Clear();
+        foreach (var (key, value) in source.floats) floats[key] = value;
+        colors.Clear();
+        foreach (var (key, value) in source.colors) colors[key] = value;
+        textures.Clear();
+        foreach (var (key, value) in source.textures) textures[key] = value;
+    }
+
     /// <summary>The "_Diffuse" texture.</summary>
     [JsonIgnore]
     public Texture? mainTexture

@@ -6,7 +6,7 @@ namespace Kelvor.Engine.Rendering;
 /// Draws a primitive shape at its object's pose with a material, for every camera whose culling mask holds the
 /// object's layer. Only renderers that are enabled on an active object are drawn (see <see cref="All"/>).
 /// </summary>
-public sealed class MeshRenderer : Component, ICloneCallback
+public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
 {
     private static readonly List<MeshRenderer> Registry = [];
 
@@ -84,6 +84,25 @@ public sealed class MeshRenderer : Component, ICloneCallback
     {
         // A copy must not draw with (and so change) the original's own material.
         if (ownsInstance && current is not null) current = new Material(current);
+    }
+
+    /// <summary>Back to the template's shape and material; a material of its own keeps its object and takes the template's values.</summary>
+    void IResetFromTemplate.ResetFrom(Component template)
+    {
+        var source = (MeshRenderer)template;
+        mesh = source.mesh;
+        castShadow = source.castShadow;
+        if (source.ownsInstance && source.current is { } authored)
+        {
+            if (ownsInstance && current is not null && !ReferenceEquals(current, authored)) current.CopyFrom(authored);
+            else current = new Material(authored);
+            ownsInstance = true;
+        }
+        else
+        {
+            current = source.current;
+            ownsInstance = false;
+        }
     }
 
     protected internal override void OnEnable() => Registry.Add(this);

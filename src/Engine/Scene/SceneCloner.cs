@@ -15,6 +15,9 @@ internal static class SceneCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFieldsByType = new();
 
+    // The components a reset copied field by field, told afterwards; resets run on the main loop one at a time.
+    private static readonly List<Component> ResetComponents = [];
+
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         CloneWithMap(original, parent, position, rotation).root;
 
@@ -67,12 +70,20 @@ internal static class SceneCloner
             target.Transform.CopyPoseFrom(source.Transform);
         }
 
-        var reset = new List<Component>();
+        var reset = ResetComponents;
+        reset.Clear();
         foreach (var (original, counterpart) in map)
         {
             if (original is not Component source || original is Transform || counterpart is not Component target) continue;
             var owner = target.GameObject;
             if (owner.IsDestroyed || !owner.ComponentList.Contains(target)) continue;
+            if (target is IResetFromTemplate own)
+            {
+                own.ResetFrom(source);
+                target.Enabled = source.Enabled;
+                continue;
+            }
+
             foreach (var field in AllFieldsOf(source.GetType()))
             {
                 var value = field.GetValue(source);
@@ -87,6 +98,8 @@ internal static class SceneCloner
         {
             if (component is ICloneCallback callback) callback.OnCloned();
         }
+
+        reset.Clear();
     }
 
     private static (SceneObject root, Dictionary<object, object> map) CloneWithMap(

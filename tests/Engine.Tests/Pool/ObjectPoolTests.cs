@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
+using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Diagnostics;
 using Kelvor.Engine.Tests.Ecs;
@@ -16,6 +17,43 @@ public sealed class ObjectPoolTests : PoolTestBase
         public string Name => name;
 
         public void Build(GameScene scene) => build(scene);
+    }
+
+    [Fact]
+    public void A_reused_copy_keeps_its_own_materials_and_takes_the_templates_values_back()
+    {
+        var template = SceneObject.CreateTemplate("Shot");
+        var authored = new Material(ShaderKind.Unlit, Color.Red, "Glow");
+        authored.SetFloat(Material.YOffsetProperty, 0.5f);
+        template.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = PrimitiveMesh.Sphere;
+            r.material = authored;
+        });
+        var shared = new Material(ShaderKind.Lit, Color.White, "Shared");
+        var plain = SceneObject.CreateTemplate("Plain");
+        plain.Transform.SetParent(template.Transform, worldPositionStays: false);
+        plain.AddComponent<MeshRenderer>(r => r.sharedMaterial = shared);
+
+        var copy = ObjectPool.Spawn(template);
+        var renderer = copy.GetComponent<MeshRenderer>()!;
+        var own = renderer.material;
+        Assert.NotSame(authored, own);
+        own.color = Color.Blue;
+        own.SetFloat(Material.YOffsetProperty, -3f);
+        own.SetColor(Material.EmissionProperty, Color.White);
+        renderer.mesh = PrimitiveMesh.Box;
+        var plainRenderer = copy.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+        plainRenderer.material.color = Color.Green;
+
+        ObjectPool.Despawn(copy);
+        Assert.Same(copy, ObjectPool.Spawn(template));
+
+        Assert.Same(own, renderer.material);
+        Assert.Equal((Color.Red, 0.5f, false), (own.color, own.GetFloat(Material.YOffsetProperty), own.colors.ContainsKey(Material.EmissionProperty)));
+        Assert.Equal(PrimitiveMesh.Sphere, renderer.mesh);
+        Assert.Same(shared, plainRenderer.sharedMaterial);
+        Assert.Equal(Color.White, shared.color);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Audio;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
@@ -25,6 +26,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly List<IOverlay> overlays = [];
     private readonly PointerReader pointer = new();
+    private readonly RaylibAudioBackend audio = new();
     private TextureCache? textures;
     private SceneRenderer? scene;
     private RenderTexture2D frameTarget;
@@ -41,6 +43,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public bool IsFocused => open && RL.IsWindowFocused();
 
     public ITextMeasurer TextMeasurer => measurer;
+
+    public IAudioBackend Audio => audio;
 
     /// <summary>The game area inside the window as of the last poll or frame.</summary>
     public Viewport Viewport { get; private set; }
@@ -74,6 +78,7 @@ public sealed unsafe class RaylibBackend : IBackend
         UiDrawer.ContentRoot = contentRoot;
         UiDrawer.ResolveRawTexture = ResolveRawTexture;
         scene = new SceneRenderer(textures);
+        audio.Open();
         UpdateViewport();
         Log.Info($"Window open: {options.Width}×{options.Height}, OpenGL {Rlgl.GetVersion()}.");
     }
@@ -152,6 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         UiDrawer.ResolveRawTexture = null;
         UiDrawer.Unload();
         Fonts.Unload();
+        audio.Dispose();
         RL.CloseWindow();
     }
 

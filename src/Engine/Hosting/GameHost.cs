@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvor.Engine.Async;
+using Kelvor.Engine.Audio;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
@@ -46,6 +47,7 @@ public sealed class GameHost : IDisposable
         MainLoop.Install();
         backend.Open(options);
         TextMetrics.Current = backend.TextMeasurer;
+        AudioEngine.Current.Initialize(backend.Audio);
         SceneManager.Runner = Runner;
     }
 
@@ -90,6 +92,9 @@ public sealed class GameHost : IDisposable
 
         // 8. Late-update systems.
         Runner.RunLateUpdate(Time.deltaTime);
+
+        // Sound: looping voices kept going, finished one-shots freed.
+        AudioEngine.Current.Update(Time.unscaledDeltaTime);
 
         // 9. End of frame.
         GlobalEvents.EndFrame();

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Audio;
 using Kelvor.Engine.Input;
 
 namespace Kelvor.Engine.Hosting;
@@ -16,6 +17,9 @@ public interface IBackend : IPointerSource, IDisposable
     bool IsFocused { get; }
 
     ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>The sound device; it exists before <see cref="Open"/> and is opened with the window.</summary>
+    IAudioBackend Audio { get; }
 
     void Open(BackendOptions options);
 

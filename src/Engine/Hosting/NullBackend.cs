@@ -1,3 +1,4 @@
+using Kelvor.Engine.Audio;
 using Kelvor.Engine.Input;
 
 namespace Kelvor.Engine.Hosting;
@@ -15,6 +16,10 @@ public sealed class NullBackend : IBackend
 
     public ITextMeasurer TextMeasurer { get; } = new FixedTextMeasurer();
 
+    public NullAudioBackend Audio { get; } = new();
+
+    IAudioBackend IBackend.Audio => Audio;
+
     public void Open(BackendOptions options) => Screen.SetSize(options.Width, options.Height);
 
     public PointerState Poll() => Pointer.Poll();
@@ -25,7 +30,5 @@ public sealed class NullBackend : IBackend
 
     public bool SaveScreenshot(string path) => false;
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Audio.Dispose();
 }

@@ -3,6 +3,7 @@ using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board;
+using Kelvor.Game.Meta;
 
 namespace Kelvor.Game.Battle;
 
@@ -160,7 +161,7 @@ public sealed class LocationsSettings : Asset
     /// The milestone reward due at a level reached by a win: the current entry's major reward on a multiple of the
     /// major interval, else its minor reward on a multiple of the minor interval. An interval of 0 matches level 0 only.
     /// </summary>
-    public bool TryGetMilestoneReward(out MilestoneRewardData? reward, int level)
+    public bool TryGetMilestoneReward(out UnityReward? reward, int level)
     {
         if (IsMultiple(level, majorMilestoneRewardInterval))
         {

@@ -1,9 +1,11 @@
+using Kelvor.Game.Meta;
+
 namespace Kelvor.Game.Battle;
 
 /// <summary>One entry of a chapter's milestone track: the reward of its minor levels and of its major level.</summary>
 public sealed class MilestoneData
 {
-    public MilestoneRewardData minorReward = new();
+    public UnityReward? minorReward;
 
-    public MilestoneRewardData majorReward = new();
+    public UnityReward? majorReward;
 }

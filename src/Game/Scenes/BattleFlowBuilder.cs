@@ -21,7 +21,7 @@ public static class BattleFlowBuilder
         FollowBiomeLight(scene);
 
         var templates = new BattleFlowTemplates(
-            new Installer("Cross", new CrossInitializationSystem(), new SetActiveLocationSystem()),
+            new Installer("Cross", new CrossInitializationSystem(), new LevelCounterSystem(), new SetActiveLocationSystem()),
             new Installer("Shop"),
             new Installer("Battle flow"),
             new Installer("Change location"));

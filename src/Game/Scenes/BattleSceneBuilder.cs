@@ -49,13 +49,22 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
         ShopBuilder.AddSystems(flow);
         BoardBuilder.AddShopSystems(flow);
+
+        // A unit let go over the squad collection turns into a card before the board drag would drop it.
+        SquadCollectionBuilder.AddSystems(flow);
         DragBuilder.Build(flow);
         CombatBuilder.AddSystems(flow);
         HealthBarBuilder.AddSystems(flow);
 
         // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
         MatchFlowBuilder.AddSystems(flow);
+        GameOverUiBuilder.AddSystems(flow);
+        PlayerLevelBuilder.AddSystems(flow);
+        UnitsAmountBuilder.AddSystems(flow);
         var ui = BattleUiBuilder.Build(scene);
+        PlayerLevelBuilder.BuildHud(ui.ShopGroup);
+        UnitsAmountBuilder.Build(ui.CoinsContent.Transform.Root);
+        GameOverUiBuilder.Build(ui.GameOverContent, ui.GameOverHeader);
         MatchFlowBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         HealthBarBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         ShopBuilder.Build(ui.ShopGroup);

@@ -31,7 +31,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         new SceneObject("Application Focus").AddComponent<ApplicationFocusProvider>();
         BuildMenuCanvas();
 
-        scene.AddInstaller(new Installer(
+        var menu = new Installer(
             "Menu",
             new CloudInitializationSystem { heroSetting = heroSetting },
             new WorldInitializationSystem { battleScene = GameScenes.Battle },
@@ -49,8 +49,12 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new BasicOperationsSystem(),
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new ResetComponentsSystem(),
-            new RemoveComponentsSystem()));
+            new RemoveComponentsSystem());
+        AudioBuilder.AddSystems(menu);
+        scene.AddInstaller(menu);
         var menuUi = MenuUiBuilder.Build(scene);
+        NotificationBuilder.Build(scene);
+        SquadCollectionBuilder.Build(menuUi.World);
         CurrencyCounterBuilder.Build(menuUi.Currencies.Transform, CurrencyType.Coins);
     }
 

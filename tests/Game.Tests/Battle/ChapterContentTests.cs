@@ -104,6 +104,9 @@ public sealed class ChapterContentTests : IDisposable
         var extra = band.StartsWith("\"units\"", StringComparison.Ordinal) ? band + "," : "";
         Directory.CreateDirectory(Path.Combine(temp, "Units"));
         File.WriteAllText(Path.Combine(temp, "Units", "Dummy.json"), """{ "$type": "UnitPresetSetting", "codeName": "Dummy" }""");
+        Directory.CreateDirectory(Path.Combine(temp, "Rewards"));
+        File.WriteAllText(Path.Combine(temp, "Rewards", "Coins.json"), """{ "$type": "UnityReward", "type": "Currency", "currency": "Coins", "amount": 10 }""");
+        File.WriteAllText(Path.Combine(temp, "Rewards", "Gems.json"), """{ "$type": "UnityReward", "type": "Currency", "currency": "Gems", "amount": 1 }""");
         File.WriteAllText(Path.Combine(temp, "Locations", "Chapter_1.json"), $$"""
             {
               "$type": "LocationsSettings",
@@ -111,7 +114,7 @@ public sealed class ChapterContentTests : IDisposable
               "lastBiomeLength": 10,
               "baseDifficulty": 100,
               "difficulties": [ { {{length}} {{units}} {{extra}} "maxDifficulty": 200, "bossInterval": 5, "wavePower": 1.05, "bossPower": 1.5 } ],
-              "milestoneRewards": [ { "minorReward": { "code": "Currency-Coins", "amount": 10 }, "majorReward": { "code": "Currency-Gems", "amount": 1 } } ]
+              "milestoneRewards": [ { "minorReward": "Rewards/Coins", "majorReward": "Rewards/Gems" } ]
             }
             """);
     }

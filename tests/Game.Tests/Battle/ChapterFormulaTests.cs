@@ -1,5 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Battle;
+using Kelvor.Game.Meta;
 
 namespace Kelvor.Game.Tests.Battle;
 
@@ -161,7 +162,7 @@ public sealed class ChapterFormulaTests
         };
         var due = chapter.TryGetMilestoneReward(out var reward, level);
         Assert.Equal(expected is not null, due);
-        if (expected is not null) Assert.Equal($"{expected}-a", reward!.code);
+        if (expected is not null) Assert.Equal($"{expected}-a", reward!.name);
     }
 
     [Fact]
@@ -171,19 +172,19 @@ public sealed class ChapterFormulaTests
         chapter.TryUpdateMilestoneIndex(5);
         Assert.Equal(0, chapter.milestoneIndex);
         chapter.TryUpdateMilestoneIndex(10);
-        Assert.Equal("major-b", chapter.GetCurrentMilestoneReward().majorReward.code);
+        Assert.Equal("major-b", chapter.GetCurrentMilestoneReward().majorReward!.name);
         chapter.TryUpdateMilestoneIndex(20);
         Assert.Equal(0, chapter.milestoneIndex);
 
         chapter.milestoneIndex = 7; // past the end starts over
-        Assert.Equal("minor-a", chapter.GetCurrentMilestoneReward().minorReward.code);
+        Assert.Equal("minor-a", chapter.GetCurrentMilestoneReward().minorReward!.name);
         Assert.Equal(0, chapter.milestoneIndex);
         Assert.ThrowsAny<ArgumentOutOfRangeException>(() => new LocationsSettings().GetCurrentMilestoneReward());
     }
 
     private static MilestoneData Milestone(string tag) => new()
     {
-        minorReward = new MilestoneRewardData { code = $"minor-{tag}", amount = 1 },
-        majorReward = new MilestoneRewardData { code = $"major-{tag}", amount = 2 },
+        minorReward = new UnityReward { name = $"minor-{tag}", amount = 1 },
+        majorReward = new UnityReward { name = $"major-{tag}", amount = 2 },
     };
 }

@@ -1,0 +1,9 @@
+namespace Kelvor.Engine.Audio;
+
+public enum AudioBackendCallKind
+{
+    LoadClip,
+    Play,
+    Stop,
+    SetVolume,
+}

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Board;
+
+/// <summary>On the merge-all button.</summary>
+public struct SquadMergeMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Board;
+
+/// <summary>On the withdraw button.</summary>
+public struct SquadWithdrawMarker;

@@ -1,0 +1,16 @@
+using Kelvor.Engine.Assets;
+using Kelvor.Game.Core.StartUp;
+
+namespace Kelvor.Game.Meta;
+
+/// <summary>Assets of the run's resource folder ("Debug/" in a debug run, else "Release/"), by name.</summary>
+internal static class PackagedResources
+{
+    public static T? Load<T>(string name)
+        where T : Asset
+    {
+        var debug = Resources.Load<BootSetting>(BootSetting.Path)?.ApplyDebugOverride() ?? false;
+        var links = CloudSetting.cloudLinks[debug ? CloudSetting.CloudSettingsType.Debug : CloudSetting.CloudSettingsType.Release];
+        return Resources.Load<T>(links.resourcePath + name);
+    }
+}

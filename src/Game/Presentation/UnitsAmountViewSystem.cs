@@ -1,0 +1,47 @@
+using System.Globalization;
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Game.Presentation;
+
+/// <summary>
+/// The living-unit counters: each update every counter compares the living units of each side with the count it last
+/// wrote and writes the side's label only when the count changed (so a first count of 0 leaves the authored text).
+/// </summary>
+public sealed class UnitsAmountViewSystem : UpdateSystem
+{
+    private Filter views = null!;
+    private Filter teamA = null!;
+    private Filter teamB = null!;
+
+    public override void OnAwake()
+    {
+        views = World.Filter.With<UnitsAmountViewComponent>().Build();
+        teamA = World.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
+        teamB = World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (views.IsEmpty()) return;
+        var a = teamA.Count;
+        var b = teamB.Count;
+        foreach (var entity in views)
+        {
+            if (!entity.Has<UnitsAmountViewComponent>()) continue;
+            ref var view = ref entity.Get<UnitsAmountViewComponent>();
+            if (a != view.lastTeamA)
+            {
+                view.lastTeamA = a;
+                if (view.teamA is { } label) label.text = a.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (b != view.lastTeamB)
+            {
+                view.lastTeamB = b;
+                if (view.teamB is { } label) label.text = b.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+}

@@ -6,6 +6,7 @@ using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Raylib;
 using Kelvor.Engine.Scene;
+using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Scenes;
@@ -51,6 +52,7 @@ public static class Program
             Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             BootSetting.DebugOverride = options.Debug ? true : null;
             AnalyticsServices.Current = new AnalyticsServices(dataFolder);
+            RewardedVideoServices.Current = new LocalRewardedVideoService(dataFolder);
 
             DocumentStore? store;
             try

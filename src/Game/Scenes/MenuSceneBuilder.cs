@@ -10,6 +10,8 @@ using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Meta;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Services;
+using Kelvor.Game.Services.Ads;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
 
@@ -39,8 +41,12 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new GameStateCanvasSystem(),
             new GameStateSystem(),
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
+            new NewPublisherAnalyticsSystem(),
+            new AnalyticsDataSystem { providers = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting")?.providers ?? [] },
             new WalletSystem { currenciesData = SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName) },
             new CurrencyViewSystem(),
+            new ADSSystem(),
+            RewardedVideoOverlayBuilder.Build(),
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
             new DailyTaskSaveSystem(),

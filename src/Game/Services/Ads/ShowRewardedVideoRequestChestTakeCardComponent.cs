@@ -1,0 +1,10 @@
+using Kelvor.Engine.Ecs;
+
+namespace Kelvor.Game.Services.Ads;
+
+/// <summary>Beside a rewarded-video request: an almost complete unit chest is to be opened on the reward.</summary>
+public struct ShowRewardedVideoRequestChestTakeCardComponent
+{
+    /// <summary>The unit-chest entity the video is for.</summary>
+    public Entity chestEntity;
+}

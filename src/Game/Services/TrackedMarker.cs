@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Services;
+
+/// <summary>On the <see cref="Core.MenuSceneLoadedMarker"/> entity once the menu's load has been reported.</summary>
+public struct TrackedMarker;

@@ -8,8 +8,9 @@ using Kelvor.Game.Presentation;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The loading scene: a full-screen panel over everything while start-up runs, with the game's name, a spinner-like
-/// bar and a line for start-up problems. Loaded additively by the boot scene; it stays until a restart.
+/// The loading scene: a full-screen panel over everything while start-up runs, with the game's name, a progress
+/// bar with its percentage, a no-network panel, a line for start-up problems and the build version. Loaded
+/// additively by the boot scene; it stays until a restart.
 /// </summary>
 public sealed class LoadingSceneBuilder : ISceneBuilder
 {
@@ -28,28 +29,69 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
         var track = UiBuild.Rect(panel, "Progress Track", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(700f, 36f));
         UiBuild.Panel(track, new Color(1f, 1f, 1f, 0.12f), cornerRadius: 18f, shadow: false);
-        var fill = UiBuild.Fill(track, "Progress Fill", inset: 4f);
-        fill.GameObject.AddComponent<Image>(i =>
-        {
-            i.color = UiBuild.AccentColor;
-            i.sprite = new Sprite(SpriteShapes.Rounded);
-            i.cornerRadius = 14f;
-            i.type = ImageType.Filled;
-            i.fillMethod = FillMethod.Horizontal;
-            i.fillAmount = 0.85f;
-        });
+        var progress = ProgressBar(track);
+        var percent = UiBuild.Label(UiBuild.Rect(panel, "Progress Text", new Vector2(0.5f, 0.3f), new Vector2(0f, -70f), new Vector2(400f, 70f)),
+            "0%", 46f, UiBuild.TextColor, bold: true);
 
         var problem = UiBuild.Label(UiBuild.Rect(panel, "Problem", new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(960f, 260f)),
             "", 40f, new Color(1f, 0.55f, 0.5f));
         problem.wordWrap = true;
 
-        panel.GameObject.AddComponent<LoadingPanelProvider>(p => p.component = new LoadingPanelComponent
+        var version = UiBuild.Label(UiBuild.Rect(panel, "Build Version", new Vector2(0.5f, 0.03f), Vector2.Zero, new Vector2(600f, 60f)),
+            "", 34f, new Color(1f, 1f, 1f, 0.45f));
+        version.GameObject.AddComponent<BuildVersionBinder>(b => b.text = version);
+
+        panel.GameObject.AddComponent<LoadingScreenProvider>(p => p.component = new LoadingScreenComponent
         {
-            root = panel.GameObject,
+            gameObject = panel.GameObject,
+            progress = progress,
+            progressText = percent,
+            active = false,
+            internetConnectionError = NoNetworkPanel(panel),
             problemText = problem,
-            shownVersion = -1,
+            shownProblemsVersion = -1,
         });
 
-        scene.AddInstaller(new Installer("Loading", new LoadingPanelSystem()));
+        // No tutorial ships with the game yet, so nothing would ever make its marker: the panel waits for the rest.
+        scene.AddInstaller(new Installer("Loading", new LoadingScreenSystem { waitForTutorial = false }));
+    }
+
+    /// <summary>A bar filling the track from the left, empty at first; the loading screen tweens its value.</summary>
+    private static Slider ProgressBar(RectTransform track)
+    {
+        var area = UiBuild.Fill(track, "Progress", inset: 4f);
+        var fill = UiBuild.Fill(area, "Progress Fill");
+        fill.GameObject.AddComponent<Image>(i =>
+        {
+            i.color = UiBuild.AccentColor;
+            i.sprite = new Sprite(SpriteShapes.Rounded);
+            i.cornerRadius = 14f;
+        });
+        return area.GameObject.AddComponent<Slider>(s =>
+        {
+            s.interactable = false;
+            s.minValue = 0f;
+            s.maxValue = 1f;
+            s.fillRect = fill;
+            s.value = 0f;
+        });
+    }
+
+    /// <summary>The no-network panel, authored hidden; only its alpha changes while loading.</summary>
+    private static CanvasGroup NoNetworkPanel(RectTransform panel)
+    {
+        var box = UiBuild.Rect(panel, "No Network", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(880f, 250f));
+        UiBuild.Panel(box, new Color(0.55f, 0.16f, 0.16f, 0.95f), cornerRadius: 32f);
+        UiBuild.Label(UiBuild.Rect(box, "Title", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(820f, 80f)),
+            "No internet connection", 54f, UiBuild.TextColor, bold: true);
+        var hint = UiBuild.Label(UiBuild.Rect(box, "Hint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(820f, 100f)),
+            "Check your connection. Loading goes on when it is back.", 38f, UiBuild.TextColor);
+        hint.wordWrap = true;
+        return box.GameObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.alpha = 0f;
+            g.interactable = false;
+            g.blocksRaycasts = false;
+        });
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
+using Kelvor.Game.Battle;
 
 namespace Kelvor.Game.Scenes;
 
@@ -61,6 +63,12 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         GameOverUiBuilder.AddSystems(flow);
         PlayerLevelBuilder.AddSystems(flow);
         UnitsAmountBuilder.AddSystems(flow);
+
+        // The revive: the board snapshot and the revive itself follow the run; the offer after a lost match belongs to the fight.
+        var lives = SceneAssets.Load<GlobalVariableInt>(MatchFlowBuilder.HealthPointsPath);
+        flow.Cross.Add(new SessionReviveSystem { healthPoints = lives });
+        flow.Cross.Add(new SessionReviveCountdownSystem());
+        flow.Battle.Add(new ReviveOfferSystem { healthPoints = lives });
         var ui = BattleUiBuilder.Build(scene);
         PlayerLevelBuilder.BuildHud(ui.ShopGroup);
         UnitsAmountBuilder.Build(ui.CoinsContent.Transform.Root);
@@ -68,5 +76,8 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         MatchFlowBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         HealthBarBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         ShopBuilder.Build(ui.ShopGroup);
+
+        // Last on the battle canvas, so "Revive" draws over "GameOver".
+        ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kelvor.Engine;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+using Kelvor.Engine.Ui;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Core.Helpers;
+
+namespace Kelvor.Game.Scenes;
+
+/// <summary>
+/// The window "Revive": a centred panel over a dim with its header, the countdown (whole seconds left above a bar
+/// and a ghost bar that eases after it) and the revive button. The countdown's timer and view sit on the panel's
+/// entity, the button on its own. Built after "GameOver" under the same parent, so it draws over it.
+/// </summary>
+public static class ReviveWindowBuilder
+{
+    public const float CountdownSeconds = 5f;
+    public const string TimePostfix = "s";
+    public const string TimeUpText = "Time's up!";
+    public const float GhostDelay = 0.35f;
+
+    public static readonly Color BarTrackColor = new(0.05f, 0.06f, 0.10f, 0.9f);
+    public static readonly Color BarFillColor = new(0.98f, 0.70f, 0.16f);
+    public static readonly Color BarGhostColor = new(0.90f, 0.36f, 0.20f);
+    public static readonly Color ReviveButtonColor = new(0.24f, 0.68f, 0.36f);
+
+    /// <summary>Builds the hidden window under <paramref name="parent"/> (the battle canvas); returns its revive button.</summary>
+    public static Button Build(Transform parent)
+    {
+        var body = UiWindows.Create(parent, SessionReviveSystem.ReviveWindow);
+        body.GameObject.AddComponent<Image>(i => i.color = ModalWindowBuilder.DimColor);
+        var panel = UiBuild.Rect(body, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 820f));
+        UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
+        UiBuild.Label(UiBuild.Rect(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(780f, 130f)),
+            "REVIVE?", 92f, UiBuild.AccentColor, bold: true);
+
+        var timeLeft = UiBuild.Label(UiBuild.Rect(panel, "Time Left", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 150f)),
+            ((int)CountdownSeconds).ToString() + TimePostfix, 120f, UiBuild.TextColor, bold: true);
+
+        var track = UiBuild.Rect(panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(700f, 56f));
+        UiBuild.Panel(track, BarTrackColor, cornerRadius: 28f, shadow: false).raycastTarget = false;
+        var ghost = Fill(track, "Ghost", BarGhostColor);
+        var slider = Fill(track, "Fill", BarFillColor);
+
+        var button = UiBuild.Button(panel, "Revive Button", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 150f),
+            "REVIVE", ReviveButtonColor);
+        button.GameObject.AddComponent<SessionReviveProvider>();
+
+        panel.GameObject.AddComponent<DelayProvider>(p => p.component = new DelayComponent { initialDelay = CountdownSeconds });
+        panel.GameObject.AddComponent<SessionReviveCountdownProvider>(p => p.component = new SessionReviveCountdownComponent
+        {
+            TIME_POSTFIX = TimePostfix,
+            TIME_LEFT_TEXT = TimeUpText,
+            slider = slider,
+            sliderGhost = ghost,
+            ghostDelay = GhostDelay,
+            ghostEase = Ease.OutQuad,
+            timeLeft = timeLeft,
+            blockButtonsOnGameOver = [button],
+        });
+        return button;
+    }
+
+    private static Image Fill(RectTransform track, string name, Color color)
+    {
+        var fill = UiBuild.Panel(UiBuild.Fill(track, name, inset: 6f), color, cornerRadius: 22f, shadow: false);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        return fill;
+    }
+}

@@ -50,6 +50,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
         ShopBuilder.AddSystems(flow);
+        RerollButtonBuilder.AddSystems(flow);
         BoardBuilder.AddShopSystems(flow);
 
         // A unit let go over the squad collection turns into a card before the board drag would drop it.
@@ -76,6 +77,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         MatchFlowBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         HealthBarBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         ShopBuilder.Build(ui.ShopGroup);
+        RerollButtonBuilder.Build(ui.ShopGroup);
 
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);

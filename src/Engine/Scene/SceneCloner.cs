@@ -14,6 +14,7 @@ internal static class SceneCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> Constructible = new();
 
     // The components a reset copied field by field, told afterwards; resets run on the main loop one at a time.
     private static readonly List<Component> ResetComponents = [];
@@ -186,7 +187,7 @@ internal static class SceneCloner
                 return copy;
             }
 
-            case IList list when value.GetType().IsGenericType:
+            case IList list when HasDefaultConstructor(value.GetType()):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) copy.Add(item is null ? null : Remap(item, map, out _));
@@ -194,7 +195,7 @@ internal static class SceneCloner
                 return copy;
             }
 
-            case IDictionary dictionary when value.GetType().IsGenericType:
+            case IDictionary dictionary when HasDefaultConstructor(value.GetType()):
             {
                 var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry entry in dictionary)
@@ -229,6 +230,10 @@ internal static class SceneCloner
     }
 
     /// <summary>Every instance field a component class declares, down to (not including) <see cref="Component"/>.</summary>
+    /// <summary>Lists and maps (also subclasses of the generic ones, such as a named map type) are copied through a fresh instance.</summary>
+    private static bool HasDefaultConstructor(Type type) =>
+        Constructible.GetOrAdd(type, static t => t.GetConstructor(Type.EmptyTypes) is not null);
+
     private static FieldInfo[] AllFieldsOf(Type type) => AllFieldsByType.GetOrAdd(type, static t =>
     {
         var result = new List<FieldInfo>();

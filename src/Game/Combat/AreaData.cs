@@ -3,7 +3,7 @@ using Kelvor.Engine.Scene;
 namespace Kelvor.Game.Combat;
 
 /// <summary>One weapon area of a unit that strikes in several zones: a point on its model.</summary>
-public sealed class AreaData
+public struct AreaData
 {
     /// <summary>The point on the unit's model the area is measured from.</summary>
     public Transform? position;

@@ -54,7 +54,7 @@ public sealed class ChoiceTargetClosestToWeaponState : AiState
         if (areas is null) return (nearest, index);
         for (var i = 0; i < areas.Length; i++)
         {
-            if (areas[i]?.position is not { } position) continue;
+            if (areas[i].position is not { } position) continue;
             var distance = Vector3.Distance(position.Position, point);
             if (distance > nearest) continue;
             nearest = distance;

@@ -5,9 +5,9 @@ namespace Kelvor.Game.Combat;
 
 /// <summary>
 /// Binds <see cref="ImpactReceiveComponent"/> to a unit body: its head, chest and feet, where hits, heals and effects
-/// land. The map is filled once, when the body is built (<see cref="FillFrom"/>); copies of the body point at their own parts.
+/// land. The map is filled once, when the body is built (<see cref="FillFrom"/>); copies of the body point at their own parts (the scene copier remaps them).
 /// </summary>
-public sealed class ImpactReceiveProvider : Provider<ImpactReceiveComponent>, ICloneCallback
+public sealed class ImpactReceiveProvider : Provider<ImpactReceiveComponent>
 {
     public const string TopName = "Head";
     public const string MiddleName = "Chest";
@@ -49,21 +49,6 @@ public sealed class ImpactReceiveProvider : Provider<ImpactReceiveComponent>, IC
         }
 
         return null;
-    }
-
-    /// <summary>
-    /// A copy of the body starts out sharing the original's map; each point becomes the copy's own part of the same name.
-    /// </summary>
-    void ICloneCallback.OnCloned()
-    {
-        if (component.positions is null) return;
-        var points = new SpatialVector3Dictionary();
-        foreach (var (spatial, point) in component.positions)
-        {
-            points[spatial] = point is null || point.IsChildOf(Transform) ? point : FindObjectInChildren(GameObject, point.GameObject.Name)?.Transform;
-        }
-
-        component.positions = points;
     }
 
     private static SpatialVector3Dictionary PointsOf(SceneObject root) => new()

@@ -43,7 +43,7 @@ public sealed class MeleeAreaDamageDispenserSystem : UpdateSystem
             var area = unit.Get<AreaDamageComponent>();
             if (area.areas is { } areas && index >= 0 && index < areas.Length)
             {
-                if (areas[index]?.position is { GameObject.IsDestroyed: false } point) Strike(unit, point.Position, area.damage);
+                if (areas[index].position is { GameObject.IsDestroyed: false } point) Strike(unit, point.Position, area.damage);
                 else Log.Error($"Area {index} of {Describe(unit)} has no weapon point; the area hit strikes nobody.");
             }
 

@@ -44,6 +44,20 @@ public sealed class SceneTests : IDisposable
         protected internal override void OnDestroy() => trace.Add($"{label}.destroy");
     }
 
+    /// <summary>A named map type and an array of structs, both holding parts of the object.</summary>
+    private sealed class PartsMap : Dictionary<string, Transform?>;
+
+    private struct PartRef
+    {
+        public Transform? part;
+    }
+
+    private sealed class PartsHolder : Component
+    {
+        public PartsMap parts = new();
+        public PartRef[] refs = [];
+    }
+
     private sealed class CountingSystem : Initializer
     {
         public List<string> trace = [];
@@ -62,6 +76,28 @@ public sealed class SceneTests : IDisposable
         public string Name => name;
 
         public void Build(GameScene scene) => build(scene);
+    }
+
+    [Fact]
+    public void A_copy_points_at_its_own_parts_through_named_maps_and_arrays_of_structs()
+    {
+        var template = SceneObject.CreateTemplate("Body");
+        var hand = new SceneObject("Hand", template.Transform);
+        var holder = template.AddComponent<PartsHolder>(h =>
+        {
+            h.parts["hand"] = hand.Transform;
+            h.refs = [new PartRef { part = hand.Transform }];
+        });
+
+        var copy = SceneObject.Instantiate(template, null);
+        var copied = copy.GetComponent<PartsHolder>()!;
+        var copiedHand = copy.Transform.Find("Hand");
+
+        Assert.NotSame(holder.parts, copied.parts);
+        Assert.IsType<PartsMap>(copied.parts);
+        Assert.Same(copiedHand, copied.parts["hand"]);
+        Assert.Same(copiedHand, copied.refs[0].part);
+        Assert.Same(hand.Transform, holder.refs[0].part);
     }
 
     [Fact]

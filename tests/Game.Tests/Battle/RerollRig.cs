@@ -11,6 +11,7 @@ using Kelvor.Game.Presentation;
 using Kelvor.Game.Services.Ads;
 using Kelvor.Game.Shared;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
@@ -107,25 +108,13 @@ internal sealed class RerollRig : IDisposable
     }
 
     public List<Entity> All<T>()
-        where T : struct
-    {
-        World.Commit();
-        var found = new List<Entity>();
-        foreach (var entity in World.Filter.With<T>().Build()) found.Add(entity);
-        return found;
-    }
+        where T : struct => World.AllWith<T>();
 
     public int Count<T>()
         where T : struct => All<T>().Count;
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public void Dispose()
     {

@@ -17,6 +17,7 @@ using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Board;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
@@ -151,22 +152,10 @@ internal sealed class ShopRig : IDisposable
     }
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public List<Entity> All<T>()
-        where T : struct
-    {
-        World.Commit();
-        var found = new List<Entity>();
-        foreach (var entity in World.Filter.With<T>().Build()) found.Add(entity);
-        return found;
-    }
+        where T : struct => World.AllWith<T>();
 
     /// <summary>The slots in row order.</summary>
     public List<Entity> Slots() => All<ShopSlotComponent>();

@@ -6,6 +6,7 @@ using Kelvor.Game.Board;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Meta;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Board;
 
@@ -55,22 +56,10 @@ internal sealed class BoardSystemsWorld : IDisposable
     }
 
     public Entity Request<T>(T request)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(request);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(request);
 
     public List<Entity> All<T>()
-        where T : struct
-    {
-        World.Commit();
-        var found = new List<Entity>();
-        foreach (var entity in World.Filter.With<T>().Build()) found.Add(entity);
-        return found;
-    }
+        where T : struct => World.AllWith<T>();
 
     public void Dispose()
     {

@@ -9,6 +9,7 @@ using Kelvor.Engine.Tween;
 using Kelvor.Game.Board;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Board;
 
@@ -144,13 +145,7 @@ internal sealed class DragWorld : IDisposable
     public void WaitOutLock() => ClockNow.Advance(TimeSpan.FromSeconds(0.25));
 
     public List<Entity> All<T>()
-        where T : struct
-    {
-        World.Commit();
-        var found = new List<Entity>();
-        foreach (var entity in World.Filter.With<T>().Build()) found.Add(entity);
-        return found;
-    }
+        where T : struct => World.AllWith<T>();
 
     public static GridNode NodeOf(Entity unit) => unit.Get<InitialNodeComponent>().node;
 

@@ -15,6 +15,7 @@ using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Board;
 
@@ -115,22 +116,10 @@ internal sealed class SquadRig : IDisposable
     }
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public List<Entity> All<T>()
-        where T : struct
-    {
-        World.Commit();
-        var found = new List<Entity>();
-        foreach (var entity in World.Filter.With<T>().Build()) found.Add(entity);
-        return found;
-    }
+        where T : struct => World.AllWith<T>();
 
     /// <summary>Puts a card into the collection the way every producer does, and lets the collection lay it out.</summary>
     public CardData Add(string preset, int level)

@@ -11,6 +11,7 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Save;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Core;
 
@@ -132,13 +133,7 @@ internal sealed class PersistenceHarness : IDisposable
     }
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public int Count<T>()
         where T : struct => World.GetStash<T>().Count;

@@ -9,6 +9,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Core;
 
@@ -137,13 +138,7 @@ internal sealed class StartUpHarness : IDisposable
     }
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public int Count<T>()
         where T : struct => World.GetStash<T>().Count;

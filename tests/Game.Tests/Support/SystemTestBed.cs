@@ -31,13 +31,7 @@ internal sealed class SystemTestBed
     }
 
     public Entity Create<T>(T component)
-        where T : struct
-    {
-        var entity = World.CreateEntity();
-        entity.Set(component);
-        World.Commit();
-        return entity;
-    }
+        where T : struct => World.CreateWith(component);
 
     public int Count<T>()
         where T : struct => World.GetStash<T>().Count;

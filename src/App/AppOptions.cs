@@ -18,6 +18,12 @@ public sealed record AppOptions
           --tap X,Y@FRAME      tap the screen at FRAME, X and Y from 0 to 1 from the top left;
                                X,Y>X2,Y2@FRAME drags from one point to the other
                                (repeatable; for scripted runs and screenshots)
+          --bot                let the self-playing bot play the shop and the fights
+          --bot-difficulty N   how the bot buys: 0 the first offer it can buy, 1 the strongest
+                               offer, other values a random one (default 0)
+          --bot-watch-ads      the bot claims the doubled reward after a rewarded video
+          --levels N           with --headless: quit once the N-th match is over and the
+                               shop is back
           --help               show this text
         """;
 
@@ -36,6 +42,14 @@ public sealed record AppOptions
     public int? Seed { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Bot { get; init; }
+
+    public int? BotDifficulty { get; init; }
+
+    public bool BotWatchAds { get; init; }
+
+    public int? Levels { get; init; }
 
     /// <summary>Taps to make, in frame order.</summary>
     public IReadOnlyList<ScriptedTap> Taps { get; init; } = [];
@@ -64,6 +78,36 @@ public sealed record AppOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
+                case "--bot":
+                    options = options with { Bot = true };
+                    break;
+                case "--bot-watch-ads":
+                    options = options with { BotWatchAds = true };
+                    break;
+                case "--bot-difficulty":
+                {
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var difficulty))
+                    {
+                        return (null, $"--bot-difficulty needs a whole number, not '{text}'.");
+                    }
+
+                    options = options with { BotDifficulty = difficulty };
+                    break;
+                }
+
+                case "--levels":
+                {
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels <= 0)
+                    {
+                        return (null, $"--levels needs a positive whole number, not '{text}'.");
+                    }
+
+                    options = options with { Levels = levels };
+                    break;
+                }
+
                 case "--frames":
                 {
                     var text = Value();
@@ -113,6 +157,7 @@ public sealed record AppOptions
             }
         }
 
+        if (options.Levels is not null && !options.Headless) return (null, "--levels needs --headless.");
         return (options, null);
     }
 }

@@ -1,15 +1,10 @@
-using Kelvor.Engine;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Raylib;
-using Kelvor.Engine.Scene;
-using Kelvor.Engine.Services.Ads;
-using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Core.StartUp;
-using Kelvor.Game.Scenes;
+using Kelvor.Game.DevTools.Report;
 
 namespace Kelvor.App;
 
@@ -38,45 +33,49 @@ public static class Program
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var console = new ConsoleLogSink();
+        var counts = new CountingLogSink();
         using var logFile = new FileLogSink(Path.Combine(dataFolder, "kelvor.log"));
         Log.AddSink(console);
         Log.AddSink(logFile);
+        Log.AddSink(counts);
         try
         {
-            CrashReports.Current = new LocalCrashReporter(Path.Combine(dataFolder, "crash-reports.jsonl"));
             Log.Info($"Kelvor starting; data folder {dataFolder}.");
-
-            Prefs.Current = new PrefsStore(dataFolder);
-            DeviceInfo.Current = new DeviceInfo(dataFolder, options.DeviceId) { IsDevMode = options.Debug };
-            Random.InitState(options.Seed ?? Environment.TickCount);
-            Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-            BootSetting.DebugOverride = options.Debug ? true : null;
-            AnalyticsServices.Current = new AnalyticsServices(dataFolder);
-            RewardedVideoServices.Current = new LocalRewardedVideoService(dataFolder);
-
-            DocumentStore? store;
+            IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
+            GameLaunch launch;
             try
             {
-                store = GameServices.OpenStore(dataFolder);
+                launch = GameLaunch.Start(new GameLaunchOptions
+                {
+                    DataFolder = dataFolder,
+                    ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+                    DeviceId = options.DeviceId,
+                    Debug = options.Debug,
+                    Seed = options.Seed ?? Environment.TickCount,
+                    VirtualClock = options.Headless,
+                    Bot = options.Bot,
+                    BotDifficulty = options.BotDifficulty,
+                    BotWatchAds = options.BotWatchAds,
+                }, backend);
             }
             catch (StoreLockedException locked)
             {
+                backend.Dispose();
                 Log.Error(locked.Message);
                 return 3;
             }
 
-            using var storeScope = store;
+            using (launch)
+            {
+                var host = launch.Host;
+                if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
+                Func<bool>? stop = options.Levels is { } levels ? () => launch.Report.MatchesPlayed >= levels : null;
+                var frames = host.Run(options.Frames, stop);
+                if (options.Screenshot is { } path) host.SaveScreenshot(Path.GetFullPath(path));
+                Log.Info($"Kelvor stopped after {frames} frames.");
+                if (options.Headless) Console.Out.WriteLine(RunSummary.Of(launch, frames, counts).ToJson());
+            }
 
-            IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
-            using var host = new GameHost(backend, new BackendOptions(ContentRoot: Resources.ContentRoot, TargetFrameRate: DeviceInfo.Current.TargetFrameRate));
-            GameScenes.RegisterAll();
-            if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
-            host.Start();
-            SceneManager.LoadSceneAsync(GameScenes.First);
-            var frames = host.Run(options.Frames);
-            if (options.Screenshot is { } path) host.SaveScreenshot(Path.GetFullPath(path));
-            Log.Info($"Kelvor stopped after {frames} frames.");
-            SceneManager.Reset();
             return 0;
         }
         catch (Exception exception)
@@ -86,6 +85,7 @@ public static class Program
         }
         finally
         {
+            Log.RemoveSink(counts);
             Log.RemoveSink(logFile);
             Log.RemoveSink(console);
         }

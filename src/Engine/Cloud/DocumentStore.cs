@@ -1,3 +1,4 @@
+using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -9,7 +10,7 @@ namespace Kelvor.Engine.Cloud;
 /// were issued; no caller ever waits for the disk. A store on a file holds an exclusive lock on it, so only one
 /// running program uses a data folder at a time. Disposing applies what is still queued, then closes the file.
 /// </summary>
-public sealed class DocumentStore : IDisposable
+public sealed class DocumentStore : IBackgroundWork, IDisposable
 {
     /// <summary>The dependency check's status for a usable store.</summary>
     public const int DependenciesReady = 0;
@@ -28,6 +29,9 @@ public sealed class DocumentStore : IDisposable
         Faults = options?.Faults ?? new FaultInjector();
         worker = new StoreWorker(table, options?.Latency ?? TimeSpan.Zero);
     }
+
+    /// <summary>Blocks until every operation issued before the call has been applied and its outcome posted.</summary>
+    public void WaitForQueued() => worker.WaitForQueued();
 
     /// <summary>The database file; null for an in-memory store.</summary>
     public string? FilePath { get; }

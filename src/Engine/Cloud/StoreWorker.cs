@@ -11,7 +11,10 @@ internal sealed class StoreWorker : IDisposable
     private readonly BlockingCollection<IStoreOperation> queue = new();
     private readonly DocumentTable table;
     private readonly Thread thread;
+    private readonly object progress = new();
     private long latencyTicks;
+    private long issued;
+    private long applied;
     private int stopped;
 
     public StoreWorker(DocumentTable table, TimeSpan latency)
@@ -37,7 +40,12 @@ internal sealed class StoreWorker : IDisposable
     {
         try
         {
-            queue.Add(operation);
+            lock (progress)
+            {
+                queue.Add(operation);
+                issued++;
+            }
+
             return true;
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
@@ -47,12 +55,26 @@ internal sealed class StoreWorker : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blocks until every operation queued before the call has been applied (and its outcome handed to the issuer's
+    /// context). A virtual-clock run waits here once a frame, so outcomes arrive on the same frame on every machine.
+    /// </summary>
+    public void WaitForQueued()
+    {
+        lock (progress)
+        {
+            var target = issued;
+            while (applied < target && stopped == 0) Monitor.Wait(progress);
+        }
+    }
+
     /// <summary>Applies what is queued, stops the thread and closes the connection.</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref stopped, 1) != 0) return;
         queue.CompleteAdding();
         thread.Join();
+        lock (progress) Monitor.PulseAll(progress);
         queue.Dispose();
         table.Dispose();
     }
@@ -64,6 +86,11 @@ internal sealed class StoreWorker : IDisposable
             var latency = Latency;
             if (latency > TimeSpan.Zero) Thread.Sleep(latency);
             operation.Run(table);
+            lock (progress)
+            {
+                applied++;
+                Monitor.PulseAll(progress);
+            }
         }
     }
 }

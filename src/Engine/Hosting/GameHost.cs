@@ -36,6 +36,17 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, the pointer is read from here instead of the window (tests, the bot).</summary>
     public IPointerSource? PointerOverride { get; set; }
 
+    /// <summary>
+    /// When set, the host runs on a virtual clock: every frame is one fixed step of the target frame time for the scaled,
+    /// unscaled and real-time clocks alike, this clock (the UTC and local "now") moves by the same step, the
+    /// <see cref="BackgroundWork"/> is waited for before the continuations run, and the next frame starts at once. A
+    /// headless run uses it, so the whole game runs as fast as the machine allows and replays under one seed.
+    /// </summary>
+    public FakeClock? VirtualClock { get; set; }
+
+    /// <summary>Work whose outcomes a virtual-clock frame waits for (the document store).</summary>
+    public List<IBackgroundWork> BackgroundWork { get; } = [];
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -57,9 +68,10 @@ public sealed class GameHost : IDisposable
         if (!started) Start();
 
         // 1. Clocks.
+        var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
+        VirtualClock?.Advance(TimeSpan.FromSeconds(realSeconds));
         Time.BeginFrame(realDelta);
         Runner.BeginFrame();
-        var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
 
         // 2. Fixed steps: fixed-update systems, then kinematic bodies and trigger-enter.
         while (Time.TryConsumeFixedStep())
@@ -79,7 +91,12 @@ public sealed class GameHost : IDisposable
         // 4. Update systems.
         Runner.RunUpdate(Time.deltaTime);
 
-        // 5. Main-loop continuations (async completions).
+        // 5. Main-loop continuations (async completions); on a virtual clock, everything issued so far has its outcome.
+        if (VirtualClock is not null)
+        {
+            foreach (var work in BackgroundWork) work.WaitForQueued();
+        }
+
         MainLoop.Pump(CommitAfterContinuation);
 
         // 6. Tweens, delayed calls and delayed despawns.
@@ -108,8 +125,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, <paramref name="maxFrames"/> have run, or <paramref name="stop"/>
-    /// says so. Headless frames advance the game a fixed 1/30 s each, paced to real time; in a window they take the
-    /// real time between frames. Returns the frames run.
+    /// says so. Headless frames advance the game a fixed 1/30 s each: on the <see cref="VirtualClock"/> one after the
+    /// other at once, without it paced to real time; in a window they take the real time between frames. Returns the
+    /// frames run.
     /// </summary>
     public long Run(long? maxFrames = null, Func<bool>? stop = null)
     {
@@ -121,7 +139,7 @@ public sealed class GameHost : IDisposable
         while (!backend.CloseRequested && (maxFrames is null || frames < maxFrames) && (stop is null || !stop()))
         {
             float delta;
-            if (backend.IsHeadless)
+            if (backend.IsHeadless || VirtualClock is not null)
             {
                 delta = fixedDelta;
             }
@@ -135,9 +153,9 @@ public sealed class GameHost : IDisposable
             Tick(delta);
             frames++;
 
-            // Headless frames keep the window's pace, so work that takes real time (the save store, sign-in) gets
-            // the same number of frames to finish in as it would on screen.
-            if (backend.IsHeadless) WaitUntil(clock, frames * (double)fixedDelta);
+            // Headless frames without the virtual clock keep the window's pace, so work that takes real time (the save
+            // store, sign-in) gets the same number of frames to finish in as it would on screen.
+            if (backend.IsHeadless && VirtualClock is null) WaitUntil(clock, frames * (double)fixedDelta);
         }
 
         return frames;

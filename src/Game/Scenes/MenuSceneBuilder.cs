@@ -8,6 +8,7 @@ using Kelvor.Game.Core;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.DevTools.Report;
 using Kelvor.Game.Meta;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Services;
@@ -54,6 +55,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new DelaySystem(),
             new BasicOperationsSystem(),
             new RestartGameSystem { bootScene = GameScenes.Boot },
+            new RunReportSystem(),
             new ResetComponentsSystem(),
             new RemoveComponentsSystem());
         AudioBuilder.AddSystems(menu);

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Kelvor.Engine;
+using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.DevTools.Report;
+using Kelvor.Game.Presentation;
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
+
+namespace Kelvor.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The whole game in the test process, launched exactly as the program launches it (the same scene builders and
+/// system order, the real content, a save store in a data folder of its own) on the null backend and the virtual
+/// clock, played by taps or by the bot. Every error logged fails the test at dispose unless the test declared it with
+/// <see cref="ExpectError"/> (by its exact message); so does a data folder that is left behind.
+/// </summary>
+internal sealed class GameFixture : IDisposable
+{
+    private readonly List<string> expectedErrors = [];
+    private readonly bool ownsFolder;
+    private GameLaunch launch;
+    private NullBackend backend;
+    private bool disposed;
+
+    public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null)
+    {
+        ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "kelvor-e2e-" + Guid.NewGuid().ToString("N"));
+        Options = new GameLaunchOptions
+        {
+            DataFolder = DataFolder,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            DeviceId = "e2e-device",
+            Seed = seed,
+            VirtualClock = true,
+            Bot = bot,
+            BotDifficulty = botDifficulty,
+            BotWatchAds = botWatchAds,
+        };
+        Log.AddSink(LogSink);
+        (launch, backend) = Start(Options);
+    }
+
+    public string DataFolder { get; }
+
+    public GameLaunchOptions Options { get; private set; }
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public GameLaunch Launch => launch;
+
+    public GameHost Host => launch.Host;
+
+    public RunReport Report => launch.Report;
+
+    public DocumentStore Store => launch.Store ?? throw new InvalidOperationException("The save store didn't open.");
+
+    public World World => World.Default;
+
+    public long Frame => launch.Host.FrameCount;
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Host.Tick(1f / 30f);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test if it still doesn't after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Host.Tick(1f / 30f);
+        }
+
+        Assert.True(condition(), $"After {maxFrames} frames: {what}. Errors: {string.Join(" | ", Errors())}");
+    }
+
+    /// <summary>Runs until the Shop state of the battle scene shows (the menu over the board) and BATTLE can be pressed.</summary>
+    public void RunToShop(int maxFrames = 600) =>
+        RunUntil(() => BattleStateIs(BattleStatesComponent.BattleStateType.Shop) && Has<BattleShopInitializedMarker>() && BattleButtonReady()
+            && !LoadingPanelShown(), maxFrames, "the shop never opened with BATTLE to press");
+
+    /// <summary>Whether the loading panel still covers the screen.</summary>
+    public bool LoadingPanelShown()
+    {
+        World.Commit();
+        foreach (var entity in World.Filter.With<LoadingScreenComponent>().Build())
+        {
+            if (entity.Get<LoadingScreenComponent>().gameObject.ActiveInHierarchy) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a battle button can be pressed now.</summary>
+    public bool BattleButtonReady()
+    {
+        World.Commit();
+        foreach (var entity in World.Filter.With<BattleButtonComponent>().Build())
+        {
+            if (entity.Get<BattleButtonComponent>().button.IsInteractable()) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs until <paramref name="matches"/> matches have been played in all (ended, and the shop back).</summary>
+    public void RunMatches(int matches, int maxFrames) =>
+        RunUntil(() => Report.MatchesPlayed >= matches, maxFrames, $"{matches} matches weren't played (played {Report.MatchesPlayed})");
+
+    /// <summary>
+    /// A tap at (<paramref name="x"/>, <paramref name="y"/>), each from 0 to 1 from the top left of the screen: down
+    /// in one frame, up in the next.
+    /// </summary>
+    public void Tap(float x, float y)
+    {
+        backend.Pointer.MoveTo(ScreenPoint(x, y));
+        backend.Pointer.Press();
+        Frames(1);
+        backend.Pointer.Release();
+        Frames(1);
+    }
+
+    /// <summary>A drag from one point to another in <paramref name="steps"/> frames, then the release.</summary>
+    public void Drag(float x, float y, float toX, float toY, int steps = 10)
+    {
+        backend.Pointer.MoveTo(ScreenPoint(x, y));
+        backend.Pointer.Press();
+        Frames(1);
+        for (var step = 1; step <= steps; step++)
+        {
+            backend.Pointer.MoveTo(Vector2.Lerp(ScreenPoint(x, y), ScreenPoint(toX, toY), (float)step / steps));
+            Frames(1);
+        }
+
+        backend.Pointer.Release();
+        Frames(1);
+    }
+
+    public bool Has<T>()
+        where T : struct
+    {
+        World.Commit();
+        return !World.Filter.With<T>().Build().IsEmpty();
+    }
+
+    public int Count<T>()
+        where T : struct => World.GetStash<T>().Count;
+
+    public bool BattleStateIs(BattleStatesComponent.BattleStateType state)
+    {
+        World.Commit();
+        foreach (var entity in World.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build())
+        {
+            return entity.Get<BattleStatesComponent>().battleState == state;
+        }
+
+        return false;
+    }
+
+    /// <summary>The player's document as the store holds it now (after every write issued so far).</summary>
+    public IReadOnlyDictionary<string, object?> PlayerDocument()
+    {
+        var auth = OffMainLoop(() => Store.Collection("_auth").Document("anonymous").GetSnapshotAsync()).GetAwaiter().GetResult();
+        Assert.True(auth.Exists, "Nobody signed in.");
+        var userId = (string)auth.ToDictionary()["userId"]!;
+        var player = OffMainLoop(() => Store.Collection("users").Document(userId).GetSnapshotAsync()).GetAwaiter().GetResult();
+        Assert.True(player.Exists, "The player's document wasn't created.");
+        return player.ToDictionary();
+    }
+
+    /// <summary>Closes the game (every queued write lands, as on a normal quit) and starts it again on the same data folder.</summary>
+    public void Relaunch(Func<GameLaunchOptions, GameLaunchOptions>? change = null)
+    {
+        launch.Dispose();
+        Options = change?.Invoke(Options) ?? Options;
+        (launch, backend) = Start(Options);
+    }
+
+    /// <summary>Declares an error the test provokes: it is logged with exactly <paramref name="message"/>.</summary>
+    public void ExpectError(string message) => expectedErrors.Add(message);
+
+    /// <summary>The errors logged so far.</summary>
+    public List<string> Errors() =>
+        [.. LogSink.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message)];
+
+    public List<string> Warnings() =>
+        [.. LogSink.Entries.Where(static e => e.Level == LogLevel.Warning).Select(static e => e.Message)];
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            launch.Dispose();
+        }
+        finally
+        {
+            Log.RemoveSink(LogSink);
+            if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        }
+
+        var unexpected = Errors().Where(e => !expectedErrors.Contains(e)).ToList();
+        Assert.True(unexpected.Count == 0, "Errors were logged: " + string.Join(" | ", unexpected));
+    }
+
+    private static (GameLaunch, NullBackend) Start(GameLaunchOptions options)
+    {
+        var backend = new NullBackend();
+        return (GameLaunch.Start(options, backend), backend);
+    }
+
+    private static Vector2 ScreenPoint(float x, float y) => new(x * Screen.width, (1f - y) * Screen.height);
+}

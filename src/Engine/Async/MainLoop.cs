@@ -55,7 +55,9 @@ public static class MainLoop
         for (var i = 0; i < pending && Queue.TryDequeue(out var item); i++)
         {
             var run = CurrentRun;
-            if (item.Run != run)
+
+            // Only the current context's work runs: an earlier run's, or work posted before a reset, is dropped.
+            if (!ReferenceEquals(item.Origin, context))
             {
                 Log.Info($"Dropped a main-loop continuation of run {item.Run} (current run {run}).");
                 item.Send?.Complete(new OperationCanceledException(

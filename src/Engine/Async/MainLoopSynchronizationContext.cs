@@ -17,7 +17,7 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        MainLoop.Enqueue(new MainLoopWorkItem(d, state, Run, null));
+        MainLoop.Enqueue(new MainLoopWorkItem(d, state, this, null));
     }
 
     /// <summary>
@@ -34,7 +34,7 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
             return;
         }
         using var request = new MainLoopSendRequest();
-        MainLoop.Enqueue(new MainLoopWorkItem(d, state, Run, request));
+        MainLoop.Enqueue(new MainLoopWorkItem(d, state, this, request));
         request.Wait();
     }
 

@@ -217,7 +217,18 @@ public sealed class SceneTests : IDisposable
         Assert.NotEqual(entity, rebound);
         Assert.Equal(2, rebound.Get<Position>().x);
         Assert.Equal(1, World.Default.EntityCount);
+
+        // What systems put on the entity goes with it: nothing is left behind, and nothing carries over.
+        rebound.Set(new Marker());
+        obj.SetActive(false);
+        World.Default.Commit();
+        Assert.True(rebound.IsDisposed());
+        Assert.Equal(0, World.Default.EntityCount);
+        obj.SetActive(true);
+        Assert.False(obj.GetEntity().Has<Marker>());
     }
+
+    private struct Marker;
 
     [Fact]
     public void Lifecycle_follows_activity_in_the_hierarchy()

@@ -28,13 +28,13 @@ internal sealed class EntityLink
         return entity;
     }
 
-    public void Release()
+    /// <summary>One provider unbound; true when it was the last, and the object no longer has an entity.</summary>
+    public bool Release()
     {
         bound--;
-        if (bound <= 0)
-        {
-            bound = 0;
-            entity = default;
-        }
+        if (bound > 0) return false;
+        bound = 0;
+        entity = default;
+        return true;
     }
 }

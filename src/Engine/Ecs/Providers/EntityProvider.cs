@@ -4,7 +4,9 @@ namespace Kelvor.Engine.Ecs;
 
 /// <summary>
 /// A scene object's binding to an entity. The first provider enabled on an object creates the entity; the
-/// others add their components to it; when the last one unbinds, the entity loses its last component and goes.
+/// others add their components to it; when the last one unbinds (the object disabled, despawned or destroyed), the
+/// entity goes with everything systems put on it, so an object enabled again starts on a fresh entity and leaves no
+/// orphan behind.
 /// </summary>
 public abstract class EntityProvider : Component
 {
@@ -31,7 +33,7 @@ public abstract class EntityProvider : Component
 
         Deinitialize();
         Unbind(Entity);
-        EntityLink.Of(GameObject).Release();
+        if (EntityLink.Of(GameObject).Release() && !Entity.IsDisposed()) World.RemoveEntity(Entity);
         Entity = default;
     }
 

@@ -10,6 +10,9 @@ namespace Kelvor.App;
 
 public static class Program
 {
+    /// <summary>Frames of game time (at 30 a second) a <c>--levels</c> run may go without a match played: ten minutes.</summary>
+    private const long StalledLevelFrames = 30L * 60 * 10;
+
     public static int Main(string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -69,11 +72,34 @@ public static class Program
             {
                 var host = launch.Host;
                 if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
-                Func<bool>? stop = options.Levels is { } levels ? () => launch.Report.MatchesPlayed >= levels : null;
+                var stalled = false;
+                Func<bool>? stop = null;
+                if (options.Levels is { } levels)
+                {
+                    // A run that plays no match for a long stretch of game time is stuck; it stops instead of hanging.
+                    var lastPlayed = 0;
+                    var lastProgressFrame = 0L;
+                    stop = () =>
+                    {
+                        var played = launch.Report.MatchesPlayed;
+                        if (played >= levels) return true;
+                        if (played != lastPlayed)
+                        {
+                            lastPlayed = played;
+                            lastProgressFrame = host.FrameCount;
+                        }
+
+                        stalled = host.FrameCount - lastProgressFrame > StalledLevelFrames;
+                        return stalled;
+                    };
+                }
+
                 var frames = host.Run(options.Frames, stop);
+                if (stalled) Log.Error($"No match was played in {StalledLevelFrames / 30 / 60} minutes of game time; the run stops after {launch.Report.MatchesPlayed} of {options.Levels}.");
                 if (options.Screenshot is { } path) host.SaveScreenshot(Path.GetFullPath(path));
                 Log.Info($"Kelvor stopped after {frames} frames.");
                 if (options.Headless) Console.Out.WriteLine(RunSummary.Of(launch, frames, counts).ToJson());
+                if (stalled) return 4;
             }
 
             return 0;

@@ -1,6 +1,7 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
+using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
@@ -14,8 +15,8 @@ namespace Kelvor.Engine.Hosting;
 /// <summary>
 /// The engine's process-wide running state put back to how a fresh process has it: a new default world and systems
 /// runner, no scenes, no main-loop work, no tweens, pools, agents, bodies, animators, cameras, lights or canvases,
-/// clocks at zero on the machine's clock, the loaded assets back to their authored values. A game launched twice in
-/// one process (the end-to-end tests) starts from here each time.
+/// clocks at zero on the machine's clock, the loaded assets back to their authored values, no console variables. A
+/// game launched twice in one process (the end-to-end tests) starts from here each time.
 /// </summary>
 public static class EngineState
 {
@@ -37,6 +38,7 @@ public static class EngineState
         Time.Reset();
         Clock.Reset();
         Resources.ResetToAuthored();
+        ConsoleVariables.Reset();
         SystemsRunner.Default = new SystemsRunner();
         SceneManager.Runner = SystemsRunner.Default;
         World.Default = new World();

@@ -8,8 +8,8 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Battle;
 
 /// <summary>
-/// Calms the board when a match is decided (late update): every unit's effects go, the player's units stop planning
-/// against enemies and drop their targets. <see cref="delayToDestroyEnemies"/> seconds of game time after each request
+/// Calms the board when a match is decided (late update): every unit's effects go, the units left standing stop
+/// planning against enemies and drop their targets. <see cref="delayToDestroyEnemies"/> seconds of game time after each request
 /// the surviving enemies and every fallen unit leave the board. A despawn still pending when the fight ends is done
 /// then, so it can neither be lost nor reach into the next fight.
 /// </summary>
@@ -45,16 +45,9 @@ public sealed class BattleDeinitializationSystem : LateUpdateSystem
                 if (!unit.Has<DespawnAllFXMarker>()) unit.Set<DespawnAllFXMarker>();
             }
 
-            foreach (var unit in playerUnits)
-            {
-                if (unit.Has<AiComponent>() && unit.Get<AiComponent>().agentConditions is { } facts)
-                {
-                    facts[ConditionType.EnemyAlive] = false;
-                }
-
-                unit.Set<HasAiChangesMarker>();
-                unit.Set<ResetComponentsRequest>();
-            }
+            // A fight that ran out of time leaves both sides standing: the enemies stop as well.
+            foreach (var unit in playerUnits) StopFighting(unit);
+            foreach (var unit in enemies) StopFighting(unit);
 
             timer = 0f;
             despawnPending = true;
@@ -69,6 +62,13 @@ public sealed class BattleDeinitializationSystem : LateUpdateSystem
     public override void Dispose()
     {
         if (despawnPending) Despawn();
+    }
+
+    private static void StopFighting(Entity unit)
+    {
+        if (unit.Has<AiComponent>() && unit.Get<AiComponent>().agentConditions is { } facts) facts[ConditionType.EnemyAlive] = false;
+        unit.Set<HasAiChangesMarker>();
+        unit.Set<ResetComponentsRequest>();
     }
 
     private void Despawn()

@@ -45,7 +45,7 @@ public sealed class CoinRewardCounterSystem : UpdateSystem
         {
             var level = currentLevels.First().Get<CurrentLevelComponent>().currentLevel;
             var band = location.Get<LocationComponent>().locationsSettings.GetCurrentDifficulty(level);
-            var gain = (int)(band.rewardCoefficient * enemyReward);
+            var gain = band.CoinsPerEnemy(enemyReward);
             var fallen = falling.Count;
             if (fallen == 0) continue;
 

@@ -9,6 +9,10 @@ namespace Kelvor.Game.Battle;
 /// In an update with a unit spawn event, the battle button becomes usable exactly when the player has a living unit
 /// on the board. Nothing else re-evaluates it: a unit sold or withdrawn leaves the button as it was.
 /// </summary>
+/// <remarks>
+/// It runs right before <see cref="SpawnSelfUnitsSystem"/>, which ends the spawn event at the start of its update, so it
+/// sees each spawn once, whichever system built the unit and wherever in the frame.
+/// </remarks>
 public sealed class DisplayBattleButtonSystem : UpdateSystem
 {
     private Filter spawnEvents = null!;

@@ -24,6 +24,9 @@ public sealed class LevelDifficulty
     /// <summary>Coins per fallen enemy as a share of the battle config's enemy reward.</summary>
     public float rewardCoefficient;
 
+    /// <summary>The coins a fallen enemy adds to the match's counter: the share of the enemy reward, truncated.</summary>
+    public int CoinsPerEnemy(int enemyReward) => (int)(rewardCoefficient * enemyReward);
+
     public UnitPresetSetting[] units = [];
 
     public UnitPresetSetting[] eliteUnits = [];

@@ -246,6 +246,21 @@ public sealed class LocationsSettings : Asset
         {
             if (band.eliteUnits[i] is null) errors.Add($"difficulties[{index}].eliteUnits[{i}] is empty.");
         }
+
+        if (band.units.Length > 0 && !AnyDealsDamage(band.units))
+            errors.Add($"difficulties[{index}].units has no kind that deals damage: its formations could only heal.");
+        if (band.eliteUnits.Length > 0 && !AnyDealsDamage(band.eliteUnits))
+            errors.Add($"difficulties[{index}].eliteUnits has no kind that deals damage: its formations could only heal.");
+    }
+
+    private static bool AnyDealsDamage(UnitPresetSetting[] kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            if (kind is not null && kind.damage > 0) return true;
+        }
+
+        return false;
     }
 
     private static bool IsMultiple(int level, int interval) => interval == 0 ? level == 0 : level % interval == 0;

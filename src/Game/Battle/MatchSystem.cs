@@ -11,11 +11,18 @@ namespace Kelvor.Game.Battle;
 /// Ends the match once (late update, battle group): when no enemy lives (a win, also when both sides fall together)
 /// or no player unit lives (a loss), it records the match reward as a locked coin record, shows the window "Coins",
 /// asks for the battle de-initialisation and raises <see cref="MatchEndedMarker"/>, which it strips again at the start
-/// of its next late update.
+/// of its next late update. A fight still undecided after <see cref="maxFightSeconds"/> of game time is lost: sides
+/// that can only heal, or that heal faster than they are hurt, would otherwise fight for ever, and a win always
+/// means that no enemy is left standing.
 /// </summary>
 public sealed class MatchSystem : LateUpdateSystem
 {
     public const string CoinsWindow = "Coins";
+
+    /// <summary>Game seconds a fight may last before it ends as a loss.</summary>
+    public float maxFightSeconds = 90f;
+
+    private float fightSeconds;
 
     private Filter endedEvents = null!;
     private Filter singletons = null!;
@@ -30,6 +37,7 @@ public sealed class MatchSystem : LateUpdateSystem
         activeLocations = World.Filter.With<LocationComponent>().With<ActiveLocationMarker>().Build();
         playerUnits = World.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
         enemies = World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+        fightSeconds = 0f;
     }
 
     public override void OnUpdate(float deltaTime)
@@ -46,8 +54,10 @@ public sealed class MatchSystem : LateUpdateSystem
         ref var match = ref singleton.Get<MatchDataComponent>();
         if (match.matchFinished) return;
 
+        fightSeconds += deltaTime;
         var won = enemies.IsEmpty();
-        if (!won && playerUnits.Any()) return;
+        var outOfTime = fightSeconds >= maxFightSeconds;
+        if (!won && playerUnits.Any() && !outOfTime) return;
 
         var record = World.CreateEntity();
         record.Set(new CurrencyTransactionComponent
@@ -62,5 +72,7 @@ public sealed class MatchSystem : LateUpdateSystem
         World.CreateEntity().Set(new SetActiveWindowRequest { windowName = CoinsWindow, setActive = true });
         World.CreateEntity().Set<BattleDeinitializationRequest>();
         World.CreateEntity().Set(new MatchEndedMarker { playerWon = won, matchReward = true });
+        Log.Info(won ? $"Match over after {fightSeconds:0.0} s: won."
+            : playerUnits.Any() ? $"Match over after {fightSeconds:0.0} s: lost, out of time." : $"Match over after {fightSeconds:0.0} s: lost.");
     }
 }

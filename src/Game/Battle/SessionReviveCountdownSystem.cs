@@ -8,11 +8,11 @@ namespace Kelvor.Game.Battle;
 
 /// <summary>
 /// The revive window's countdown on the generic timer. A start request restarts every countdown from its full
-/// length with the counter sound; a stop request halts it where it stands. While it runs, the label shows the whole
-/// seconds left and the bar steps down once per whole second, the ghost bar easing after it. When time is up the
-/// window's buttons lock, the bars empty, the label shows the time-up text, and 1.5 s of real time later the Lose
-/// sound plays, "Revive" closes and "GameOver" is shown (shown, not toggled, so an already open game-over window
-/// stays open and is no longer covered).
+/// length with the counter sound and unlocks the buttons an earlier run-out locked; a stop request halts it where it
+/// stands. While it runs, the label shows the whole seconds left and the bar steps down once per whole second, the
+/// ghost bar easing after it. When time is up the window's buttons lock, the bars empty, the label shows the time-up
+/// text, and 1.5 s of real time later the Lose sound plays, "Revive" closes and "GameOver" is shown (shown, not
+/// toggled, so an already open game-over window stays open and is no longer covered).
 /// Runs after the timer system.
 /// </summary>
 public sealed class SessionReviveCountdownSystem : UpdateSystem
@@ -53,8 +53,11 @@ public sealed class SessionReviveCountdownSystem : UpdateSystem
             foreach (var countdown in countdowns)
             {
                 countdown.Set(new InvokeDelayRequest { delay = -1f });
+                ref var view = ref countdown.Get<SessionReviveCountdownComponent>();
                 // A restart shows its full length even when it stopped on the same second.
-                countdown.Get<SessionReviveCountdownComponent>().lastTimeLeft = int.MinValue;
+                view.lastTimeLeft = int.MinValue;
+                // The buttons an earlier countdown locked when its time was up can be pressed again.
+                SetButtonsInteractable(view, true);
             }
 
             World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.ReviveCounter });
@@ -86,18 +89,20 @@ public sealed class SessionReviveCountdownSystem : UpdateSystem
 
     private void TimeUp(ref SessionReviveCountdownComponent view)
     {
-        if (view.blockButtonsOnGameOver is { } buttons)
-        {
-            foreach (var button in buttons)
-            {
-                if (button is not null) button.interactable = false;
-            }
-        }
-
+        SetButtonsInteractable(view, false);
         if (view.slider is { } slider) slider.fillAmount = 0f;
         if (view.sliderGhost is { } ghost) ghost.DOFillAmount(0f, view.ghostDelay * 0.5f).SetEase(view.ghostEase);
         if (view.timeLeft is { } label) label.text = view.TIME_LEFT_TEXT;
         Tweens.DelayedCall(GameOverDelay, openGameOver, TweenUpdate.RealTime);
+    }
+
+    private static void SetButtonsInteractable(in SessionReviveCountdownComponent view, bool interactable)
+    {
+        if (view.blockButtonsOnGameOver is not { } buttons) return;
+        foreach (var button in buttons)
+        {
+            if (button is not null) button.interactable = interactable;
+        }
     }
 
     private void OpenGameOver()

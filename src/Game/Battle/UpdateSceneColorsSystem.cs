@@ -5,12 +5,14 @@ namespace Kelvor.Game.Battle;
 
 /// <summary>
 /// Paints the scene with a biome's colours: each newly bound biome light once with the current biome's light colour,
-/// and on request the fog (and the sky behind it), the subtractive shadow colour, the three ambient colours and the
-/// board highlight colours.
+/// and on request (every arena choice) every biome light, the fog (and the sky behind it), the subtractive shadow
+/// colour, the three ambient colours and the board highlight colours, so the lights follow a change of biome as the
+/// fog does.
 /// </summary>
 public sealed class UpdateSceneColorsSystem : UpdateSystem
 {
     private Filter untintedLights = null!;
+    private Filter lights = null!;
     private Filter requests = null!;
     private Filter nodeColors = null!;
     private Filter chapters = null!;
@@ -18,6 +20,7 @@ public sealed class UpdateSceneColorsSystem : UpdateSystem
     public override void OnAwake()
     {
         untintedLights = World.Filter.With<LightComponent>().With<ColorUpdateMarker>().Without<ColorsUpdatedMarker>().Build();
+        lights = World.Filter.With<LightComponent>().With<ColorUpdateMarker>().Build();
         requests = World.Filter.With<UpdateSceneColorsRequest>().Build();
         nodeColors = World.Filter.With<NodeRenderColorsComponent>().Build();
         chapters = World.Filter.With<LocationsComponent>().Build();
@@ -38,6 +41,7 @@ public sealed class UpdateSceneColorsSystem : UpdateSystem
         foreach (var entity in requests)
         {
             var setting = entity.Get<UpdateSceneColorsRequest>().setting;
+            foreach (var light in lights) light.Get<LightComponent>().value.color = setting.light;
             RenderSettings.fogColor = setting.fog;
             RenderSettings.subtractiveShadowColor = setting.shadows;
             RenderSettings.ambientSkyColor = setting.sky;

@@ -19,8 +19,9 @@ namespace Kelvor.Game.Board;
 /// </summary>
 /// <remarks>
 /// Every card has exactly one view: the squad's save lists the views, so a second view of the same card would save it
-/// twice. A saved card whose code name no preset carries is skipped with a warning. A card to add waits while no
-/// active collection or menu canvas exists, so it is never lost.
+/// twice. A saved card whose code name no preset carries is skipped with a warning and kept in
+/// <see cref="UnknownSavedUnitsComponent"/>, so the squad's saves write it back. A card to add waits while no active
+/// collection or menu canvas exists, so it is never lost.
 /// </remarks>
 public sealed class CardSpawnerSystem : UpdateSystem
 {
@@ -34,6 +35,7 @@ public sealed class CardSpawnerSystem : UpdateSystem
     private Filter inventories = null!;
     private Filter additions = null!;
     private Filter units = null!;
+    private Filter unknownSaved = null!;
     private Filter activeCollections = null!;
     private Filter stateCanvases = null!;
 
@@ -45,6 +47,7 @@ public sealed class CardSpawnerSystem : UpdateSystem
         inventories = World.Filter.With<InventoryInitializeRequest>().Build();
         additions = World.Filter.With<CardAddRequest>().Build();
         units = World.Filter.With<UnitsComponent>().Build();
+        unknownSaved = World.Filter.With<UnknownSavedUnitsComponent>().Build();
         activeCollections = World.Filter.With<CardCollectionComponent>().With<CardActiveCollectionMarker>().Build();
         stateCanvases = World.Filter.With<CanvasGroupComponent>().With<GameStateComponent>().Build();
     }
@@ -100,12 +103,29 @@ public sealed class CardSpawnerSystem : UpdateSystem
         {
             if (saved.presetCodeName is null || !presets.TryGetValue(saved.presetCodeName, out var preset))
             {
-                Log.Warning($"The saved squad card '{saved.presetCodeName}' names no unit preset; it is left out.");
+                Keep(saved);
                 continue;
             }
 
             World.CreateEntity().Set(new CardAddRequest { card = new CardData(preset, saved.mergeLevel) });
         }
+    }
+
+    /// <summary>
+    /// A saved card of a unit this game doesn't know stays out of the collection, and in the save while the player's
+    /// unknown entries are kept (from menu start on).
+    /// </summary>
+    private void Keep(Core.Cloud.CloudCardData saved)
+    {
+        var kept = false;
+        if (saved.presetCodeName is not null && unknownSaved.TryFirst(out var holder))
+        {
+            (holder.Get<UnknownSavedUnitsComponent>().inventory ??= []).Add(saved);
+            kept = true;
+        }
+
+        Log.Warning($"The saved squad card '{saved.presetCodeName}' names no unit preset; " +
+            (kept ? "it stays in the save but not in the collection." : "it is left out."));
     }
 
     private SnarvCardViewProvider Spawn(Transform parent, CardData card, Transform dragParent)

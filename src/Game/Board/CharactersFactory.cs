@@ -63,6 +63,14 @@ public sealed class CharactersFactory
         return unit;
     }
 
+    /// <summary>Puts a unit body's root on <see cref="UnitRootLayer"/> and everything below it on <see cref="UnitPartsLayer"/>.</summary>
+    public static void SetBodyLayers(SceneObject body)
+    {
+        body.Layer = UnitRootLayer;
+        var children = body.Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetLayerWithChildren(UnitPartsLayer);
+    }
+
     /// <summary>The side-independent part of a build: a body from the pool bound to a unit of the card's kind and level.</summary>
     public Entity CreateCharacter(CardData card)
     {
@@ -71,9 +79,7 @@ public sealed class CharactersFactory
 
         var body = ObjectPool.Spawn(preset.view);
 
-        body.Layer = UnitRootLayer;
-        var children = body.Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.SetLayerWithChildren(UnitPartsLayer);
+        SetBodyLayers(body);
 
         var unit = body.AddComponent<CharacterProvider>().Entity;
         if (unit.IsDisposed())

@@ -4,8 +4,8 @@ namespace Kelvor.Game.Board;
 
 /// <summary>
 /// Composes an enemy formation for a power target: random picks of the candidate kinds, the strongest traded for
-/// the weakest while the sum is above the target, then merge levels raised while they fit under it, and the picks
-/// dropped on random free cells of a 5 × 4 grid. Every draw comes from the run's generator.
+/// the weakest while the sum is above the target, one that deals damage kept among them, then merge levels raised
+/// while they fit under it, and the picks dropped on random free cells of a 5 × 4 grid. Every draw comes from the run's generator.
 /// </summary>
 public static class EnemyFormationComposer
 {
@@ -69,6 +69,30 @@ public static class EnemyFormationComposer
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// A formation that can only heal can never win a fight, nor lose one to a side that can only heal: when no pick
+    /// deals damage, the last pick (the weakest kind the trading brought in) is traded for the weakest candidate that
+    /// does. Returns whether the picks now hold a unit that deals damage (false when no candidate does); updates the sum.
+    /// </summary>
+    public static bool KeepOneAttacker(List<EnemyPreset> sortedEnemies, List<EnemyPreset> levelEnemies, ref float sum)
+    {
+        if (levelEnemies.Count == 0) return true;
+        foreach (var pick in levelEnemies)
+        {
+            if (pick.preset.damage > 0) return true;
+        }
+
+        foreach (var candidate in sortedEnemies)
+        {
+            if (candidate.preset.damage <= 0) continue;
+            sum = sum - levelEnemies[^1].power + candidate.power;
+            levelEnemies[^1] = candidate;
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>

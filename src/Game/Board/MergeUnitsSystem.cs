@@ -17,6 +17,11 @@ namespace Kelvor.Game.Board;
 /// leaves the board and the survivor keeps its cell and its card and goes up one level. The glow follows what the
 /// player holds: a lifted collection card, a card shown while a unit or shop offer is held, a picked-up unit.
 /// </summary>
+/// <remarks>
+/// A finished merge asks for the board snapshot and its save (<see cref="SaveUnitsDataMarker"/>); a drop onto an
+/// equal unit leaves that to the merge. The survivor's level is set by the level system early in the next update,
+/// before the snapshot is taken, so the snapshot and the save see the merge whole.
+/// </remarks>
 public sealed class MergeUnitsSystem : UpdateSystem
 {
     /// <summary>The glow's particles, spawned under a glowing object; none when null.</summary>
@@ -171,6 +176,7 @@ public sealed class MergeUnitsSystem : UpdateSystem
             survivor.Set(new SetCharacterLevelRequest { level = level + 1, showParticles = true });
             World.CreateEntity().Set(new OnDailyTaskProgressRequest { taskType = DailyTaskType.MergeUnits, amount = 1 });
             World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.MergeUnits });
+            World.CreateEntity().Set<SaveUnitsDataMarker>();
 
             // A unit of a new level may match other offers.
             World.CreateEntity().Set<UpdateShopShineRequest>();

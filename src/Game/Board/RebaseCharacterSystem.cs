@@ -16,8 +16,9 @@ namespace Kelvor.Game.Board;
 /// while it is dragged it follows the pointer over the ground, a different unit on the cell under the pointer slides
 /// over to the dragged unit's cell and an equal unit is marked for a merge; on release it lands on the free cell
 /// under the pointer, exchanges cells with the unit there, merges into the equal one, or goes back to its own cell
-/// when it was let go outside the zone. Every drop saves the board and locks dragging for a moment; a running merge
-/// locks it too.
+/// when it was let go outside the zone. Every drop locks dragging for a moment (a running merge locks it too) and
+/// saves the board; a drop onto an equal unit leaves the save to the merge, which makes it once the merge has
+/// completed, so no save ever holds the consumed unit gone while the survivor is still at its old level.
 /// </summary>
 public sealed class RebaseCharacterSystem : UpdateSystem
 {
@@ -245,7 +246,7 @@ public sealed class RebaseCharacterSystem : UpdateSystem
 
         World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.PlacementUnit });
         unit.Remove<OnRebaseEndedMarker>();
-        World.CreateEntity().Set<SaveUnitsDataMarker>();
+        if (!merging) World.CreateEntity().Set<SaveUnitsDataMarker>();
         World.CreateEntity().Set(new RebaseLockWithTimeComponent { unlockTime = Clock.UtcNow.AddSeconds(DropLockSeconds) });
     }
 

@@ -28,6 +28,13 @@ public sealed class SpawnEnemiesSystem : Initializer
         var target = chapter.GetCurrentLevelPower(level);
         var band = chapter.GetCurrentDifficulty(level);
         var kinds = boss ? band.eliteUnits : band.units;
+        if (boss && kinds.Length == 0 && band.units.Length > 0)
+        {
+            // Sending nobody would hand the player the boss level without a fight.
+            Log.Error($"The difficulty band of level {level} lists no eliteUnits; the boss level draws from its units.");
+            kinds = band.units;
+        }
+
         if (kinds.Length == 0)
         {
             Log.Error($"The difficulty band of level {level} lists no {(boss ? "eliteUnits" : "units")}; no enemies are sent.");
@@ -37,6 +44,8 @@ public sealed class SpawnEnemiesSystem : Initializer
         EnemyFormationComposer.SortCandidates(kinds, sortedEnemies);
         var sum = EnemyFormationComposer.Pick(sortedEnemies, count, levelEnemies);
         sum = EnemyFormationComposer.Trim(sortedEnemies, levelEnemies, sum, target);
+        if (!EnemyFormationComposer.KeepOneAttacker(sortedEnemies, levelEnemies, ref sum))
+            Log.Error($"No enemy kind of level {level} deals damage; its formation can only heal.");
         sum = EnemyFormationComposer.Grow(levelEnemies, sum, target, chapter.maxEnemyMergeLevel);
         var grid = EnemyFormationComposer.Place(levelEnemies);
 

@@ -27,7 +27,9 @@ namespace Kelvor.Game.Board;
 /// first free cell, else the collection), and shop offers dragged over the board (bought onto the cell they are let go
 /// on, merging with an equal unit there). A purchase pays the shared price, earns lucky points, counts the card and
 /// rolls new offers; without the money it asks for the coin store instead. While a timed lock or a merge lock exists
-/// nothing is placed: taps are dropped and new drags refused, the rest waits.
+/// nothing is placed: taps are dropped and new drags refused, the rest waits. Every unit placed and every card merged
+/// into a unit asks for a new board snapshot (<see cref="SaveUnitsDataMarker"/>), so a revive restores the board as it
+/// stood.
 /// </summary>
 public sealed class SpawnUnitSystem : UpdateSystem
 {
@@ -169,6 +171,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
                 unit.Set(new SetCharacterLevelRequest { level = unit.Get<CharacterComponent>().level + 1, showParticles = true });
                 World.CreateEntity().Set(new OnDailyTaskProgressRequest { taskType = DailyTaskType.MergeUnits, amount = 1 });
                 World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.MergeUnits });
+                World.CreateEntity().Set<SaveUnitsDataMarker>();
                 DespawnView(view);
                 return false;
             }
@@ -394,6 +397,10 @@ public sealed class SpawnUnitSystem : UpdateSystem
         World.Commit();
     }
 
+    /// <summary>
+    /// Asks the placer for the card's unit on <paramref name="node"/>, and for a new board snapshot: the placer builds
+    /// the unit early in the next update, before the snapshot is taken, so a revive brings the unit back.
+    /// </summary>
     private void RequestPlacement(GridNode node, CardData card)
     {
         World.CreateEntity().Set(new SpawnUnitInNodeRequest
@@ -406,6 +413,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
             temporaryCharacter = false,
         });
         claimed.Add(node.NodeInGridIndex);
+        World.CreateEntity().Set<SaveUnitsDataMarker>();
     }
 
     private static void AskForCoins(Entity entity)

@@ -1,16 +1,19 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Game.Board;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Combat;
 
 /// <summary>
 /// Brings a fallen unit with the revive trait back in the update it fell: full health, a short invulnerability
 /// (<see cref="InvulnerabilitySeconds"/> ÷ battle speed, run by the generic timer) and the trait used up. Runs after
-/// <see cref="HealthSystem"/>, before the late update clears the fallen.
+/// <see cref="HealthSystem"/>, before the late update clears the fallen. The unit lies through its death clip and dead
+/// effect while it is invulnerable, and gets up when that ends: its body looks as it did before it fell.
 /// </summary>
 public sealed class ReviveSystem : UpdateSystem
 {
@@ -90,7 +93,25 @@ public sealed class ReviveSystem : UpdateSystem
     private static void EndInvulnerability(Entity delay)
     {
         var unit = delay.Get<EntityDependencyComponent>().entity;
-        if (!unit.IsDisposed()) unit.Remove<InvulnerabilityMarker>();
+        if (!unit.IsDisposed())
+        {
+            unit.Remove<InvulnerabilityMarker>();
+            GetUp(unit);
+        }
+
         delay.Dispose();
+    }
+
+    /// <summary>
+    /// The revived unit is back for good: its body shows again as a living unit's does (while it lay, the dead effect
+    /// turned it to bones, sank it and moved it off the layers the pointer and the shots pick).
+    /// </summary>
+    private static void GetUp(Entity unit)
+    {
+        if (unit.Has<DeadMarker>() || !unit.Has<CharacterComponent>()) return;
+        unit.Remove<StartDeadEffectComponent>();
+        ref var character = ref unit.Get<CharacterComponent>();
+        UnitRenderers.Reset(character.renderProvider);
+        if (character.transform is { } body) CharactersFactory.SetBodyLayers(body.GameObject);
     }
 }

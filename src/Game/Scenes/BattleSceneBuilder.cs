@@ -10,7 +10,8 @@ namespace Kelvor.Game.Scenes;
 /// <summary>
 /// The battle scene: the main camera (framed on the board by the board's builder), the warm key light and the
 /// default render settings; the board with its systems, then the battle flow (arenas, which bring their own ground,
-/// and the battle state machine with its groups). The order of the groups is in SCENES.md.
+/// and the battle state machine with its groups), and last the developer tools. The order of the groups is in
+/// SCENES.md.
 /// </summary>
 public sealed class BattleSceneBuilder : ISceneBuilder
 {
@@ -81,5 +82,6 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
+        DevToolsBuilder.Build(scene);
     }
 }

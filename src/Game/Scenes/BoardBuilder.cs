@@ -5,6 +5,7 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
+using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Meta;
 
@@ -14,7 +15,7 @@ namespace Kelvor.Game.Scenes;
 /// The battle board in the battle scene: grid graph 0 (36 × 15 nodes, node (x, z) at world (x, 0, z)), the ground
 /// collider the pointer is cast against, the cell tiles (the player's zone, the empty middle and the enemy's zone
 /// each in a tone of their own), the camera framing the board from behind the player's side, and the "Board"
-/// group of the placing, level, speed, reset and despawn systems, which lives as long as the scene.
+/// group of the battle button, the placing, level, speed, reset and despawn systems, which lives as long as the scene.
 /// </summary>
 public static class BoardBuilder
 {
@@ -34,8 +35,11 @@ public static class BoardBuilder
         BuildTiles();
         FrameCamera(scene);
 
+        // The battle button first: the spawn event ends at the start of the placer's update, so reading it just before
+        // sees every unit built since the last update, wherever in the frame it was built (the shop's purchases too).
         scene.AddInstaller(new Installer(
             "Board",
+            new DisplayBattleButtonSystem(),
             new SpawnSelfUnitsSystem(),
             new CharacterLevelSystem { heroSetting = SceneAssets.Load<HeroSetting>("HeroSetting") },
             new CharacterSpeedSystem(),

@@ -26,6 +26,15 @@ public static class CombatBuilder
     /// <summary>Seconds the flash takes to fade.</summary>
     public const float FlashSeconds = 0.2f;
 
+    /// <summary>Seconds into a fallen body's dead effect after which it shows its skeleton and starts to sink.</summary>
+    public const int SkeletonSeconds = 1;
+
+    /// <summary>Seconds into the dead effect after which the sunk body disappears.</summary>
+    public const int BodyGoneSeconds = 3;
+
+    /// <summary>The layer a body showing its skeleton moves to: neither the pointer nor the shots pick it there.</summary>
+    public const int DeadBodyLayer = 10;
+
     /// <summary>The scene object pooled shots and their effects are spawned under.</summary>
     public const string ProjectilesName = "Projectiles";
 
@@ -74,7 +83,12 @@ public static class CombatBuilder
         AddAnimation(battle);
         battle.Add(new ReviveSystem());
         battle.Add(new AiConditionsSystem());
-        battle.Add(new DeadCharactersSystem());
+        battle.Add(new DeadCharactersSystem
+        {
+            skeletonActiveMillisecondsOffset = SkeletonSeconds,
+            bodyDisableMillisecondsOffset = BodyGoneSeconds,
+            skeletonLayer = 1 << DeadBodyLayer,
+        });
     }
 
     private static void AddPipeline(Installer group)

@@ -22,21 +22,26 @@ public static class MatchFlowBuilder
 
     public const float DelayToDestroyEnemies = 2f;
 
+    /// <summary>
+    /// Game seconds after which a fight still undecided is lost. Fights between squads that can beat each other end
+    /// well within it.
+    /// </summary>
+    public const float MaxFightSeconds = 90f;
+
     private static readonly Color PortalStone = new(0.42f, 0.40f, 0.46f);
     private static readonly Color PortalGlow = new(0.55f, 0.35f, 0.95f);
 
     /// <summary>
-    /// The battle button follows the board in every state, so it goes to the cross group. The battle group gets, in
-    /// order: battle start and end, the coin counter (an update system: call this after the combat systems are in the
-    /// group, so the counter runs after the revive trait), then the late-update match end, the de-initialisation
-    /// (after the match end, which asks for it), the result dispatch and the two visual systems.
+    /// The battle group gets, in order: battle start and end, the coin counter (an update system: call this after the
+    /// combat systems are in the group, so the counter runs after the revive trait), then the late-update match end,
+    /// the de-initialisation (after the match end, which asks for it), the result dispatch and the two visual systems.
+    /// The battle button follows the board in every state and sits with the board's systems.
     /// </summary>
     public static void AddSystems(BattleFlowTemplates templates)
     {
-        templates.Cross.Add(new DisplayBattleButtonSystem());
         templates.Battle.Add(new BattleInitializationSystem());
         templates.Battle.Add(new CoinRewardCounterSystem());
-        templates.Battle.Add(new MatchSystem());
+        templates.Battle.Add(new MatchSystem { maxFightSeconds = MaxFightSeconds });
         templates.Battle.Add(new BattleDeinitializationSystem { delayToDestroyEnemies = DelayToDestroyEnemies });
         templates.Battle.Add(new MatchResultDispatcher { healthPoints = SceneAssets.Load<GlobalVariableInt>(HealthPointsPath) });
         templates.Battle.Add(new MatchVisualSystem());

@@ -57,7 +57,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new RunReportSystem(),
             new ResetComponentsSystem(),
-            new RemoveComponentsSystem());
+            new RemoveComponentsSystem(),
+            new UnservedRequestsExpirySystem());
         AudioBuilder.AddSystems(menu);
         scene.AddInstaller(menu);
         var menuUi = MenuUiBuilder.Build(scene);

@@ -57,7 +57,8 @@ public static class ShopBuilder
 
     /// <summary>
     /// The shop's objects: the slot row (hidden until the Shop state shows it), the slot tags under
-    /// <paramref name="shopUi"/> (the battle canvas's Shop group, so they show only in the shop) and the pointer surface.
+    /// <paramref name="shopUi"/> (the battle canvas's Shop group, so they show only in the shop) and the pointer surface,
+    /// which lives on the row and so is on only in the Shop state.
     /// </summary>
     public static void Build(Component shopUi)
     {
@@ -70,7 +71,9 @@ public static class ShopBuilder
         row.SetActive(false);
         holder.AddComponent<ShopProvider>(p => p.component = new ShopComponent { shopGameObject = row });
 
-        var input = new SceneObject("ShopDragSurface");
+        // Under the row, so the board takes the pointer only while the shop shows: a unit pressed during a fight
+        // would otherwise be picked up there and dropped at the next shop entry.
+        var input = new SceneObject("ShopDragSurface", row.Transform);
         input.AddComponent<ShopDragProvider>(p => p.raycastLayer = (1 << CharactersFactory.UnitRootLayer) | (1 << ShopSlotLayer));
     }
 

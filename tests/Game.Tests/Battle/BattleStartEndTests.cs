@@ -109,8 +109,9 @@ public sealed class BattleStartEndTests
         Assert.True(survivor.Has<HasAiChangesMarker>() && survivor.Has<ResetComponentsRequest>());
         Assert.True(MatchRig.EnemyAlive(fallenPlayer));
         Assert.False(fallenPlayer.Has<HasAiChangesMarker>() || fallenPlayer.Has<ResetComponentsRequest>());
-        Assert.True(MatchRig.EnemyAlive(enemy));
-        Assert.False(enemy.Has<ResetComponentsRequest>());
+        // An enemy still standing (a fight that ran out of time) stops as well.
+        Assert.False(MatchRig.EnemyAlive(enemy));
+        Assert.True(enemy.Has<HasAiChangesMarker>() && enemy.Has<ResetComponentsRequest>());
 
         rig.Frame(1.4f);
         Assert.Equal(0, rig.Count<DespawnMarker>());

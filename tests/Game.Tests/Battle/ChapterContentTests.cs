@@ -54,6 +54,7 @@ public sealed class ChapterContentTests : IDisposable
     [Theory]
     [InlineData("\"length\": 1", "is 1 level(s) long; a band needs at least 2 levels")]
     [InlineData("\"units\": []", "units is empty")]
+    [InlineData("\"units\": [\"Units/Mender\"]", "units has no kind that deals damage")]
     public void A_chapter_with_a_broken_band_is_rejected_with_the_reason(string fault, string reason)
     {
         WriteBiome("Field", "[\"Meadow_1\"]");
@@ -103,7 +104,8 @@ public sealed class ChapterContentTests : IDisposable
         var length = band.StartsWith("\"length\"", StringComparison.Ordinal) ? band + "," : "\"length\": 10,";
         var extra = band.StartsWith("\"units\"", StringComparison.Ordinal) ? band + "," : "";
         Directory.CreateDirectory(Path.Combine(temp, "Units"));
-        File.WriteAllText(Path.Combine(temp, "Units", "Dummy.json"), """{ "$type": "UnitPresetSetting", "codeName": "Dummy" }""");
+        File.WriteAllText(Path.Combine(temp, "Units", "Dummy.json"), """{ "$type": "UnitPresetSetting", "codeName": "Dummy", "damage": 5 }""");
+        File.WriteAllText(Path.Combine(temp, "Units", "Mender.json"), """{ "$type": "UnitPresetSetting", "codeName": "Mender", "damage": -5 }""");
         Directory.CreateDirectory(Path.Combine(temp, "Rewards"));
         File.WriteAllText(Path.Combine(temp, "Rewards", "Coins.json"), """{ "$type": "UnityReward", "type": "Currency", "currency": "Coins", "amount": 10 }""");
         File.WriteAllText(Path.Combine(temp, "Rewards", "Gems.json"), """{ "$type": "UnityReward", "type": "Currency", "currency": "Gems", "amount": 1 }""");

@@ -51,7 +51,7 @@ public sealed class MatchFlowTests : IDisposable
         using var rig = new MatchRig();
         var templates = new BattleFlowTemplates(new Installer("Cross"), new Installer("Shop"), new Installer("Battle"), new Installer("Change location"));
         MatchFlowBuilder.AddSystems(templates);
-        Assert.IsType<DisplayBattleButtonSystem>(Assert.Single(templates.Cross.Systems));
+        Assert.DoesNotContain(templates.Cross.Systems, system => system is DisplayBattleButtonSystem); // the board's group holds it
         foreach (var system in Installer.CopyOf(templates.Battle).Systems) rig.Group.Add(system);
 
         rig.Settings(enemyReward: 20);

@@ -120,8 +120,8 @@ public sealed class BoardSceneTests : IDisposable
         var board = Assert.Single(scene.Installers, i => i.Name == "Board");
         Assert.True(board.IsEnabled);
         Assert.Equal(
-            [typeof(SpawnSelfUnitsSystem), typeof(CharacterLevelSystem), typeof(CharacterSpeedSystem), typeof(ResetCharacterDataOnSpawnSystem), typeof(DespawnCharactersSystem),
-                typeof(NodeRenderSystem)],
+            [typeof(DisplayBattleButtonSystem), typeof(SpawnSelfUnitsSystem), typeof(CharacterLevelSystem), typeof(CharacterSpeedSystem),
+                typeof(ResetCharacterDataOnSpawnSystem), typeof(DespawnCharactersSystem), typeof(NodeRenderSystem)],
             board.Systems.Select(s => s.GetType()));
     }
 

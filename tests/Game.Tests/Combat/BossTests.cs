@@ -5,6 +5,7 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Combat;
+using Kelvor.Game.Core;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
@@ -149,7 +150,7 @@ public sealed class BossTests : IDisposable
     [InlineData(1f, 3f, 666)]
     public void The_reward_is_the_share_of_health_removed_truncated(float health, float initialHealth, int reward)
     {
-        var data = new BossRewardComponent { currentHealth = health, initialHealth = initialHealth, maxReward = BossRewardSystem.TEMP_REWARD };
+        var data = new BossRewardComponent { currentHealth = health, initialHealth = initialHealth, maxReward = 1000 };
         Assert.Equal(reward, data.GetReward);
     }
 
@@ -157,6 +158,7 @@ public sealed class BossTests : IDisposable
     public void An_enemy_boss_records_its_health_for_the_reward_to_within_a_tenth()
     {
         var bed = new SystemTestBed(new BossRewardSystem());
+        Settings(bed, enemyReward: 1000);
         var screen = new BattleScreen(bed);
         var boss = screen.Boss(80f, initialHealth: 200f);
         var playerBoss = screen.Boss(80f);
@@ -183,11 +185,45 @@ public sealed class BossTests : IDisposable
         Assert.Equal(50f, boss.Get<BossRewardComponent>().currentHealth);
     }
 
+    /// <summary>
+    /// A boss pays on the level's coin scale: at most what the counter shows once the whole wave it came with has
+    /// fallen (doubled by the game over when it falls), not a sum that dwarfs the levels around it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3, 31)] // 10 + 7 × 3 at a coefficient of 0.75
+    [InlineData(12, 5, 110)] // 10 + 20 × 5 in the next band
+    public void A_bosss_top_reward_is_the_counter_of_its_whole_wave_at_the_level(int level, int waveSize, int maxReward)
+    {
+        var bed = new SystemTestBed(new BossRewardSystem());
+        Settings(bed, enemyReward: 10);
+        var chapter = new LocationsSettings
+        {
+            difficulties =
+            [
+                new LevelDifficulty { length = 10, rewardCoefficient = 0.75f },
+                new LevelDifficulty { length = 10, rewardCoefficient = 2f },
+            ],
+        };
+        bed.Create(new LocationComponent { locationsSettings = chapter }).Set<ActiveLocationMarker>();
+        bed.Create(new CurrentLevelComponent { currentLevel = level });
+        var boss = CombatUnits.Unit(bed.World, 500f, initialHealth: 500f);
+        boss.Set<BossMarker>();
+        boss.Set<TeamBMarker>();
+        for (var i = 1; i < waveSize; i++) CombatUnits.Unit(bed.World, 50f, initialHealth: 50f).Set<TeamBMarker>();
+        CombatUnits.Unit(bed.World, 50f, initialHealth: 50f).Set<TeamAMarker>();
+        bed.World.Commit();
+
+        bed.Frame();
+
+        Assert.Equal(maxReward, boss.Get<BossRewardComponent>().maxReward);
+    }
+
     /// <summary>The fall is recorded in the update it happens, before the late update clears the fallen boss.</summary>
     [Fact]
     public void A_boss_that_falls_pays_the_full_reward_though_it_is_cleared_in_the_same_frame()
     {
         var bed = new SystemTestBed(new HealthSystem(), new BossRewardSystem(), new DeadCharactersSystem());
+        Settings(bed, enemyReward: 10);
         var boss = CombatUnits.Unit(bed.World, 100f, initialHealth: 100f);
         boss.Set<BossMarker>();
         boss.Set<TeamBMarker>();
@@ -228,6 +264,9 @@ public sealed class BossTests : IDisposable
         Assert.Equal(10f, plain.Get<HealthComponent>().health);
         Assert.Equal(3f, plain.Get<WeaponComponent>().damage);
     }
+
+    private static void Settings(SystemTestBed bed, int enemyReward) =>
+        bed.Create(new BattleSettingsComponent { battleSetting = new Kelvor.Game.Core.Cloud.BattleSetting { enemyReward = enemyReward } });
 
     private static Entity Boss(SystemTestBed bed)
     {

@@ -210,6 +210,23 @@ public sealed class CloudInitializationTests : IDisposable
         Assert.True(heldQuest.IsDisposed());
     }
 
+    [Fact]
+    public void The_unknown_units_of_the_board_and_the_cards_are_kept_for_the_saves_once_per_run()
+    {
+        LoadDocument(Representative());
+
+        RunInitializer(Heroes());
+        RunInitializer(Heroes());
+
+        // The one outside the formation is damaged, not unknown: it stays skipped.
+        var kept = Assert.Single(All<UnknownSavedUnitsComponent>());
+        Assert.Equal(
+            [new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Ghoul", mergeLevel = 0 }, x = 1, z = 1 }],
+            kept.field);
+        Assert.Equal(["Wraith"], kept.cards);
+        Assert.Empty(kept.inventory);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -156,6 +156,82 @@ public sealed class SaveWritesTests : IDisposable
                 new CloudCardData { presetCodeName = "Knight", mergeLevel = 0 },
             },
         }),
+        new WriteCase("units while the saved formation is still to be placed", t =>
+        {
+            t.harness.Create(new SpawnUnitsRequest { teamA = true, spawnData = new CardData?[5, 4] });
+            t.CollectionCard(new CardData(Knight, 0));
+            t.Request<SaveUnitsToCloudRequest>();
+        }, new() { ["inventory"] = new[] { new CloudCardData { presetCodeName = "Knight", mergeLevel = 0 } } }),
+        new WriteCase("units while an enemy formation is to be placed", t =>
+        {
+            t.harness.Create(new SpawnUnitsRequest { teamA = false, spawnData = new CardData?[5, 4] });
+            t.Unit(Mage, 0, x: 34, z: 1);
+            t.Request<SaveUnitsToCloudRequest>();
+        }, new()
+        {
+            ["field"] = new[] { new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Mage", mergeLevel = 0 }, x = 3, z = 0 } },
+            ["inventory"] = Array.Empty<CloudCardData>(),
+        }),
+        new WriteCase("units while the saved collection is still to be laid out", t =>
+        {
+            t.harness.Create(new InventoryInitializeRequest { inventory = [new CloudCardData { presetCodeName = "Mage", mergeLevel = 0 }] });
+            t.Unit(Archer, 2, x: 25, z: 13);
+            t.Request<SaveUnitsToCloudRequest>();
+        }, new()
+        {
+            ["field"] = new[] { new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Archer", mergeLevel = 2 }, x = 0, z = 4 } },
+        }),
+        new WriteCase("units while both are still being rebuilt", t =>
+        {
+            t.harness.Create(new SpawnUnitsRequest { teamA = true, spawnData = new CardData?[5, 4] });
+            t.harness.Create(new InventoryInitializeRequest { inventory = [] });
+            t.Request<SaveUnitsToCloudRequest>();
+        }, new()),
+        new WriteCase("units with cards on their way into the collection", t =>
+        {
+            t.CollectionCard(new CardData(Mage, 1));
+            t.harness.Create(new CardAddRequest { card = new CardData(Knight, 2) });
+            t.Request<SaveUnitsToCloudRequest>();
+        }, new()
+        {
+            ["field"] = Array.Empty<CloudCardDataArray>(),
+            ["inventory"] = new[]
+            {
+                new CloudCardData { presetCodeName = "Mage", mergeLevel = 1 },
+                new CloudCardData { presetCodeName = "Knight", mergeLevel = 2 },
+            },
+        }),
+        new WriteCase("units and cards with units this game doesn't know", t =>
+        {
+            t.harness.Create(new UnknownSavedUnitsComponent
+            {
+                field =
+                [
+                    new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Gryphon", mergeLevel = 1 }, x = 3, z = 4 },
+                    new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Wyvern", mergeLevel = 0 }, x = 0, z = 0 },
+                ],
+                inventory = [new CloudCardData { presetCodeName = "Gryphon", mergeLevel = 2 }],
+                cards = ["Gryphon"],
+            });
+            t.Unit(Archer, 0, x: 25, z: 1);
+            t.harness.Create(new PlayerCardDataComponent { preset = Archer });
+            t.Request<SaveUnitsToCloudRequest>();
+            t.Request<SaveUnlockedCardsToCloudRequest>();
+        }, new()
+        {
+            // The Wyvern's cell is the Archer's now: it waits in the collection.
+            ["field"] = new[]
+            {
+                new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Archer", mergeLevel = 0 }, x = 0, z = 0 },
+                new CloudCardDataArray { cardData = new CloudCardData { presetCodeName = "Gryphon", mergeLevel = 1 }, x = 3, z = 4 },
+            },
+            ["inventory"] = new[]
+            {
+                new CloudCardData { presetCodeName = "Wyvern", mergeLevel = 0 },
+                new CloudCardData { presetCodeName = "Gryphon", mergeLevel = 2 },
+            },
+            ["cards"] = new[] { "Archer", "Gryphon" },
+        }),
         new WriteCase("heroes", t => t.Request<SaveHeroesToCloudRequest>(), new()
         {
             ["heroes"] = LiveHeroes(),

@@ -218,4 +218,92 @@ internal sealed class GameFixture : IDisposable
     }
 
     private static Vector2 ScreenPoint(float x, float y) => new(x * Screen.width, (1f - y) * Screen.height);
+
+    /// <summary>A tap on the centre of a UI element as it lies on the screen now.</summary>
+    public void TapOn(Kelvor.Engine.Scene.Component element)
+    {
+        var (x, y) = ScreenFractionOf(element);
+        Tap(x, y);
+    }
+
+    /// <summary>The first entity with <typeparamref name="T"/>'s value, or the default when none exists.</summary>
+    public T FirstOrDefault<T>()
+        where T : struct
+    {
+        World.Commit();
+        return World.Filter.With<T>().Build().TryFirst(out var entity) ? entity.Get<T>() : default;
+    }
+
+    /// <summary>
+    /// A press held still for <paramref name="holdFrames"/> frames (a long press), then a drag to the second point in
+    /// <paramref name="steps"/> frames and the release.
+    /// </summary>
+    public void HoldAndDrag(float x, float y, float toX, float toY, int holdFrames, int steps = 10)
+    {
+        backend.Pointer.MoveTo(ScreenPoint(x, y));
+        backend.Pointer.Press();
+        Frames(holdFrames);
+        for (var step = 1; step <= steps; step++)
+        {
+            backend.Pointer.MoveTo(Vector2.Lerp(ScreenPoint(x, y), ScreenPoint(toX, toY), (float)step / steps));
+            Frames(1);
+        }
+
+        backend.Pointer.Release();
+        Frames(1);
+    }
+
+    /// <summary>Where the centre of a UI element shows on the screen now, as fractions from the top left.</summary>
+    public static (float x, float y) ScreenFractionOf(Kelvor.Engine.Scene.Component element)
+    {
+        var rect = Kelvor.Engine.Ui.RectTransform.Of(element.GameObject).GetScreenRect();
+        return (rect.center.X / Screen.width, 1f - rect.center.Y / Screen.height);
+    }
+
+    /// <summary>Whether the window named <paramref name="name"/> is open.</summary>
+    public bool WindowShown(string name)
+    {
+        World.Commit();
+        foreach (var entity in World.Filter.With<WindowComponent>().With<ActiveWindowMarker>().Build())
+        {
+            if (entity.Get<WindowComponent>().windowName == name) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The wallet's balance of <paramref name="type"/> as the game shows it now (0 without a wallet).</summary>
+    public int Balance(Kelvor.Game.Shared.CurrencyType type) => FirstOrDefault<Kelvor.Game.Meta.WalletComponent>() is { currencies: not null } wallet
+        ? wallet.GetValue(type)
+        : 0;
+
+    /// <summary>
+    /// Closes the game and starts it again with <paramref name="fields"/> merged (key by key) into the player's stored
+    /// document before its first frame, so the new run loads the edited document.
+    /// </summary>
+    public void RelaunchWithPlayerFields(IReadOnlyDictionary<string, object?> fields)
+    {
+        var auth = OffMainLoop(() => Store.Collection("_auth").Document("anonymous").GetSnapshotAsync()).GetAwaiter().GetResult();
+        Assert.True(auth.Exists, "Nobody signed in.");
+        var userId = (string)auth.ToDictionary()["userId"]!;
+        Relaunch();
+        OffMainLoop(() => Store.Collection("users").Document(userId).MergeAsync(fields)).GetAwaiter().GetResult();
+    }
+
+    /// <summary>The player's document as the store holds it now, or null while nobody is signed in or it isn't created yet.</summary>
+    public IReadOnlyDictionary<string, object?>? TryPlayerDocument()
+    {
+        var auth = OffMainLoop(() => Store.Collection("_auth").Document("anonymous").GetSnapshotAsync()).GetAwaiter().GetResult();
+        if (!auth.Exists || auth.ToDictionary()["userId"] is not string userId) return null;
+        var player = OffMainLoop(() => Store.Collection("users").Document(userId).GetSnapshotAsync()).GetAwaiter().GetResult();
+        return player.Exists ? player.ToDictionary() : null;
+    }
+
+    /// <summary>Where a world point shows on the screen now, as fractions from the top left (for <see cref="Tap"/> and <see cref="Drag"/>).</summary>
+    public (float x, float y) ScreenFractionOf(Vector3 world)
+    {
+        var camera = Kelvor.Engine.Rendering.Camera.main ?? throw new InvalidOperationException("No main camera.");
+        var viewport = camera.WorldToViewportPoint(world);
+        return (viewport.X, 1f - viewport.Y);
+    }
 }

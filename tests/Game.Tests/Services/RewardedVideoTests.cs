@@ -10,8 +10,8 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Services;
 
 /// <summary>
-/// The rewarded-video requests against a service answered by hand: one request is shown at a time, in the order they
-/// were made, and each answer arrives between updates as a marker on the request's own entity.
+/// The rewarded-video requests against a service answered by hand: one request is shown at a time, those made while
+/// it plays are turned down, and each answer arrives between updates as a marker on the request's own entity.
 /// </summary>
 [Collection("Game statics")]
 public sealed class RewardedVideoTests : IDisposable
@@ -95,32 +95,30 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void Requests_are_shown_one_at_a_time_in_order_and_those_made_meanwhile_wait()
+    public void One_video_at_a_time_requests_made_while_it_plays_are_turned_down_and_the_next_ask_is_shown()
     {
         var bed = Start();
         var first = Request(bed, "GameOverMultiplier");
         var second = Request(bed, "IDLE_CHEST");
 
         Frame(bed);
+        Assert.Equal(["active", "waiting"], [State(first), State(second)]);
         Frame(bed);
         var third = Request(bed, "");
         Frame(bed);
-        Assert.Equal(["active", "waiting", "waiting"], [State(first), State(second), State(third)]);
+        Assert.Equal(["active", "rejected", "rejected"], [State(first), State(second), State(third)]);
         Assert.Equal(1, service.Shows);
 
         service.Answer(RewardedVideoResult.Rewarded);
         Frame(bed);
         first.Dispose();
+        var fourth = Request(bed, "AddReroll");
         Frame(bed);
-        Assert.Equal(["gone", "active", "waiting"], [State(first), State(second), State(third)]);
-
-        service.Answer(RewardedVideoResult.Skipped);
-        Frame(bed);
-        Frame(bed);
-        Assert.Equal(["rejected", "active"], [State(second), State(third)]);
-        Assert.Equal(3, service.Shows);
+        Assert.Equal(["gone", "active"], [State(first), State(fourth)]);
+        Assert.Equal(2, service.Shows);
         Assert.Equal(
-            ["GameOverMultiplier=ShowRewardedVideo", "IDLE_CHEST=ShowRewardedVideo", "Unidentified=ShowRewardedVideo"],
+            ["GameOverMultiplier=ShowRewardedVideo", "IDLE_CHEST=ShowRewardedVideoRejected",
+                "Unidentified=ShowRewardedVideoRejected", "AddReroll=ShowRewardedVideo"],
             AdsEvents(bed));
     }
 

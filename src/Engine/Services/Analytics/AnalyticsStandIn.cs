@@ -6,8 +6,9 @@ using Kelvor.Engine.Diagnostics;
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>
-/// Base of the local stand-ins for the outside analytics services. Nothing leaves the machine: every call is kept in
-/// memory (<see cref="Calls"/>) and, when a data folder is given, appended as one JSON line to
+/// Base of the local stand-ins for the outside analytics services. Nothing leaves the machine: the last
+/// <see cref="MaxCallsKept"/> calls are kept in memory (<see cref="Calls"/>) and, when a data folder is given, every
+/// call is appended as one JSON line to
 /// <c>analytics-&lt;service&gt;.jsonl</c> there. Keys and app ids are never kept or written: a record says only whether
 /// one was given and how long it was. Only initialisation is logged. Safe to call from any thread; never throws on I/O.
 /// </summary>
@@ -15,6 +16,9 @@ public abstract class AnalyticsStandIn
 {
     // Readable text in the file ("<", "é" as they are); quotes and control characters are still escaped.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>How many calls the memory keeps; older ones stay only in the file, so a long session doesn't grow.</summary>
+    public const int MaxCallsKept = 256;
 
     private readonly Lock gate = new();
     private readonly List<AnalyticsCall> calls = [];
@@ -47,7 +51,7 @@ public abstract class AnalyticsStandIn
         }
     }
 
-    /// <summary>A snapshot of every call so far, oldest first.</summary>
+    /// <summary>A snapshot of the calls kept (the last <see cref="MaxCallsKept"/>), oldest first.</summary>
     public IReadOnlyList<AnalyticsCall> Calls
     {
         get
@@ -95,6 +99,7 @@ public abstract class AnalyticsStandIn
         });
         lock (gate)
         {
+            if (calls.Count == MaxCallsKept) calls.RemoveAt(0);
             calls.Add(new AnalyticsCall(now, method, arguments, argumentsJson));
             Append(line);
         }

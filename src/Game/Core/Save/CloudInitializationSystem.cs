@@ -21,6 +21,8 @@ namespace Kelvor.Game.Core.Save;
 /// A code name no unit preset carries (a card removed from the game, a damaged document) or a formation cell outside
 /// the grid is skipped with a warning and the rest is still built: stopping there would leave the menu without the
 /// level and bought-cards entities, and the next formation save would then write an empty board over the saved one.
+/// Unknown board entries and unlocked cards are kept in <see cref="UnknownSavedUnitsComponent"/> (the collection adds
+/// its own when it is rebuilt), so the saves write them back and a newer version of the game still finds them.
 /// </remarks>
 public sealed class CloudInitializationSystem : Initializer
 {
@@ -50,18 +52,21 @@ public sealed class CloudInitializationSystem : Initializer
         RemoveAll(World.Filter.With<PlayerCardDataComponent>().Build());
         RemoveAll(World.Filter.With<PlayerProgressionQuestProgressComponent>().Build());
         RemoveAll(World.Filter.With<PlayerBoughtCardsComponent>().Build());
+        RemoveAll(World.Filter.With<UnknownSavedUnitsComponent>().Build());
 
         var userData = documentEntity.Get<UserInitialDataComponent>().userData;
+        var unknown = new UnknownSavedUnitsComponent { field = [], inventory = [], cards = [] };
+        World.CreateEntity().Set(unknown);
 
         World.CreateEntity().Set(new AnalyticsDataComponent { value = userData.analytics });
         CreateQuests(userData.quests);
         CreateTalents(userData.talents);
         CreateLuckyShopDraw(userData.rolledLuckyShop);
-        CreateCards(userData.cards);
+        CreateCards(userData.cards, unknown.cards);
         ApplyHeroes(userData.heroes, userData.selectedHero);
         if (userData.inventory is not null)
             World.CreateEntity().Set(new InventoryInitializeRequest { inventory = userData.inventory });
-        CreateFormation(userData.field);
+        CreateFormation(userData.field, unknown.field);
         if (userData.chestData is { } chestData) World.CreateEntity().Set(ChestCloud(chestData));
         World.CreateEntity().Set(new CurrentLevelComponent
         {
@@ -111,21 +116,22 @@ public sealed class CloudInitializationSystem : Initializer
         var cards = new List<UnitPresetSetting>(rolled.Count);
         foreach (var codeName in rolled)
         {
-            if (TryPreset(units, codeName, "rolledLuckyShop", out var preset)) cards.Add(preset);
+            if (TryPreset(units, codeName, "rolledLuckyShop", kept: false, out var preset)) cards.Add(preset);
         }
 
         // A draw of nothing would offer no card to pick; without one the next visit draws anew.
         if (cards.Count > 0) World.CreateEntity().Set(new RolledLuckyShopCardsComponent { cards = cards });
     }
 
-    private void CreateCards(List<string>? cards)
+    private void CreateCards(List<string>? cards, List<string> unknown)
     {
         if (cards is null) return;
         var units = Units();
         foreach (var codeName in cards)
         {
-            if (TryPreset(units, codeName, "cards", out var preset))
+            if (TryPreset(units, codeName, "cards", kept: codeName is not null, out var preset))
                 World.CreateEntity().Set(new PlayerCardDataComponent { preset = preset });
+            else if (codeName is not null) unknown.Add(codeName);
         }
     }
 
@@ -149,7 +155,7 @@ public sealed class CloudInitializationSystem : Initializer
         }
     }
 
-    private void CreateFormation(List<CloudCardDataArray>? field)
+    private void CreateFormation(List<CloudCardDataArray>? field, List<CloudCardDataArray> unknown)
     {
         if (field is null) return;
         var units = Units();
@@ -163,7 +169,12 @@ public sealed class CloudInitializationSystem : Initializer
                 continue;
             }
 
-            if (!TryPreset(units, placed.cardData.presetCodeName, "field", out var preset)) continue;
+            if (!TryPreset(units, placed.cardData.presetCodeName, "field", kept: placed.cardData.presetCodeName is not null, out var preset))
+            {
+                if (placed.cardData.presetCodeName is not null) unknown.Add(placed);
+                continue;
+            }
+
             grid[placed.z, placed.x] = new CardData(preset, placed.cardData.mergeLevel);
         }
 
@@ -179,10 +190,11 @@ public sealed class CloudInitializationSystem : Initializer
     }
 
     private static bool TryPreset(
-        Dictionary<string, UnitPresetSetting> units, string? codeName, string field, [NotNullWhen(true)] out UnitPresetSetting? preset)
+        Dictionary<string, UnitPresetSetting> units, string? codeName, string field, bool kept, [NotNullWhen(true)] out UnitPresetSetting? preset)
     {
         if (codeName is not null && units.TryGetValue(codeName, out preset)) return true;
-        Log.Warning($"The player's document names the unit '{codeName}' in {field}, but no unit preset carries that code name; it is skipped.");
+        Log.Warning($"The player's document names the unit '{codeName}' in {field}, but no unit preset carries that code name; " +
+            (kept ? "it stays in the save but is not built." : "it is skipped."));
         preset = null;
         return false;
     }

@@ -17,6 +17,12 @@ namespace Kelvor.Game.Core.Save;
 /// (talents, units, heroes, progress, quests, lucky-shop draw, lucky-shop taken, bought cards, cards), and the writes
 /// are issued in that order. A failed or cancelled write restarts the game, which reloads the document as stored.
 /// </summary>
+/// <remarks>
+/// The board and the squad collection are rebuilt from the document some frames after menu start (the collection only
+/// once the shop opens), and a part still being rebuilt is not written: a save in between would overwrite it with
+/// what has been built so far. Cards on their way into the collection are saved as part of it, and the entries of
+/// units this game doesn't know (<see cref="UnknownSavedUnitsComponent"/>) are written back with their field.
+/// </remarks>
 public sealed class SaveToCloudSystem : UpdateSystem
 {
     public const string SaveFailedMessage = "Can't save data to cloud";
@@ -45,6 +51,10 @@ public sealed class SaveToCloudSystem : UpdateSystem
     private Filter luckyShopDraws = null!;
     private Filter boughtCards = null!;
     private Filter unlockedCards = null!;
+    private Filter formationLoads = null!;
+    private Filter collectionLoads = null!;
+    private Filter cardsToAdd = null!;
+    private Filter unknownSaved = null!;
 
     public override void OnAwake()
     {
@@ -69,6 +79,10 @@ public sealed class SaveToCloudSystem : UpdateSystem
         luckyShopDraws = World.Filter.With<RolledLuckyShopCardsComponent>().Build();
         boughtCards = World.Filter.With<PlayerBoughtCardsComponent>().Build();
         unlockedCards = World.Filter.With<PlayerCardDataComponent>().Build();
+        formationLoads = World.Filter.With<SpawnUnitsRequest>().Build();
+        collectionLoads = World.Filter.With<InventoryInitializeRequest>().Build();
+        cardsToAdd = World.Filter.With<CardAddRequest>().Build();
+        unknownSaved = World.Filter.With<UnknownSavedUnitsComponent>().Build();
 
         users = RequireUsers();
     }
@@ -87,7 +101,7 @@ public sealed class SaveToCloudSystem : UpdateSystem
             Save(new Dictionary<string, object?> { ["talents"] = list });
         }
 
-        if (Serve(unitRequests)) Save(UnitsFields());
+        if (Serve(unitRequests) && UnitsFields() is { Count: > 0 } units) Save(units);
 
         if (Serve(heroRequests)) Save(HeroesFields());
 
@@ -129,6 +143,7 @@ public sealed class SaveToCloudSystem : UpdateSystem
         {
             var codeNames = new List<string>(unlockedCards.Count);
             foreach (var entity in unlockedCards) codeNames.Add(entity.Get<PlayerCardDataComponent>().preset.codeName);
+            if (Unknown().cards is { } unknownCards) codeNames.AddRange(unknownCards);
             Save(new Dictionary<string, object?> { ["cards"] = codeNames });
         }
     }
@@ -142,21 +157,70 @@ public sealed class SaveToCloudSystem : UpdateSystem
         return true;
     }
 
+    /// <summary>
+    /// "field" and "inventory", each left out while the document's copy is still being rebuilt: the saved formation
+    /// not placed yet, the saved collection not laid out yet. An unknown unit's board entry whose cell a unit has
+    /// taken since goes into the collection, so neither is lost.
+    /// </summary>
     private Dictionary<string, object?> UnitsFields()
     {
-        var field = new List<CloudCardDataArray>(placedUnits.Count);
-        foreach (var entity in placedUnits)
+        var fields = new Dictionary<string, object?>(2);
+        var unknown = Unknown();
+        List<CloudCardData>? inventory = collectionLoads.IsEmpty() ? new(collectionCards.Count + cardsToAdd.Count) : null;
+
+        if (!FormationLoading())
         {
-            var card = entity.Get<CardCharacterComponent>().cardData;
-            var (x, z) = BoardCells.SavedCell(entity.Get<InitialNodeComponent>().node);
-            field.Add(new CloudCardDataArray { cardData = Saved(card), x = x, z = z });
+            var field = new List<CloudCardDataArray>(placedUnits.Count);
+            foreach (var entity in placedUnits)
+            {
+                var card = entity.Get<CardCharacterComponent>().cardData;
+                var (x, z) = BoardCells.SavedCell(entity.Get<InitialNodeComponent>().node);
+                field.Add(new CloudCardDataArray { cardData = Saved(card), x = x, z = z });
+            }
+
+            foreach (var kept in unknown.field ?? [])
+            {
+                if (inventory is not null && IsTaken(field, kept)) inventory.Add(kept.cardData);
+                else field.Add(kept);
+            }
+
+            fields["field"] = field;
         }
 
-        var inventory = new List<CloudCardData>(collectionCards.Count);
-        foreach (var entity in collectionCards) inventory.Add(Saved(entity.Get<SnarvCardViewComponent>().data));
+        if (inventory is not null)
+        {
+            foreach (var entity in collectionCards) inventory.Add(Saved(entity.Get<SnarvCardViewComponent>().data));
+            foreach (var entity in cardsToAdd) inventory.Add(Saved(entity.Get<CardAddRequest>().card));
+            if (unknown.inventory is { } keptCards) inventory.AddRange(keptCards);
+            fields["inventory"] = inventory;
+        }
 
-        return new Dictionary<string, object?> { ["field"] = field, ["inventory"] = inventory };
+        return fields;
     }
+
+    /// <summary>Whether the saved formation (a formation for the player's side) is still to be placed.</summary>
+    private bool FormationLoading()
+    {
+        foreach (var entity in formationLoads)
+        {
+            if (entity.Get<SpawnUnitsRequest>().teamA) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsTaken(List<CloudCardDataArray> field, CloudCardDataArray entry)
+    {
+        foreach (var placed in field)
+        {
+            if (placed.x == entry.x && placed.z == entry.z) return true;
+        }
+
+        return false;
+    }
+
+    private UnknownSavedUnitsComponent Unknown() =>
+        unknownSaved.TryFirst(out var entity) ? entity.Get<UnknownSavedUnitsComponent>() : default;
 
     private Dictionary<string, object?> HeroesFields()
     {

@@ -7,6 +7,7 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
+using Kelvor.Game.DevTools;
 using Kelvor.Game.DevTools.Report;
 using Kelvor.Game.Scenes;
 
@@ -66,6 +67,7 @@ public sealed class GameLaunch : IDisposable
         BootSetting.DebugOverride = options.Debug ? true : null;
         AnalyticsServices.Current = new AnalyticsServices(dataFolder);
         RewardedVideoServices.Current = new LocalRewardedVideoService(dataFolder);
+        BotLaunch.Configure(options.Bot, options.BotDifficulty, options.BotWatchAds);
 
         var store = GameServices.OpenStore(dataFolder);
         var host = new GameHost(backend, new BackendOptions(ContentRoot: Resources.ContentRoot, TargetFrameRate: DeviceInfo.Current.TargetFrameRate))

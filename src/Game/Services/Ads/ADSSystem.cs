@@ -10,14 +10,16 @@ namespace Kelvor.Game.Services.Ads;
 /// Serves the rewarded-video requests one at a time, in the order they were made, over the rewarded-video service:
 /// the request being shown carries <see cref="ActiveShowRewardedVideoMarker"/>, and the service's answer puts
 /// <see cref="ShowRewardedVideoRewardedMarker"/> (watched to the end) or <see cref="ShowRewardedVideoRejectedMarker"/>
-/// (closed early, or not shown) on the request's own entity. Requests made while a video plays wait for it to end,
-/// and while the next video is loading they wait for it; with no video ready or coming, the show fails at once.
+/// (closed early, or not shown) on the request's own entity. A request made while a video plays is turned down in the
+/// next update, so one ask never turns into a queue of videos that each pay; while the next video is loading the
+/// requests wait for it, and the first is shown once it is ready. With no video ready or coming, the show fails at once.
 /// The one <see cref="ADSAvailableComponent"/> says whether a video can be shown now; the system never checks it
 /// itself, the requesters do. In developer mode no video is shown: each request is rewarded in the update it is served.
 /// </summary>
 public sealed class ADSSystem : UpdateSystem
 {
     public const string ShowEvent = "ShowRewardedVideo";
+    public const string RejectedEvent = "ShowRewardedVideoRejected";
     public const string RewardedAtOnceMessage = "ADS REWARDED SHOWED";
     public const string UnidentifiedPlacement = "Unidentified";
     public const string DoNotSellKey = "do_not_sell";
@@ -60,10 +62,17 @@ public sealed class ADSSystem : UpdateSystem
 
     public override void OnUpdate(float deltaTime)
     {
-        // A video is playing: the requests made meanwhile wait for its answer.
-        foreach (var entity in activeShowRewardedVideoRequestFilter)
+        // A video is playing: the requests made meanwhile are turned down.
+        if (HasActive())
         {
-            if (IsOpen(entity) && entity.Has<ActiveShowRewardedVideoMarker>()) return;
+            foreach (var entity in showRewardedVideoRequestAwaitFilter)
+            {
+                if (!IsOpen(entity) || entity.Has<ActiveShowRewardedVideoMarker>()) continue;
+                entity.Set<ShowRewardedVideoRejectedMarker>();
+                Analytics.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(entity.Get<ShowRewardedVideoRequest>()), RejectedEvent);
+            }
+
+            return;
         }
 
         // The next video is on its way: the waiting requests wait for it rather than fail.
@@ -93,6 +102,16 @@ public sealed class ADSSystem : UpdateSystem
     /// <summary>The placement a request reports: its name, or "Unidentified" when that is empty.</summary>
     public static string Placement(in ShowRewardedVideoRequest request) =>
         string.IsNullOrEmpty(request.name) ? UnidentifiedPlacement : request.name;
+
+    private bool HasActive()
+    {
+        foreach (var entity in activeShowRewardedVideoRequestFilter)
+        {
+            if (IsOpen(entity) && entity.Has<ActiveShowRewardedVideoMarker>()) return true;
+        }
+
+        return false;
+    }
 
     private void Serve(Entity request)
     {

@@ -102,6 +102,18 @@ public sealed class AnalyticsStandInTests : IDisposable
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_latest_calls_in_memory_and_every_call_in_the_file()
+    {
+        var service = new EventAnalyticsService(folder.FullName);
+        var total = AnalyticsStandIn.MaxCallsKept + 5;
+        for (var i = 0; i < total; i++) service.ReportEvent("Features", new Dictionary<string, object> { ["Shop"] = i });
+
+        Assert.Equal(AnalyticsStandIn.MaxCallsKept, service.Calls.Count);
+        Assert.Contains("\"Shop\":5", service.Calls[0].ArgumentsJson);
+        Assert.Equal(total, File.ReadAllLines(service.FilePath!).Length);
+    }
+
+    [Fact]
     public void A_record_is_a_snapshot_that_later_changes_to_the_callers_maps_do_not_reach()
     {
         var nested = new Dictionary<string, object> { ["OpenedCards"] = "Archer" };

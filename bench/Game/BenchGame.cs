@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Game.Battle;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Bench.Game;
+
+/// <summary>The whole game launched as the program launches it, headless on the virtual clock, in a data folder of its own.</summary>
+internal sealed class BenchGame : IDisposable
+{
+    private const float FrameTime = 1f / 30f;
+    private readonly NullBackend backend = new();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-bench-" + Guid.NewGuid().ToString("N"));
+
+    public BenchGame(bool bot, int seed, int? botDifficulty = null)
+    {
+        Launch = GameLaunch.Start(new GameLaunchOptions
+        {
+            DataFolder = dataFolder,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            DeviceId = "bench-device",
+            Seed = seed,
+            VirtualClock = true,
+            Bot = bot,
+            BotDifficulty = botDifficulty,
+        }, backend);
+    }
+
+    public GameLaunch Launch { get; }
+
+    public bool InBattle => State == BattleStatesComponent.BattleStateType.Battle;
+
+    private BattleStatesComponent.BattleStateType State
+    {
+        get
+        {
+            foreach (var entity in World.Default.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build())
+                return entity.Get<BattleStatesComponent>().battleState;
+            return BattleStatesComponent.BattleStateType.None;
+        }
+    }
+
+    /// <summary>The living units of one side.</summary>
+    public int Units(bool teamA)
+    {
+        World.Default.Commit();
+        var side = teamA
+            ? World.Default.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build()
+            : World.Default.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+        return side.Count;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Launch.Host.Tick(FrameTime);
+    }
+
+    public void RunToShop()
+    {
+        for (var i = 0; i < 3000 && State != BattleStatesComponent.BattleStateType.Shop; i++) Launch.Host.Tick(FrameTime);
+        if (State != BattleStatesComponent.BattleStateType.Shop) throw new InvalidOperationException("The game never reached the shop.");
+        Frames(30);
+    }
+
+    /// <summary>Frames until the bot has played <paramref name="levels"/> more matches; returns the frames run.</summary>
+    public long RunLevels(int levels, long maxFramesPerLevel = 30 * 60 * 10)
+    {
+        var target = Launch.Report.MatchesPlayed + levels;
+        var start = Launch.Host.FrameCount;
+        while (Launch.Report.MatchesPlayed < target)
+        {
+            if (Launch.Host.FrameCount - start > maxFramesPerLevel * levels)
+                throw new InvalidOperationException($"The bot played {Launch.Report.MatchesPlayed} of {target} matches in {maxFramesPerLevel * levels} frames.");
+            Launch.Host.Tick(FrameTime);
+        }
+
+        return Launch.Host.FrameCount - start;
+    }
+
+    /// <summary>Frames per second of machine time and bytes allocated per frame over up to <paramref name="frames"/> frames.</summary>
+    public (double fps, double bytes, int frames) Measure(int frames, Func<bool>? stopWhen = null)
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var run = 0;
+        while (run < frames && (stopWhen is null || !stopWhen()))
+        {
+            Launch.Host.Tick(FrameTime);
+            run++;
+        }
+
+        clock.Stop();
+        return (run / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, run), run);
+    }
+
+    /// <summary>A tap at screen fractions from the top left: down one frame, up the next.</summary>
+    public void Tap(float x, float y)
+    {
+        backend.Pointer.MoveTo(new Vector2(x * Screen.width, (1f - y) * Screen.height));
+        backend.Pointer.Press();
+        Frames(1);
+        backend.Pointer.Release();
+        Frames(1);
+    }
+
+    public void Dispose()
+    {
+        Launch.Dispose();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+    }
+}

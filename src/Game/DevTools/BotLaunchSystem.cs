@@ -1,0 +1,31 @@
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Battle;
+
+namespace Kelvor.Game.DevTools;
+
+/// <summary>
+/// Starts the self-playing bot of a launch that asked for it (<see cref="BotLaunch"/>): the first time the battle scene
+/// is in the Shop state after it loaded, one <see cref="BotStartRequest"/> is made. A restart loads the scene anew, so
+/// the bot is started again.
+/// </summary>
+public sealed class BotLaunchSystem : UpdateSystem
+{
+    private Filter battleStates = null!;
+    private bool started;
+
+    public override void OnAwake()
+    {
+        battleStates = World.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
+        started = false;
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (started || !BotLaunch.Start) return;
+        if (!battleStates.TryFirst(out var entity)) return;
+        if (entity.Get<BattleStatesComponent>().battleState != BattleStatesComponent.BattleStateType.Shop) return;
+
+        started = true;
+        World.CreateEntity().Set<BotStartRequest>();
+    }
+}

@@ -3,7 +3,10 @@ using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Bench.Ecs;
 
-/// <summary>The entity layer under load: creation, iteration, structural churn and commits.</summary>
+/// <summary>
+/// The entity layer under load: creation, iteration (beside a plain loop over two struct arrays doing the same work,
+/// the floor any storage can reach), structural churn and commits.
+/// </summary>
 [MemoryDiagnoser]
 public class EcsBenchmarks
 {
@@ -15,6 +18,20 @@ public class EcsBenchmarks
     private Stash<BenchPosition> positions = null!;
     private Stash<BenchVelocity> velocities = null!;
     private Stash<BenchMarker> markers = null!;
+    private BenchPosition[] rawPositions = null!;
+    private BenchVelocity[] rawVelocities = null!;
+
+    [GlobalSetup(Target = nameof(IterateRawArrays))]
+    public void SetUpRawArrays()
+    {
+        rawPositions = new BenchPosition[Count];
+        rawVelocities = new BenchVelocity[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            rawPositions[i] = new BenchPosition { x = i };
+            rawVelocities[i] = new BenchVelocity { dx = 1, dy = 2 };
+        }
+    }
 
     [IterationSetup(Targets = [nameof(IterateTwoComponents), nameof(AddAndRemoveComponent), nameof(CommitAfterTenThousandChanges)])]
     public void SetUpPopulatedWorld()
@@ -68,6 +85,22 @@ public class EcsBenchmarks
         {
             ref var position = ref positions.Get(entity);
             position.x += velocities.Get(entity).dx;
+            sum += position.x;
+        }
+
+        return sum;
+    }
+
+    [Benchmark(Description = "iterate 100 000 entries of two struct arrays (the floor)")]
+    public float IterateRawArrays()
+    {
+        var sum = 0f;
+        var positionsArray = rawPositions;
+        var velocitiesArray = rawVelocities;
+        for (var i = 0; i < positionsArray.Length; i++)
+        {
+            ref var position = ref positionsArray[i];
+            position.x += velocitiesArray[i].dx;
             sum += position.x;
         }
 

@@ -35,12 +35,15 @@ internal sealed class BenchGame : IDisposable
 
     public bool InBattle => State == BattleStatesComponent.BattleStateType.Battle;
 
+    // Built once: describing a filter allocates, and the state is read between measured frames.
+    private Filter? states;
+
     private BattleStatesComponent.BattleStateType State
     {
         get
         {
-            foreach (var entity in World.Default.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build())
-                return entity.Get<BattleStatesComponent>().battleState;
+            states ??= World.Default.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
+            foreach (var entity in states) return entity.Get<BattleStatesComponent>().battleState;
             return BattleStatesComponent.BattleStateType.None;
         }
     }
@@ -82,20 +85,26 @@ internal sealed class BenchGame : IDisposable
         return Launch.Host.FrameCount - start;
     }
 
-    /// <summary>Frames per second of machine time and bytes allocated per frame over up to <paramref name="frames"/> frames.</summary>
-    public (double fps, double bytes, int frames) Measure(int frames, Func<bool>? stopWhen = null)
+    /// <summary>
+    /// Frames per second of machine time, bytes allocated per frame and the frames that allocated anything, over up to
+    /// <paramref name="frames"/> frames.
+    /// </summary>
+    public (double fps, double bytes, int frames, int allocating) Measure(int frames, Func<bool>? stopWhen = null)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocating = 0;
         var clock = Stopwatch.StartNew();
         var run = 0;
         while (run < frames && (stopWhen is null || !stopWhen()))
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Launch.Host.Tick(FrameTime);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
             run++;
         }
 
         clock.Stop();
-        return (run / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, run), run);
+        return (run / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, run), run, allocating);
     }
 
     /// <summary>A tap at screen fractions from the top left: down one frame, up the next.</summary>

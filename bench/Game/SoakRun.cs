@@ -1,11 +1,14 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Game.Board;
 
 namespace Kelvor.Bench.Game;
 
 /// <summary>
 /// The bot plays many levels in one process, over several seeds; every 20 levels the managed heap (after a full
-/// collection), the living entities and the errors and warnings logged so far are reported, so growth shows.
+/// collection), the living entities and the errors and warnings logged so far are reported, so growth shows. The
+/// player's units on the board and cards in the collection are reported beside them: the bot keeps buying, so its
+/// squad grows, and what grows with the squad is the game's state, not a leak.
 /// `dotnet run -c Release --project bench -- soak [levels] [seeds]`.
 /// </summary>
 public static class SoakRun
@@ -15,10 +18,12 @@ public static class SoakRun
     public static int Run(int levels, int seeds)
     {
         var counts = new CountingLogSink();
+        var lines = new MemoryLogSink();
         Log.AddSink(counts);
+        Log.AddSink(lines);
         try
         {
-            Console.WriteLine("seed  levels  heap KB  entities  won  lost  level  errors  warnings");
+            Console.WriteLine("seed  levels  heap KB  entities  units  cards  won  lost  level  errors  warnings");
             for (var seed = 1; seed <= seeds; seed++)
             {
                 using var game = new BenchGame(bot: true, seed: seed);
@@ -28,16 +33,28 @@ public static class SoakRun
                     game.RunLevels(Every);
                     var heap = GC.GetTotalMemory(forceFullCollection: true) / 1024;
                     var report = game.Launch.Report;
-                    Console.WriteLine($"{seed,4}  {played,6}  {heap,7}  {World.Default.EntityCount,8}  {report.MatchesWon,3}  {report.MatchesLost,4}  " +
+                    Console.WriteLine($"{seed,4}  {played,6}  {heap,7}  {World.Default.EntityCount,8}  {game.Units(teamA: true),5}  " +
+                                      $"{Count<SnarvCardViewComponent>(),5}  {report.MatchesWon,3}  {report.MatchesLost,4}  " +
                                       $"{report.CurrentLevel,5}  {counts.Errors,6}  {counts.Warnings,8}");
                 }
             }
         }
         finally
         {
+            Log.RemoveSink(lines);
             Log.RemoveSink(counts);
+        }
+
+        // What was warned about or went wrong, most frequent first.
+        foreach (var line in lines.Entries.Where(static e => e.Level != LogLevel.Info).GroupBy(static e => (e.Level, e.Message))
+                     .OrderByDescending(static g => g.Count()).Take(10))
+        {
+            Console.WriteLine($"{line.Count(),6} × {line.Key.Level}: {line.Key.Message}");
         }
 
         return 0;
     }
+
+    private static int Count<T>()
+        where T : struct => World.Default.GetStash<T>().Count;
 }

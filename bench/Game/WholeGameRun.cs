@@ -1,73 +1,115 @@
 using System.Diagnostics;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
-using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Bench.Game;
 
 /// <summary>
-/// The whole game headless on the virtual clock, launched as the program launches it, timed in machine time:
-/// frames per second in the Shop state, frames per second in a fight of a full board (twenty units a side), and the
-/// machine time of whole levels played by the bot (shop, fight, claim, back to the shop).
+/// The whole game headless on the virtual clock, launched as the program launches it, timed in machine time: frames
+/// per second and bytes per frame in the Shop state, in fights of 5, 10 and 20 units a side (the board's maximum),
+/// and the machine time of whole levels played by the bot (shop, fight, claim, back to the shop). A full-board fight
+/// is played first and not reported, so the figures are taken with the code compiled at its final tier; each figure
+/// is the median of three games (other work on the machine moves single runs).
 /// `dotnet run -c Release --project bench -- game [levels]`.
 /// </summary>
 public static class WholeGameRun
 {
-    private const int MeasuredFrames = 600;
+    private const int ShopFrames = 600;
+    private const int FightFrames = 600;
+    private const int Repeats = 3;
+    private const float FrameTime = 1f / 30f;
 
     public static int Run(int levels)
     {
-        using (var shop = new BenchGame(bot: false, seed: 11))
+        Fight(20, seed: 10);
+
+        var shops = new List<(double fps, double bytes, int frames, int allocating)>();
+        for (var run = 0; run < Repeats; run++)
         {
+            using var shop = new BenchGame(bot: false, seed: 11 + run);
             shop.RunToShop();
             shop.Frames(150);
-            var (fps, bytes, _) = shop.Measure(MeasuredFrames);
-            Console.WriteLine($"shop state:          {fps,9:0} frames/s  {bytes,7:0} bytes/frame");
+            shops.Add(shop.Measure(ShopFrames));
+        }
 
-            FillBoard(shop);
-            shop.Frames(30);
-            shop.Tap(0.5f, 0.91f);
-            shop.Frames(90);
-            var (playerUnits, enemyUnits) = (shop.Units(teamA: true), shop.Units(teamA: false));
-            var fight = shop.Measure(MeasuredFrames, stopWhen: () => !shop.InBattle);
-            Console.WriteLine($"fight, {playerUnits} against {enemyUnits}: {fight.fps,9:0} frames/s  {fight.bytes,7:0} bytes/frame  ({fight.frames} frames)");
+        var (fps, bytes, frames, allocating) = Median(shops);
+        Console.WriteLine($"shop state:             {fps,9:0} frames/s  {fps * FrameTime,7:0} x real time  {bytes,7:0} bytes/frame  " +
+                          $"({allocating} of {frames} frames allocating)");
+
+        foreach (var size in new[] { 5, 10, 20 })
+        {
+            var fights = new List<(double fps, double bytes, int frames, int allocating)>();
+            var sides = (player: 0, enemy: 0);
+            for (var run = 0; run < Repeats; run++)
+            {
+                var (measured, player, enemy) = Fight(size, seed: 11 + run);
+                fights.Add(measured);
+                sides = (player, enemy);
+            }
+
+            var fight = Median(fights);
+            Console.WriteLine($"fight, {sides.player,2} against {sides.enemy,2}: {fight.fps,9:0} frames/s  {fight.fps * FrameTime,7:0} x real time  " +
+                              $"{fight.bytes,7:0} bytes/frame  ({fight.allocating} of {fight.frames} frames allocating)");
         }
 
         using var played = new BenchGame(bot: true, seed: 7);
         played.RunToShop();
         var clock = Stopwatch.StartNew();
-        var frames = played.RunLevels(levels);
+        var levelFrames = played.RunLevels(levels);
         clock.Stop();
         Console.WriteLine($"{levels} levels by the bot: {clock.Elapsed.TotalSeconds,6:0.000} s machine time, " +
-                          $"{clock.Elapsed.TotalSeconds / levels,6:0.000} s a level, {frames / (double)levels,6:0} frames a level, " +
+                          $"{clock.Elapsed.TotalSeconds / levels,6:0.000} s a level, {levelFrames / (double)levels,6:0} frames a level, " +
                           $"won {played.Launch.Report.MatchesWon}, lost {played.Launch.Report.MatchesLost}");
         return 0;
     }
 
     /// <summary>
-    /// Fills every free cell of the player's board the way a card tapped in the collection is placed (a second apart,
-    /// past the quick-spawn lock), and places a full enemy formation beside the composed one.
+    /// A fight of about <paramref name="size"/> units a side: the board filled up to that many, BATTLE tapped, three
+    /// seconds to let the squads meet, then up to <see cref="FightFrames"/> frames measured while the fight lasts.
     /// </summary>
-    private static void FillBoard(BenchGame game)
+    private static ((double fps, double bytes, int frames, int allocating) measured, int player, int enemy) Fight(int size, int seed)
+    {
+        using var game = new BenchGame(bot: false, seed: seed);
+        game.RunToShop();
+        FillBoard(game, size);
+        game.Frames(30);
+        game.Tap(0.5f, 0.91f);
+        game.Frames(90);
+        var (player, enemy) = (game.Units(teamA: true), game.Units(teamA: false));
+        return (game.Measure(FightFrames, stopWhen: () => !game.InBattle), player, enemy);
+    }
+
+    /// <summary>
+    /// Places cards on free cells of the player's board the way a card tapped in the collection is placed (a second
+    /// apart, past the quick-spawn lock) until the side holds <paramref name="size"/> units, and an enemy formation
+    /// beside the composed one up to as many.
+    /// </summary>
+    private static void FillBoard(BenchGame game, int size)
     {
         var units = World.Default.Filter.With<UnitsComponent>().Build().First().Get<UnitsComponent>();
         var presets = units.units.Values.Where(static p => !p.hero).Take(4).ToArray();
-        for (var i = 0; i < 20; i++)
+        for (var i = game.Units(teamA: true); i < size; i++)
         {
             World.Default.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(presets[i % presets.Length], 1) });
             game.Frames(30);
         }
 
         var enemies = new CardData?[5, 4];
-        for (var row = 0; row < 5; row++)
+        var wanted = size - game.Units(teamA: false);
+        for (var cell = 0; cell < wanted && cell < enemies.Length; cell++)
         {
-            for (var column = 0; column < 4; column++) enemies[row, column] = new CardData(presets[(row + column) % presets.Length], 1);
+            var (row, column) = (cell / 4, cell % 4);
+            enemies[row, column] = new CardData(presets[(row + column) % presets.Length], 1);
         }
 
         World.Default.CreateEntity().Set(new SpawnUnitsRequest { teamA = false, spawnData = enemies });
+    }
+
+    private static (double fps, double bytes, int frames, int allocating) Median(List<(double fps, double bytes, int frames, int allocating)> runs)
+    {
+        var byRate = runs.OrderBy(static r => r.fps).ToList();
+        return byRate[byRate.Count / 2];
     }
 }

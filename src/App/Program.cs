@@ -10,6 +10,14 @@ namespace Kelvor.App;
 
 public static class Program
 {
+    /// <summary>Exit codes besides 0 (done) and 1 (stopped on an error); the README lists them.</summary>
+    public const int ExitBadOption = 2;
+    public const int ExitDataFolderInUse = 3;
+    public const int ExitStalled = 4;
+    public const int ExitDataFolderUnusable = 5;
+    public const int ExitNoDisplay = 6;
+    public const int ExitScreenshotFailed = 7;
+
     /// <summary>Frames of game time (at 30 a second) a <c>--levels</c> run may go without a match played: ten minutes.</summary>
     private const long StalledLevelFrames = 30L * 60 * 10;
 
@@ -20,7 +28,7 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(AppOptions.Usage);
-            return 2;
+            return ExitBadOption;
         }
 
         if (options.Help)
@@ -34,7 +42,23 @@ public static class Program
 
     private static int Launch(AppOptions options)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        // Both refusals come before anything is opened or written, so nothing is left behind or locked.
+        if (!options.Headless && !RaylibBackend.HasDisplay())
+        {
+            Console.Error.WriteLine(RaylibBackend.NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException unusable)
+        {
+            Console.Error.WriteLine(unusable.Message);
+            return ExitDataFolderUnusable;
+        }
         var console = new ConsoleLogSink();
         var counts = new CountingLogSink();
         using var logFile = new FileLogSink(Path.Combine(dataFolder, "kelvor.log"));
@@ -65,7 +89,7 @@ public static class Program
             {
                 backend.Dispose();
                 Log.Error(locked.Message);
-                return 3;
+                return ExitDataFolderInUse;
             }
 
             using (launch)
@@ -96,10 +120,11 @@ public static class Program
 
                 var frames = host.Run(options.Frames, stop);
                 if (stalled) Log.Error($"No match was played in {StalledLevelFrames / 30 / 60} minutes of game time; the run stops after {launch.Report.MatchesPlayed} of {options.Levels}.");
-                if (options.Screenshot is { } path) host.SaveScreenshot(Path.GetFullPath(path));
+                var screenshotFailed = options.Screenshot is { } path && !host.SaveScreenshot(Path.GetFullPath(path)) && !options.Headless;
                 Log.Info($"Kelvor stopped after {frames} frames.");
                 if (options.Headless) Console.Out.WriteLine(RunSummary.Of(launch, frames, counts).ToJson());
-                if (stalled) return 4;
+                if (stalled) return ExitStalled;
+                if (screenshotFailed) return ExitScreenshotFailed;
             }
 
             return 0;

@@ -38,6 +38,20 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool IsHeadless => false;
 
+    /// <summary>What a windowed run without a display is told.</summary>
+    public const string NoDisplayMessage = "no display: run under a virtual display such as xvfb-run, or use --headless";
+
+    /// <summary>
+    /// Whether a window can be opened here: on Linux and the BSDs an X11 or Wayland display must be named in the
+    /// environment, since the window library fails hard without one. Other systems always have a desktop.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
     public bool CloseRequested => open && RL.WindowShouldClose();
 
     public bool IsFocused => open && RL.IsWindowFocused();
@@ -59,6 +73,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public void Open(BackendOptions options)
     {
         if (open) throw new InvalidOperationException("The window is already open.");
+        if (!HasDisplay()) throw new InvalidOperationException(NoDisplayMessage);
         // Raylib's own chatter (every texture and buffer it loads) stays out of the game's console; its warnings don't.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -7,8 +7,10 @@ namespace Kelvor.Engine.Cloud;
 /// <summary>
 /// The game's document database: collections of JSON documents in one SQLite table, reached through
 /// <see cref="Collection"/>. Every operation goes through one worker thread that applies them in the order they
-/// were issued; no caller ever waits for the disk. A store on a file holds an exclusive lock on it, so only one
-/// running program uses a data folder at a time. Disposing applies what is still queued, then closes the file.
+/// were issued; no caller ever waits for the disk. With <see cref="BatchesByFrame"/> the operations a main loop issues
+/// are held until its frame ends (<see cref="EndFrame"/>) and then applied in one transaction, so what one frame
+/// writes lands whole or not at all. A store on a file holds an exclusive lock on it, so only one running program uses
+/// a data folder at a time. Disposing applies what is still queued, then closes the file.
 /// </summary>
 public sealed class DocumentStore : IBackgroundWork, IDisposable
 {
@@ -20,6 +22,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
 
     private readonly StoreWorker worker;
     private readonly StoreLock? fileLock;
+    private readonly object batchGate = new();
+    private List<IStoreOperation>? frameOperations;
     private int disposed;
 
     private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options)
@@ -30,8 +34,26 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         worker = new StoreWorker(table, options?.Latency ?? TimeSpan.Zero);
     }
 
+    /// <summary>
+    /// Whether the operations issued on a main loop (a thread with a synchronization context) wait for the end of
+    /// their frame and are then applied together, in issue order, in one transaction: when one of the frame's writes
+    /// fails, none of them lands and each fails. Operations issued off the loop hand over the frame's first, so they
+    /// still come after everything issued before them.
+    /// </summary>
+    public bool BatchesByFrame { get; set; }
+
+    /// <summary>Hands the frame's operations over as one transaction (the host calls it once a frame).</summary>
+    public void EndFrame()
+    {
+        lock (batchGate) HandOverFrame();
+    }
+
     /// <summary>Blocks until every operation issued before the call has been applied and its outcome posted.</summary>
-    public void WaitForQueued() => worker.WaitForQueued();
+    public void WaitForQueued()
+    {
+        EndFrame();
+        worker.WaitForQueued();
+    }
 
     /// <summary>The database file; null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -117,7 +139,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     {
         try
         {
-            await Enqueue(static table => table.ReadSchemaVersion(), Faults.Take(StoreOperationKind.Get, "", ""));
+            await Enqueue(static table => table.ReadSchemaVersion(), Faults.Take(StoreOperationKind.Get, "", ""), writes: false);
             return DependenciesReady;
         }
         catch (Exception e)
@@ -129,7 +151,12 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        lock (batchGate)
+        {
+            if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+            HandOverFrame();
+        }
+
         worker.Dispose();
         fileLock?.Dispose();
     }
@@ -140,7 +167,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         var id = document.Id;
         return Enqueue(
             table => new DocumentSnapshot(document, ReadDocument(table, document)),
-            Faults.Take(StoreOperationKind.Get, collection, id));
+            Faults.Take(StoreOperationKind.Get, collection, id),
+            writes: false);
     }
 
     internal Task Set(DocumentReference document, object record)
@@ -155,13 +183,14 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(tree!));
                 return true;
             },
-            fault);
+            fault,
+            writes: true);
     }
 
     internal Task Merge(DocumentReference document, IReadOnlyDictionary<string, object?> fields)
     {
         ArgumentNullException.ThrowIfNull(fields);
-        var fault = Faults.Take(StoreOperationKind.Merge, document.Collection.Path, document.Id);
+        var fault = Faults.Take(StoreOperationKind.Merge, document.Collection.Path, document.Id, fields.Keys);
         Dictionary<string, object?>? encoded = null;
         if (fault is null) fault = Capture(() => encoded = DocumentEncoder.EncodeFields(fields));
         return Enqueue(
@@ -172,14 +201,15 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
                 return true;
             }),
-            fault);
+            fault,
+            writes: true);
     }
 
     internal Task Update(DocumentReference document, string field, object? value)
     {
         ArgumentNullException.ThrowIfNull(field);
         if (field.Length == 0) throw new ArgumentException("A field name can't be empty.", nameof(field));
-        var fault = Faults.Take(StoreOperationKind.Update, document.Collection.Path, document.Id);
+        var fault = Faults.Take(StoreOperationKind.Update, document.Collection.Path, document.Id, [field]);
         object? encoded = null;
         if (fault is null) fault = Capture(() => encoded = DocumentEncoder.Encode(value, field, 1));
         return Enqueue(
@@ -192,7 +222,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
                 return true;
             }),
-            fault);
+            fault,
+            writes: true);
     }
 
     internal Task Delete(DocumentReference document)
@@ -203,20 +234,48 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 table.Delete(document.Collection.Path, document.Id);
                 return true;
             },
-            Faults.Take(StoreOperationKind.Delete, document.Collection.Path, document.Id));
+            Faults.Take(StoreOperationKind.Delete, document.Collection.Path, document.Id),
+            writes: true);
     }
 
     /// <summary>
-    /// Queues <paramref name="work"/> behind every operation issued before it. With a <paramref name="fault"/> the
-    /// work is skipped and the task fails with it, still in its turn.
+    /// Queues <paramref name="work"/> behind every operation issued before it (in the frame's transaction when the
+    /// store batches by frame and the caller is a main loop). With a <paramref name="fault"/> the work is skipped and
+    /// the task fails with it, still in its turn.
     /// </summary>
-    internal Task<T> Enqueue<T>(Func<DocumentTable, T> work, Exception? fault)
+    internal Task<T> Enqueue<T>(Func<DocumentTable, T> work, Exception? fault, bool writes)
     {
-        var operation = new StoreOperation<T>(work, fault);
-        if (Volatile.Read(ref disposed) != 0 || !worker.TryEnqueue(operation))
-            return Task.FromException<T>(new ObjectDisposedException(nameof(DocumentStore), "The document store is closed."));
-        return operation.Task;
+        var operation = new StoreOperation<T>(work, fault, writes);
+        lock (batchGate)
+        {
+            if (Volatile.Read(ref disposed) == 0)
+            {
+                if (BatchesByFrame && operation.OnMainLoop)
+                {
+                    (frameOperations ??= []).Add(operation);
+                    return operation.Task;
+                }
+
+                HandOverFrame();
+                if (worker.TryEnqueue(operation)) return operation.Task;
+            }
+        }
+
+        return Task.FromException<T>(Closed());
     }
+
+    /// <summary>Queues the operations held for the frame as one transaction; called under the batch gate.</summary>
+    private void HandOverFrame()
+    {
+        if (frameOperations is not { Count: > 0 } held) return;
+        frameOperations = null;
+        var batch = new StoreBatch(held);
+        if (worker.TryEnqueue(batch)) return;
+        batch.Abort(Closed());
+        batch.Complete();
+    }
+
+    private static ObjectDisposedException Closed() => new(nameof(DocumentStore), "The document store is closed.");
 
     /// <summary>The stored document parsed, or null when missing. A body that can't be parsed is logged and left alone.</summary>
     internal static Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document)

@@ -61,9 +61,13 @@ internal sealed class DocumentTable : IDisposable
         return schemaVersion.ExecuteScalar();
     }
 
-    /// <summary>Runs <paramref name="body"/> in one transaction: committed when it returns, rolled back when it throws.</summary>
+    /// <summary>
+    /// Runs <paramref name="body"/> in one transaction: committed when it returns, rolled back when it throws. Inside a
+    /// transaction already running it is part of that one.
+    /// </summary>
     public T InTransaction<T>(Func<T> body)
     {
+        if (transaction is not null) return body();
         using var started = connection.BeginTransaction();
         transaction = started;
         try

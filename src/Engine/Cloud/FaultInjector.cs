@@ -13,6 +13,8 @@ public sealed class FaultInjector
     private readonly List<FaultRule> rules = [];
     private int failNextCount;
     private Exception? failNextError;
+    private int writesToNthFailure;
+    private Exception? nthWriteError;
 
     /// <summary>The next <paramref name="count"/> operations fail, whatever they are.</summary>
     public void FailNext(int count, Exception? error = null)
@@ -25,10 +27,28 @@ public sealed class FaultInjector
         }
     }
 
+    /// <summary>The <paramref name="n"/>-th write (set, merge, update or delete) issued from now on fails, once; reads don't count.</summary>
+    public void FailWrite(int n, Exception? error = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(n, 1);
+        lock (gate)
+        {
+            writesToNthFailure = n;
+            nthWriteError = error;
+        }
+    }
+
     /// <summary>Every operation matching the given kind, collection path and document id fails until <see cref="Clear"/>.</summary>
     public void FailMatching(StoreOperationKind? kind = null, string? collection = null, string? id = null, Exception? error = null)
     {
         lock (gate) rules.Add(new FaultRule(kind, collection, id, error));
+    }
+
+    /// <summary>Every merge or update that writes the top-level <paramref name="field"/> fails until <see cref="Clear"/>.</summary>
+    public void FailField(string field, Exception? error = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(field);
+        lock (gate) rules.Add(new FaultRule(null, null, null, error, field));
     }
 
     /// <summary>No more injected faults.</summary>
@@ -39,11 +59,13 @@ public sealed class FaultInjector
             rules.Clear();
             failNextCount = 0;
             failNextError = null;
+            writesToNthFailure = 0;
+            nthWriteError = null;
         }
     }
 
     /// <summary>The fault for an operation being issued now, or null when it should run.</summary>
-    internal Exception? Take(StoreOperationKind kind, string collection, string id)
+    internal Exception? Take(StoreOperationKind kind, string collection, string id, IEnumerable<string>? fields = null)
     {
         lock (gate)
         {
@@ -52,9 +74,12 @@ public sealed class FaultInjector
                 failNextCount--;
                 return failNextError ?? Injected(kind, collection, id);
             }
+
+            if (writesToNthFailure > 0 && kind != StoreOperationKind.Get && --writesToNthFailure == 0)
+                return nthWriteError ?? Injected(kind, collection, id);
             foreach (var rule in rules)
             {
-                if (rule.Matches(kind, collection, id)) return rule.Error ?? Injected(kind, collection, id);
+                if (rule.Matches(kind, collection, id, fields)) return rule.Error ?? Injected(kind, collection, id);
             }
             return null;
         }

@@ -3,6 +3,21 @@ namespace Kelvor.Engine.Cloud;
 /// <summary>One queued operation, run by the store's worker in issue order.</summary>
 internal interface IStoreOperation
 {
-    /// <summary>Applies the operation and completes its task; never throws.</summary>
-    void Run(DocumentTable table);
+    /// <summary>Whether the operation changes what is stored (reads don't).</summary>
+    bool Writes { get; }
+
+    /// <summary>Whether <see cref="Apply"/> ended in a failure (an injected fault or an error of the work).</summary>
+    bool Failed { get; }
+
+    /// <summary>The failure, when <see cref="Failed"/>.</summary>
+    Exception? Error { get; }
+
+    /// <summary>Does the work and keeps its outcome for <see cref="Complete"/>; never throws.</summary>
+    void Apply(DocumentTable table);
+
+    /// <summary>Keeps <paramref name="reason"/> as the outcome instead (its writes were rolled back).</summary>
+    void Abort(Exception reason);
+
+    /// <summary>Hands the kept outcome to the issuer.</summary>
+    void Complete();
 }

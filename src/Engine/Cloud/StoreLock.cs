@@ -20,7 +20,7 @@ internal sealed class StoreLock : IDisposable
         {
             return new StoreLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (File.Exists(lockPath) && e is not (FileNotFoundException or DirectoryNotFoundException))
+        catch (IOException e) when (HeldElsewhere(e))
         {
             throw new StoreLockedException(dataFolder, e);
         }
@@ -31,4 +31,13 @@ internal sealed class StoreLock : IDisposable
     }
 
     public void Dispose() => handle.Dispose();
+
+    /// <summary>
+    /// Whether the open failed because another process holds the lock: a sharing violation (the lock is taken with
+    /// EWOULDBLOCK on Linux and macOS, with a sharing or lock violation on Windows). Any other failure, a read-only
+    /// disk for one, is not another instance.
+    /// </summary>
+    private static bool HeldElsewhere(IOException e) =>
+        e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException)
+        && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

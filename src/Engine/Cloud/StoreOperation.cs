@@ -6,50 +6,62 @@ namespace Kelvor.Engine.Cloud;
 /// system that issued it, even when the work is done before the issuer awaits; a restart's new run drops it.
 /// Without a context the task is completed on the worker, continuations forced off it.
 /// </summary>
-internal sealed class StoreOperation<T>(Func<DocumentTable, T> work, Exception? fault) : IStoreOperation
+internal sealed class StoreOperation<T>(Func<DocumentTable, T> work, Exception? fault, bool writes) : IStoreOperation
 {
     private readonly SynchronizationContext? issuer = SynchronizationContext.Current;
     private readonly TaskCompletionSource<T> completion = new(
         SynchronizationContext.Current is null ? TaskCreationOptions.RunContinuationsAsynchronously : TaskCreationOptions.None);
 
+    private T result = default!;
+
     public Task<T> Task => completion.Task;
 
-    public void Run(DocumentTable table)
+    public bool Writes { get; } = writes;
+
+    public bool Failed => Error is not null;
+
+    public Exception? Error { get; private set; }
+
+    /// <summary>Whether the issuer is a main loop (its operations are grouped by frame when the store does so).</summary>
+    public bool OnMainLoop => issuer is not null;
+
+    public void Apply(DocumentTable table)
     {
         if (fault is not null)
         {
-            Fail(fault);
+            Error = fault;
             return;
         }
-        T result;
+
         try
         {
             result = work(table);
+            Error = null;
         }
         catch (Exception e)
         {
-            Fail(e);
-            return;
+            Error = e;
         }
-        Deliver(static (c, r, _) => c.TrySetResult(r), result, null);
     }
 
-    private void Fail(Exception error)
+    public void Abort(Exception reason) => Error = reason;
+
+    public void Complete()
     {
-        if (error is OperationCanceledException cancelled)
+        if (Error is null) Deliver(static (c, r, _) => c.TrySetResult(r), result, null);
+        else if (Error is OperationCanceledException cancelled)
             Deliver(static (c, _, e) => c.TrySetCanceled(((OperationCanceledException)e!).CancellationToken), default!, cancelled);
-        else
-            Deliver(static (c, _, e) => c.TrySetException(e!), default!, error);
+        else Deliver(static (c, _, e) => c.TrySetException(e!), default!, Error);
     }
 
-    private void Deliver(Func<TaskCompletionSource<T>, T, Exception?, bool> complete, T result, Exception? error)
+    private void Deliver(Func<TaskCompletionSource<T>, T, Exception?, bool> complete, T value, Exception? error)
     {
         if (issuer is null)
         {
-            complete(completion, result, error);
+            complete(completion, value, error);
             return;
         }
 
-        issuer.Post(_ => complete(completion, result, error), null);
+        issuer.Post(_ => complete(completion, value, error), null);
     }
 }

@@ -85,7 +85,8 @@ internal sealed class StoreWorker : IDisposable
         {
             var latency = Latency;
             if (latency > TimeSpan.Zero) Thread.Sleep(latency);
-            operation.Run(table);
+            operation.Apply(table);
+            operation.Complete();
             lock (progress)
             {
                 applied++;

@@ -21,6 +21,9 @@ public sealed class Filter
     private int[] insertBuffer = new int[16];
     private long[] insertKeys = new long[16];
 
+    private int[] touched = new int[16];
+    private int touchedCount;
+
     internal Filter(World world, int[] with, int[] without)
     {
         this.world = world;
@@ -33,6 +36,7 @@ public sealed class Filter
     {
         get
         {
+            if (world.RemovedSinceCommit == 0) return length;
             var count = 0;
             for (var i = 0; i < length; i++)
             {
@@ -47,6 +51,7 @@ public sealed class Filter
 
     public bool IsEmpty()
     {
+        if (world.RemovedSinceCommit == 0) return length == 0;
         for (var i = 0; i < length; i++)
         {
             if (IsLive(i)) return false;
@@ -101,15 +106,24 @@ public sealed class Filter
         }
     }
 
-    /// <summary>Brings the snapshot up to date with the entities that changed since the last commit.</summary>
-    internal void Apply(List<int> changed)
+    /// <summary>Notes an entity whose change of a type this filter names may move it in or out at the commit.</summary>
+    internal void Touch(int slot)
+    {
+        if (touchedCount == 0) world.OnFilterTouched(this);
+        if (touchedCount == touched.Length) Array.Resize(ref touched, touchedCount * 2);
+        touched[touchedCount++] = slot;
+    }
+
+    /// <summary>Brings the snapshot up to date with the entities touched since the last commit.</summary>
+    internal void ApplyTouched()
     {
         EnsureMemberCapacity(world.SlotCount);
         var removals = 0;
         var inserts = 0;
-        for (var i = 0; i < changed.Count; i++)
+        for (var i = 0; i < touchedCount; i++)
         {
-            var slot = changed[i];
+            // An entity changed in two named types is touched twice; the second look finds it settled.
+            var slot = touched[i];
             var matches = world.Matches(slot, with, without);
             if (members[slot] && !matches)
             {
@@ -131,6 +145,7 @@ public sealed class Filter
             }
         }
 
+        touchedCount = 0;
         if (removals == 0 && inserts == 0) return;
         if (inserts > 1) Array.Sort(insertKeys, insertBuffer, 0, inserts);
         Rebuild(inserts);
@@ -196,7 +211,7 @@ public sealed class Filter
         length = kept + inserts;
     }
 
-    private bool IsLive(int index) => IsLive(slots, generations, index);
+    private bool IsLive(int index) => world.RemovedSinceCommit == 0 || IsLive(slots, generations, index);
 
     private bool IsLive(int[] slotArray, int[] generationArray, int index)
     {
@@ -206,7 +221,7 @@ public sealed class Filter
 
     private void EnsureMemberCapacity(int count)
     {
-        if (count > members.Length) Array.Resize(ref members, Math.Max(count, members.Length * 2));
+        if (count > members.Length) Array.Resize(ref members, Math.Max(count, world.Capacity));
     }
 
     private void EnsureEntryCapacity(int count)
@@ -216,7 +231,11 @@ public sealed class Filter
         Array.Resize(ref generations, count);
     }
 
-    /// <summary>Walks the snapshot taken at the last commit; a commit during the walk does not disturb it.</summary>
+    /// <summary>
+    /// Walks the snapshot taken at the last commit; a commit during the walk does not disturb it. While no entity
+    /// has been removed since the commit and the walk is still on the filter's current snapshot, every entry is
+    /// alive and is yielded without a look at the world's slots.
+    /// </summary>
     public struct Enumerator : IDisposable
     {
         private readonly Filter filter;
@@ -243,6 +262,7 @@ public sealed class Filter
         {
             while (++index < length)
             {
+                if (filter.world.RemovedSinceCommit == 0 && ReferenceEquals(slots, filter.slots)) return true;
                 if (filter.IsLive(slots, generations, index)) return true;
             }
 

@@ -9,7 +9,16 @@ public sealed class Stash<T> : IStash
 {
     private readonly World world;
     private T[] data = [];
-    private bool[] present = [];
+
+    // Per slot, the generation of the entity holding the component plus one; 0 where none does. An entity loses
+    // every component before its generation moves on, so a matching stamp proves the handle alive and the
+    // component there in one test.
+    private int[] owners = [];
+
+    // Slots whose component came or went since the last commit, each once.
+    private bool[] changed = [];
+    private int[] changedSlots = new int[16];
+    private int changedCount;
 
     internal Stash(World world)
     {
@@ -23,20 +32,11 @@ public sealed class Stash<T> : IStash
     /// <summary>How many entities hold this component right now.</summary>
     public int Count { get; private set; }
 
-    public bool Has(Entity entity)
-    {
-        if (!world.IsAlive(entity)) return false;
-        return entity.slot < present.Length && present[entity.slot];
-    }
+    public bool Has(Entity entity) => Holds(entity);
 
     public ref T Get(Entity entity)
     {
-        world.Require(entity);
-        if (entity.slot >= present.Length || !present[entity.slot])
-        {
-            throw new InvalidOperationException($"{entity} has no {typeof(T).Name}.");
-        }
-
+        if (!Holds(entity)) ThrowMissing(entity);
         return ref data[entity.slot];
     }
 
@@ -44,34 +44,34 @@ public sealed class Stash<T> : IStash
     public ref T Add(Entity entity)
     {
         world.Require(entity);
-        if (entity.slot < present.Length && present[entity.slot])
+        if (Holds(entity))
         {
             throw new InvalidOperationException($"{entity} already has {typeof(T).Name}.");
         }
 
-        return ref Attach(entity.slot, default);
+        return ref Attach(entity, default);
     }
 
     /// <summary>Adds the component or overwrites the one the entity has.</summary>
     public ref T Set(Entity entity, T value)
     {
-        world.Require(entity);
-        if (entity.slot < present.Length && present[entity.slot])
+        if (Holds(entity))
         {
             data[entity.slot] = value;
             return ref data[entity.slot];
         }
 
-        return ref Attach(entity.slot, value);
+        world.Require(entity);
+        return ref Attach(entity, value);
     }
 
     /// <summary>Adds a default-valued component when absent; a marker set twice is still one.</summary>
-    public ref T Set(Entity entity) => ref Has(entity) ? ref data[entity.slot] : ref Set(entity, default);
+    public ref T Set(Entity entity) => ref Holds(entity) ? ref data[entity.slot] : ref Set(entity, default);
 
     /// <summary>Removes the component; removing an absent one does nothing. Returns whether it was there.</summary>
     public bool Remove(Entity entity)
     {
-        if (!world.IsAlive(entity) || entity.slot >= present.Length || !present[entity.slot]) return false;
+        if (!Holds(entity)) return false;
         Detach(entity.slot);
         return true;
     }
@@ -84,9 +84,9 @@ public sealed class Stash<T> : IStash
         if (Count == 0) return false;
         var best = -1;
         var bestSequence = long.MaxValue;
-        for (var slot = 0; slot < present.Length; slot++)
+        for (var slot = 0; slot < owners.Length; slot++)
         {
-            if (!present[slot]) continue;
+            if (owners[slot] == 0) continue;
             var sequence = world.SequenceOf(slot);
             if (sequence < bestSequence)
             {
@@ -99,31 +99,72 @@ public sealed class Stash<T> : IStash
         return true;
     }
 
-    bool IStash.HasSlot(int slot) => slot < present.Length && present[slot];
+    bool IStash.HasSlot(int slot) => slot < owners.Length && owners[slot] != 0;
 
     void IStash.RemoveSlot(int slot) => Detach(slot);
 
+    void IStash.HandChangesTo(World target)
+    {
+        var filters = target.FiltersNaming(TypeId);
+        for (var i = 0; i < changedCount; i++)
+        {
+            var slot = changedSlots[i];
+            changed[slot] = false;
+            if (filters is null) continue;
+            for (var f = 0; f < filters.Count; f++) filters[f].Touch(slot);
+        }
+
+        changedCount = 0;
+    }
+
+    private bool Holds(Entity entity)
+    {
+        var slot = entity.slot;
+        return (uint)slot < (uint)owners.Length && owners[slot] == entity.generation + 1 && ReferenceEquals(entity.world, world);
+    }
+
+    private void ThrowMissing(Entity entity)
+    {
+        world.Require(entity);
+        throw new InvalidOperationException($"{entity} has no {typeof(T).Name}.");
+    }
+
     private void Detach(int slot)
     {
-        present[slot] = false;
+        owners[slot] = 0;
         data[slot] = default;
         Count--;
+        NoteChange(slot);
         world.OnComponentRemoved(slot);
     }
 
-    private ref T Attach(int slot, T value)
+    private ref T Attach(Entity entity, T value)
     {
-        if (slot >= present.Length)
+        var slot = entity.slot;
+        if (slot >= owners.Length)
         {
-            var size = Math.Max(slot + 1, Math.Max(16, present.Length * 2));
-            Array.Resize(ref present, size);
+            // Straight to the world's capacity: entities come and go on ever other slots, and growing step by step
+            // would keep resizing long after the world itself has stopped growing.
+            var size = Math.Max(slot + 1, Math.Max(16, world.Capacity));
+            Array.Resize(ref owners, size);
             Array.Resize(ref data, size);
+            Array.Resize(ref changed, size);
         }
 
-        present[slot] = true;
+        owners[slot] = entity.generation + 1;
         data[slot] = value;
         Count++;
-        world.OnComponentAdded(slot, ComponentId<T>.Value);
+        NoteChange(slot);
+        world.OnComponentAdded(slot);
         return ref data[slot];
+    }
+
+    private void NoteChange(int slot)
+    {
+        if (changed[slot]) return;
+        changed[slot] = true;
+        if (changedCount == changedSlots.Length) Array.Resize(ref changedSlots, changedCount * 2);
+        changedSlots[changedCount++] = slot;
+        if (changedCount == 1) world.OnStashChanged(this);
     }
 }

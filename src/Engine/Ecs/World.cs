@@ -20,7 +20,11 @@ public sealed class World
     private readonly List<int> dirtySlots = [];
     private IStash?[] stashes = new IStash?[64];
     private readonly List<IStash> stashList = [];
-    private readonly List<Filter> filters = [];
+    private readonly List<IStash> changedStashes = [];
+    private readonly List<Filter> touchedFilters = [];
+
+    // Per component type, the filters that name it (with or without): a commit visits only these for a change.
+    private List<Filter>?[] filtersByType = new List<Filter>?[64];
     private readonly Dictionary<string, Filter> filtersByKey = new(StringComparer.Ordinal);
 
     /// <summary>The one world of the game; it outlives every scene load.</summary>
@@ -113,7 +117,7 @@ public sealed class World
     /// </summary>
     public void Commit()
     {
-        if (dirtySlots.Count == 0 && releasedSlots.Count == 0) return;
+        if (dirtySlots.Count == 0 && releasedSlots.Count == 0 && changedStashes.Count == 0) return;
 
         for (var i = 0; i < dirtySlots.Count; i++)
         {
@@ -121,13 +125,20 @@ public sealed class World
             if (alive[slot] && componentCounts[slot] == 0) Kill(slot);
         }
 
-        foreach (var filter in filters) filter.Apply(dirtySlots);
+        // Every change that can move an entity in or out of a filter is a change of a type the filter names, so
+        // the stashes hand their changed slots to those filters only.
+        for (var i = 0; i < changedStashes.Count; i++) changedStashes[i].HandChangesTo(this);
+        changedStashes.Clear();
 
-        foreach (var slot in dirtySlots) dirty[slot] = false;
+        for (var i = 0; i < touchedFilters.Count; i++) touchedFilters[i].ApplyTouched();
+        touchedFilters.Clear();
+
+        for (var i = 0; i < dirtySlots.Count; i++) dirty[dirtySlots[i]] = false;
         dirtySlots.Clear();
 
-        foreach (var slot in releasedSlots) freeSlots.Push(slot);
+        for (var i = 0; i < releasedSlots.Count; i++) freeSlots.Push(releasedSlots[i]);
         releasedSlots.Clear();
+        RemovedSinceCommit = 0;
     }
 
     internal void Require(Entity entity)
@@ -150,11 +161,13 @@ public sealed class World
 
     internal int SlotCount => slotCount;
 
-    internal void OnComponentAdded(int slot, int typeId)
-    {
-        componentCounts[slot]++;
-        MarkDirty(slot);
-    }
+    /// <summary>The slots the world has room for before it grows.</summary>
+    internal int Capacity => alive.Length;
+
+    /// <summary>Entities removed since the last commit: while none are, every entry of a current snapshot is alive.</summary>
+    internal int RemovedSinceCommit { get; private set; }
+
+    internal void OnComponentAdded(int slot) => componentCounts[slot]++;
 
     internal void OnComponentRemoved(int slot)
     {
@@ -162,13 +175,22 @@ public sealed class World
         MarkDirty(slot);
     }
 
+    /// <summary>A stash calls this on its first change since the last commit.</summary>
+    internal void OnStashChanged(IStash stash) => changedStashes.Add(stash);
+
+    /// <summary>The filters that name the component type <paramref name="typeId"/>, or null when none does.</summary>
+    internal List<Filter>? FiltersNaming(int typeId) => typeId < filtersByType.Length ? filtersByType[typeId] : null;
+
+    internal void OnFilterTouched(Filter filter) => touchedFilters.Add(filter);
+
     internal Filter GetOrCreateFilter(int[] with, int[] without)
     {
         var key = string.Join(",", with) + "|" + string.Join(",", without);
         if (filtersByKey.TryGetValue(key, out var existing)) return existing;
         var filter = new Filter(this, with, without);
         filtersByKey.Add(key, filter);
-        filters.Add(filter);
+        foreach (var id in with) Index(filter, id);
+        foreach (var id in without) Index(filter, id);
         filter.Populate();
         return filter;
     }
@@ -191,11 +213,18 @@ public sealed class World
         return true;
     }
 
+    private void Index(Filter filter, int typeId)
+    {
+        if (typeId >= filtersByType.Length) Array.Resize(ref filtersByType, Math.Max(typeId + 1, filtersByType.Length * 2));
+        (filtersByType[typeId] ??= []).Add(filter);
+    }
+
     private void Kill(int slot)
     {
         alive[slot] = false;
         generations[slot]++;
         EntityCount--;
+        RemovedSinceCommit++;
         releasedSlots.Add(slot);
         MarkDirty(slot);
     }

@@ -1,6 +1,7 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
+using Kelvor.Engine.Audio;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
@@ -15,8 +16,8 @@ namespace Kelvor.Engine.Hosting;
 /// <summary>
 /// The engine's process-wide running state put back to how a fresh process has it: a new default world and systems
 /// runner, no scenes, no main-loop work, no tweens, pools, agents, bodies, animators, cameras, lights or canvases,
-/// clocks at zero on the machine's clock, the loaded assets back to their authored values, no console variables. A
-/// game launched twice in one process (the end-to-end tests) starts from here each time.
+/// clocks at zero on the machine's clock, the loaded assets back to their authored values, no console variables, a
+/// sound engine with no banks. A game launched twice in one process (the end-to-end tests) starts from here each time.
 /// </summary>
 public static class EngineState
 {
@@ -39,6 +40,7 @@ public static class EngineState
         Clock.Reset();
         Resources.ResetToAuthored();
         ConsoleVariables.Reset();
+        AudioEngine.Current = new AudioEngine();
         SystemsRunner.Default = new SystemsRunner();
         SceneManager.Runner = SystemsRunner.Default;
         World.Default = new World();

@@ -91,10 +91,12 @@ public sealed class GameHost : IDisposable
         // 4. Update systems.
         Runner.RunUpdate(Time.deltaTime);
 
-        // 5. Main-loop continuations (async completions); on a virtual clock, everything issued so far has its outcome.
-        if (VirtualClock is not null)
+        // 5. Main-loop continuations (async completions). What the frame issued is handed over as one unit (the store
+        // applies one frame's writes in one transaction); on a virtual clock everything issued so far has its outcome.
+        foreach (var work in BackgroundWork)
         {
-            foreach (var work in BackgroundWork) work.WaitForQueued();
+            work.EndFrame();
+            if (VirtualClock is not null) work.WaitForQueued();
         }
 
         MainLoop.Pump(CommitAfterContinuation);
@@ -165,7 +167,8 @@ public sealed class GameHost : IDisposable
     {
         var saved = backend.SaveScreenshot(path);
         if (saved) Log.Info($"Screenshot written to {path}.");
-        else Log.Warning($"No screenshot written to {path}: nothing was drawn (headless run).");
+        else if (backend.IsHeadless) Log.Warning($"No screenshot written to {path}: nothing was drawn (headless run).");
+        else Log.Error($"No screenshot written to {path}: the last frame could not be saved there.");
         return saved;
     }
 

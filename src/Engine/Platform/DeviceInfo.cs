@@ -14,11 +14,18 @@ public sealed class DeviceInfo
     private bool focusReported;
 
     /// <param name="dataFolder">Where the device id is kept; null keeps a random id for this process only.</param>
-    /// <param name="deviceIdOverride">The <c>--device-id</c> option; when given it wins over the stored id.</param>
+    /// <param name="deviceIdOverride">The <c>--device-id</c> option; when given (and usable) it wins over the stored id.</param>
     public DeviceInfo(string? dataFolder = null, string? deviceIdOverride = null)
     {
-        if (!string.IsNullOrWhiteSpace(deviceIdOverride))
-            DeviceId = deviceIdOverride.Trim();
+        var requested = deviceIdOverride?.Trim();
+        if (!string.IsNullOrEmpty(requested) && !DeviceIdFile.IsUsable(requested))
+        {
+            Log.Warning($"The device id given is {DeviceIdFile.Describe(requested)}; this install's own id is used instead.");
+            requested = null;
+        }
+
+        if (!string.IsNullOrEmpty(requested))
+            DeviceId = requested;
         else if (dataFolder is not null)
             DeviceId = DeviceIdFile.LoadOrCreate(dataFolder);
         else

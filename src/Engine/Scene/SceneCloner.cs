@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -15,6 +16,8 @@ internal static class SceneCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFieldsByType = new();
     private static readonly ConcurrentDictionary<Type, bool> Constructible = new();
+    private static readonly ConcurrentDictionary<Type, ResetCopier> CopiersByType = new();
+    private static readonly ConcurrentDictionary<Type, bool> RemapFreeTypes = new();
 
     // The components a reset copied field by field, told afterwards; resets run on the main loop one at a time.
     private static readonly List<Component> ResetComponents = [];
@@ -85,7 +88,9 @@ internal static class SceneCloner
                 continue;
             }
 
-            foreach (var field in AllFieldsOf(source.GetType()))
+            var copier = CopierOf(source.GetType());
+            copier.copyPlain?.Invoke(source, target);
+            foreach (var field in copier.remapped)
             {
                 var value = field.GetValue(source);
                 field.SetValue(target, value is null ? null : Remap(value, map, out _));
@@ -227,6 +232,65 @@ internal static class SceneCloner
 
         changed = anyChanged;
         return value;
+    }
+
+    /// <summary>
+    /// How a reset copies one component type: the fields no remapping can change (plain values, strings, delegates,
+    /// and structs and sealed classes made only of such) in one compiled step, without boxing; the rest field by
+    /// field through <see cref="Remap"/>.
+    /// </summary>
+    private sealed record ResetCopier(Action<object, object>? copyPlain, FieldInfo[] remapped);
+
+    private static ResetCopier CopierOf(Type type) => CopiersByType.GetOrAdd(type, static t =>
+    {
+        var plain = new List<FieldInfo>();
+        var remapped = new List<FieldInfo>();
+        foreach (var field in AllFieldsOf(t))
+        {
+            if (!field.IsInitOnly && IsRemapFree(field.FieldType)) plain.Add(field);
+            else remapped.Add(field);
+        }
+
+        if (plain.Count == 0) return new ResetCopier(null, remapped.ToArray());
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var typedSource = Expression.Variable(t, "from");
+        var typedTarget = Expression.Variable(t, "to");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedSource, Expression.Convert(source, t)),
+            Expression.Assign(typedTarget, Expression.Convert(target, t)),
+        };
+        foreach (var field in plain)
+        {
+            body.Add(Expression.Assign(Expression.Field(typedTarget, field), Expression.Field(typedSource, field)));
+        }
+
+        var copy = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target);
+        return new ResetCopier(copy.Compile(), remapped.ToArray());
+    });
+
+    /// <summary>Whether <see cref="Remap"/> hands back every value of this declared type unchanged.</summary>
+    private static bool IsRemapFree(Type type) => RemapFreeTypes.GetOrAdd(type, static t => IsRemapFree(t, depth: 0));
+
+    private static bool IsRemapFree(Type type, int depth)
+    {
+        if (type.IsPrimitive || type.IsEnum) return true;
+        if (type == typeof(string) || typeof(Delegate).IsAssignableFrom(type)) return true;
+        if (depth > 8 || type.IsArray || type.IsInterface || type.IsPointer || type.IsByRefLike) return false;
+        if (type.IsValueType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (!IsRemapFree(field.FieldType, depth + 1)) return false;
+            }
+
+            return true;
+        }
+
+        // A sealed class is its own runtime type: one that is no object, component, list or map is shared as it is.
+        return type.IsSealed && !typeof(SceneObject).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type) &&
+               !typeof(IList).IsAssignableFrom(type) && !typeof(IDictionary).IsAssignableFrom(type);
     }
 
     /// <summary>Every instance field a component class declares, down to (not including) <see cref="Component"/>.</summary>

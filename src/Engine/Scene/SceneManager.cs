@@ -16,7 +16,7 @@ public static class SceneManager
 
     private static readonly Dictionary<string, ISceneBuilder> Builders = new(StringComparer.Ordinal);
     private static readonly List<GameScene> Loaded = [];
-    private static readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, GameScene? target)> Requests = [];
+    private static readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, GameScene? target, Action? startOver)> Requests = [];
     private static GameScene? building;
     private static GameScene? persistent;
     private static long nextLoadIndex;
@@ -37,14 +37,29 @@ public static class SceneManager
     public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var operation = new SceneOperation(name);
-        Requests.Add((operation, true, mode, null));
+        Requests.Add((operation, true, mode, null, null));
+        return operation;
+    }
+
+    /// <summary>
+    /// Starts over from the scene <paramref name="name"/>, loaded alone at the end of the frame: every loaded scene
+    /// unloads first (its systems disposed while the world is still as the frame left it), then
+    /// <paramref name="clean"/> runs, then the scene is built. The other loads and unloads asked in the same frame
+    /// belong to the run that ends and are dropped unbuilt (their operations never finish), so nothing of it reaches
+    /// the new run.
+    /// </summary>
+    public static SceneOperation StartOverAsync(string name, Action clean)
+    {
+        ArgumentNullException.ThrowIfNull(clean);
+        var operation = new SceneOperation(name);
+        Requests.Add((operation, true, LoadSceneMode.Single, null, clean));
         return operation;
     }
 
     public static SceneOperation UnloadSceneAsync(GameScene scene)
     {
         var operation = new SceneOperation(scene.Name);
-        Requests.Add((operation, false, LoadSceneMode.Additive, scene));
+        Requests.Add((operation, false, LoadSceneMode.Additive, scene, null));
         return operation;
     }
 
@@ -92,7 +107,18 @@ public static class SceneManager
         {
             var batch = Requests.ToArray();
             Requests.Clear();
-            foreach (var (operation, load, mode, target) in batch)
+            var restart = Array.FindIndex(batch, static request => request.startOver is not null);
+            if (restart >= 0)
+            {
+                var (operation, _, mode, _, startOver) = batch[restart];
+                foreach (var scene in Loaded.ToArray()) UnloadNow(scene);
+                Requests.Clear();
+                startOver!();
+                Load(operation, mode);
+                continue;
+            }
+
+            foreach (var (operation, load, mode, target, _) in batch)
             {
                 if (load) Load(operation, mode);
                 else Unload(operation, target!);

@@ -32,6 +32,7 @@ public static class EventSystem
     private static float clock;
     private static float lastClickTime;
     private static bool pressed;
+    private static bool routedPresent;
 
     /// <summary>Distance from the press, in reference pixels (scaled by the canvas factor), at which a drag begins.</summary>
     public static float dragThreshold { get; set; } = 10f;
@@ -73,6 +74,16 @@ public static class EventSystem
         Data.position = position;
         Data.delta = position - previous;
 
+        // A pointer that stays where it was routed last frame, neither pressed nor released, has nothing to route:
+        // what it is over is looked up again when it moves or presses.
+        var still = state.Present && routedPresent && !state.Down && !state.Up && Data.delta == Vector2.Zero;
+        routedPresent = state.Present;
+        if (still)
+        {
+            ScrollRect.StepAll(unscaledDeltaTime);
+            return;
+        }
+
         var hit = default(RaycastResult);
         if (state.Present)
         {
@@ -107,6 +118,7 @@ public static class EventSystem
         clock = 0f;
         lastClickTime = 0f;
         pressed = false;
+        routedPresent = false;
         dragThreshold = 10f;
         WorldInput = null;
         Canvas.ResetRegistry();

@@ -60,9 +60,11 @@ public sealed class LocationsSettings : Asset
     /// <summary>The level's position in the biome cycle, 1 … cycle.</summary>
     public int GetBiomeIndex(int level)
     {
-        var cycle = LastBiomeIndex() + lastBiomeLength;
-        var position = cycle != 0 ? (level + 1) % cycle : level + 1;
-        return position == 0 ? cycle : position;
+        // Counted in 64 bits: the last level and the largest keys must not wrap.
+        var cycle = (long)LastBiomeIndex() + lastBiomeLength;
+        var next = (long)level + 1;
+        var position = cycle != 0 ? next % cycle : next;
+        return (int)Math.Clamp(position == 0 ? cycle : position, int.MinValue, int.MaxValue);
     }
 
     /// <summary>The biome of the current level (the first <see cref="CurrentLevelComponent"/> of the world).</summary>
@@ -110,7 +112,7 @@ public sealed class LocationsSettings : Asset
     /// <summary>The level's band: the first whose running sum of lengths exceeds the level; past the end, the last.</summary>
     public LevelDifficulty GetCurrentDifficulty(int level)
     {
-        var sum = 0;
+        var sum = 0L;
         foreach (var band in difficulties)
         {
             sum += band.length;
@@ -124,19 +126,21 @@ public sealed class LocationsSettings : Asset
     public bool IsBossLevel(int level)
     {
         var interval = GetCurrentDifficulty(level).bossInterval;
-        return interval != 0 && (level + 1) % interval == 0;
+        return interval != 0 && ((long)level + 1) % interval == 0;
     }
 
     /// <summary>
     /// The enemy power target of a level: inside a band the difficulty lerps from the previous band's maximum (or
     /// <see cref="baseDifficulty"/>) to the band's, times wavePower^n with n = (level + 1) mod bossInterval, times
     /// bossPower on a boss level; past the last band (1 + 0.0005 × (level + 1)) × wavePower × its maximum.
-    /// 0 without bands.
+    /// 0 without bands. The level counts are taken in 64 bits, and a power beyond the float range (very high levels)
+    /// is held at <see cref="float.MaxValue"/>, never below 0.
     /// </summary>
     public float GetCurrentLevelPower(int level)
     {
         if (difficulties.Length == 0) return 0f;
-        var start = 0;
+        var next = (long)level + 1;
+        var start = 0L;
         float previous = baseDifficulty;
         foreach (var band in difficulties)
         {
@@ -144,9 +148,9 @@ public sealed class LocationsSettings : Asset
             {
                 var t = Math.Clamp((float)(level - start) / (band.length - 1), 0f, 1f);
                 var difficulty = previous + (band.maxDifficulty - previous) * t;
-                var n = band.bossInterval != 0 ? (level + 1) % band.bossInterval : level + 1;
+                var n = band.bossInterval != 0 ? next % band.bossInterval : next;
                 var power = difficulty * MathF.Pow(band.wavePower, n);
-                return n == 0 ? power * band.bossPower : power;
+                return Bounded(n == 0 ? power * band.bossPower : power);
             }
 
             start += band.length;
@@ -154,8 +158,10 @@ public sealed class LocationsSettings : Asset
         }
 
         var last = difficulties[^1];
-        return (1f + 0.0005f * (level + 1)) * last.wavePower * last.maxDifficulty;
+        return Bounded((1f + 0.0005f * next) * last.wavePower * last.maxDifficulty);
     }
+
+    private static float Bounded(float power) => float.IsNaN(power) ? 0f : Math.Clamp(power, 0f, float.MaxValue);
 
     /// <summary>
     /// The milestone reward due at a level reached by a win: the current entry's major reward on a multiple of the

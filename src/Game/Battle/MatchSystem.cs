@@ -20,7 +20,7 @@ public sealed class MatchSystem : LateUpdateSystem
     public const string CoinsWindow = "Coins";
 
     /// <summary>Game seconds a fight may last before it ends as a loss.</summary>
-    public float maxFightSeconds = 90f;
+    public float maxFightSeconds = 120f;
 
     private float fightSeconds;
 

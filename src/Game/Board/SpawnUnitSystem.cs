@@ -29,7 +29,7 @@ namespace Kelvor.Game.Board;
 /// rolls new offers; without the money it asks for the coin store instead. While a timed lock or a merge lock exists
 /// nothing is placed: taps are dropped and new drags refused, the rest waits. Every unit placed and every card merged
 /// into a unit asks for a new board snapshot (<see cref="SaveUnitsDataMarker"/>), so a revive restores the board as it
-/// stood.
+/// stood; a purchase also asks for the squad's save beside the count's, so both are written with the spend.
 /// </summary>
 public sealed class SpawnUnitSystem : UpdateSystem
 {
@@ -354,7 +354,10 @@ public sealed class SpawnUnitSystem : UpdateSystem
         Analytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "BoughtCards",
             new Dictionary<string, object>(StringComparer.Ordinal) { ["TotalAmount"] = count, ["CardName"] = card.preset.codeName });
 
+        // The squad is saved with the count in the next update, the one in which the wallet writes the spend, so the
+        // three land in one store transaction: a purchase is stored whole or not at all.
         World.CreateEntity().Set<SaveBoughtCardsRequest>();
+        World.CreateEntity().Set<SaveUnitsToCloudRequest>();
         World.CreateEntity().Set<UpdateShopItemsRequest>();
         World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.RerollStore });
         return true;

@@ -12,6 +12,9 @@ public sealed class AiPlanner
     /// <summary>The deepest recursion level that still plans; deeper branches (cycles among them) are impossible.</summary>
     public const int MAX_DEPTH = 10;
 
+    // The answer when every goal already holds; shared, and never changed.
+    private static readonly List<byte> NothingToDo = [];
+
     /// <summary>The plan from the unit's current facts to <paramref name="goal"/>, or null when it can't be reached.</summary>
     public List<byte>? CreatePlan(List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions,
         UnitySerializedDictionary<ConditionType, bool> goal) =>
@@ -19,7 +22,7 @@ public sealed class AiPlanner
 
     /// <summary>
     /// The plan that makes every pair of <paramref name="conditions"/> hold, given the unit's current facts; null when a
-    /// pair can't be reached. Empty when every pair already holds.
+    /// pair can't be reached. Empty when every pair already holds (at the top, one shared empty list: read it, don't change it).
     /// </summary>
     public List<byte>? GetPlanForSolveCondition(UnitySerializedDictionary<ConditionType, bool> conditions,
         List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
@@ -30,7 +33,8 @@ public sealed class AiPlanner
             return null;
         }
 
-        var result = new List<byte>();
+        // Made on the first step needed: a unit with nothing to do, or nothing it can do, plans without allocating.
+        List<byte>? result = null;
         foreach (var pair in conditions)
         {
             if (ConditionExtension.Match(pair, agentConditions)) continue;
@@ -38,6 +42,7 @@ public sealed class AiPlanner
             var best = BestSubPlan(pair, availableStates, agentConditions, depthCount);
             if (best is null) return null;
 
+            result ??= [];
             foreach (var index in best)
             {
                 result.Remove(index);
@@ -45,7 +50,8 @@ public sealed class AiPlanner
             }
         }
 
-        return result;
+        // Branches below the top are extended by their caller, so only the top answer may be the shared empty plan.
+        return result ?? (depthCount == 0 ? NothingToDo : []);
     }
 
     private List<byte>? BestSubPlan(KeyValuePair<ConditionType, bool> pair, List<AiState> availableStates,

@@ -130,7 +130,15 @@ public sealed class WalletSystem : UpdateSystem
             return;
         }
 
-        currency.amount += transaction.amount;
+        var balance = (long)currency.amount + transaction.amount;
+        if (balance is > int.MaxValue or < int.MinValue)
+        {
+            // The balance would wrap around; the transaction is refused whole (and the write that follows keeps it so).
+            Log.Warning($"A transaction of {transaction.amount} {transaction.type} is refused: the balance of {currency.amount} can't hold it.");
+            return;
+        }
+
+        currency.amount = (int)balance;
         if (transaction.amount < 0 && currency.amount < 0)
             Log.Warning($"A spend of {-transaction.amount} {transaction.type} leaves the balance at {currency.amount}: its spender didn't check the funds.");
     }

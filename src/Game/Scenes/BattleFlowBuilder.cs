@@ -46,7 +46,7 @@ public static class BattleFlowBuilder
             new BattleStatesSystem(),
             new UpdateSceneColorsSystem());
 
-        scene.AddInstaller(new Installer("Locations", new BiomeUpdateSystem(), new LoadLocationsSystem()));
+        scene.AddInstaller(CreateLocationsInstaller());
         scene.AddInstaller(crossSlot);
         scene.AddInstaller(states);
         scene.AddInstaller(shopSlot);
@@ -54,6 +54,9 @@ public static class BattleFlowBuilder
         scene.AddInstaller(changeLocationSlot);
         return templates;
     }
+
+    /// <summary>The "Locations" group: the biome swap on the game-state change, then the arena loading.</summary>
+    public static Installer CreateLocationsInstaller() => new("Locations", new BiomeUpdateSystem(), new LoadLocationsSystem());
 
     /// <summary>The scene's key light takes the biome's light colour.</summary>
     private static void FollowBiomeLight(GameScene scene)

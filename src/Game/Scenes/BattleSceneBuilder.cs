@@ -17,6 +17,32 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 {
     public string Name => GameScenes.Battle;
 
+    /// <summary>
+    /// What each builder adds to the battle flow's group templates, in the order the scene adds it, which is the order
+    /// the systems run in within each group. A few also build the scene objects their systems use (the swap line, the
+    /// parent of pooled shots).
+    /// </summary>
+    public static IReadOnlyList<Action<BattleFlowTemplates>> FlowSystems { get; } =
+    [
+        // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
+        ShopBuilder.AddSystems,
+        RerollButtonBuilder.AddSystems,
+        BoardBuilder.AddShopSystems,
+
+        // A unit let go over the squad collection turns into a card before the board drag would drop it.
+        SquadCollectionBuilder.AddSystems,
+        DragBuilder.Build,
+        CombatBuilder.AddSystems,
+        HealthBarBuilder.AddSystems,
+
+        // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
+        MatchFlowBuilder.AddSystems,
+        GameOverUiBuilder.AddSystems,
+        PlayerLevelBuilder.AddSystems,
+        UnitsAmountBuilder.AddSystems,
+        AddReviveSystems,
+    ];
+
     public void Build(GameScene scene)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -48,29 +74,8 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         BoardBuilder.Build(scene);
         var flow = BattleFlowBuilder.Build(scene);
+        foreach (var add in FlowSystems) add(flow);
 
-        // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
-        ShopBuilder.AddSystems(flow);
-        RerollButtonBuilder.AddSystems(flow);
-        BoardBuilder.AddShopSystems(flow);
-
-        // A unit let go over the squad collection turns into a card before the board drag would drop it.
-        SquadCollectionBuilder.AddSystems(flow);
-        DragBuilder.Build(flow);
-        CombatBuilder.AddSystems(flow);
-        HealthBarBuilder.AddSystems(flow);
-
-        // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
-        MatchFlowBuilder.AddSystems(flow);
-        GameOverUiBuilder.AddSystems(flow);
-        PlayerLevelBuilder.AddSystems(flow);
-        UnitsAmountBuilder.AddSystems(flow);
-
-        // The revive: the board snapshot and the revive itself follow the run; the offer after a lost match belongs to the fight.
-        var lives = SceneAssets.Load<GlobalVariableInt>(MatchFlowBuilder.HealthPointsPath);
-        flow.Cross.Add(new SessionReviveSystem { healthPoints = lives });
-        flow.Cross.Add(new SessionReviveCountdownSystem());
-        flow.Battle.Add(new ReviveOfferSystem { healthPoints = lives });
         var ui = BattleUiBuilder.Build(scene);
         PlayerLevelBuilder.BuildHud(ui.ShopGroup);
         UnitsAmountBuilder.Build(ui.CoinsContent.Transform.Root);
@@ -83,5 +88,14 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
         DevToolsBuilder.Build(scene);
+    }
+
+    /// <summary>The revive: the board snapshot and the revive itself follow the run; the offer after a lost match belongs to the fight.</summary>
+    private static void AddReviveSystems(BattleFlowTemplates flow)
+    {
+        var lives = SceneAssets.Load<GlobalVariableInt>(MatchFlowBuilder.HealthPointsPath);
+        flow.Cross.Add(new SessionReviveSystem { healthPoints = lives });
+        flow.Cross.Add(new SessionReviveCountdownSystem());
+        flow.Battle.Add(new ReviveOfferSystem { healthPoints = lives });
     }
 }

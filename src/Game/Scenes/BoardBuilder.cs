@@ -34,10 +34,16 @@ public static class BoardBuilder
         BuildGround(graph);
         BuildTiles();
         FrameCamera(scene);
+        scene.AddInstaller(CreateInstaller());
+    }
 
-        // The battle button first: the spawn event ends at the start of the placer's update, so reading it just before
-        // sees every unit built since the last update, wherever in the frame it was built (the shop's purchases too).
-        scene.AddInstaller(new Installer(
+    /// <summary>
+    /// The "Board" group, which lives as long as the scene. The battle button comes first: the spawn event ends at the
+    /// start of the placer's update, so reading it just before sees every unit built since the last update, wherever in
+    /// the frame it was built (the shop's purchases too).
+    /// </summary>
+    public static Installer CreateInstaller() =>
+        new(
             "Board",
             new DisplayBattleButtonSystem(),
             new SpawnSelfUnitsSystem(),
@@ -50,8 +56,7 @@ public static class BoardBuilder
                 groundLayer = GroundMask,
                 spawnZoneSetting = CreateSpawnZone(),
                 nodeRendererGameObject = CreateCellMarker(),
-            }));
-    }
+            });
 
     /// <summary>
     /// The template of one cell marker: a thin glowing plate just above a cell's tile, hidden until a drag shows it.

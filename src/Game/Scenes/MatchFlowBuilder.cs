@@ -26,7 +26,7 @@ public static class MatchFlowBuilder
     /// Game seconds after which a fight still undecided is lost. Fights between squads that can beat each other end
     /// well within it.
     /// </summary>
-    public const float MaxFightSeconds = 90f;
+    public const float MaxFightSeconds = 120f;
 
     private static readonly Color PortalStone = new(0.42f, 0.40f, 0.46f);
     private static readonly Color PortalGlow = new(0.55f, 0.35f, 0.95f);

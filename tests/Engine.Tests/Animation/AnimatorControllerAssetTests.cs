@@ -105,6 +105,7 @@ public sealed class AnimatorControllerAssetTests : IDisposable
         content.Write("Animators/Broken", json);
 
         var exception = Assert.Throws<AssetLoadException>(() => Resources.Load<AnimatorController>("Animators/Broken"));
+        TestLog.ExpectError(exception.Message);
 
         Assert.Contains(error, exception.Message);
     }

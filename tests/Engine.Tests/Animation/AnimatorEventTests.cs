@@ -52,6 +52,7 @@ public sealed class AnimatorEventTests : IDisposable
     [Fact]
     public void Muted_events_pass_silently_and_a_failing_receiver_is_logged_without_stopping_the_others()
     {
+        TestLog.ExpectError("ThrowingReceiver.OnAnimationEvent(Hit) on Body: System.InvalidOperationException: receiver broke");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

@@ -142,6 +142,7 @@ public sealed class AnimatorStateTests : IDisposable
     [Fact]
     public void An_invalid_controller_made_in_code_is_logged_once_and_the_animator_stands_still()
     {
+        TestLog.ExpectError("Animator on Body: controller Empty is invalid (Layer 'Base' has no state.); the animator stands still.");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
         Kelvor.Engine.Diagnostics.Log.AddSink(log);
         try

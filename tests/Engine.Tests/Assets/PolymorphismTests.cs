@@ -59,6 +59,7 @@ public sealed class PolymorphismTests : IDisposable
         content.Write("Units/Bad", json);
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<FixtureUnit>("Units/Bad"));
+        TestLog.ExpectError(error.Message);
 
         Assert.StartsWith("Units/Bad.json", error.Message);
         Assert.Contains(expected, error.Message);

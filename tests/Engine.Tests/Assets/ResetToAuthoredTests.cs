@@ -82,6 +82,7 @@ public sealed class ResetToAuthoredTests : IDisposable
     [Fact]
     public void An_asset_whose_file_no_longer_loads_keeps_its_values_with_an_error()
     {
+        TestLog.ExpectError("Units/Knight.json is invalid: health must be positive. The asset keeps its current values.");
         using var log = new LogCapture();
         content.Write("Units/Knight", """{ "$type": "FixtureUnit", "health": 5 }""");
         content.Write("Units/Squire", """{ "$type": "FixtureUnit", "health": 5 }""");

@@ -66,6 +66,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void An_asset_of_another_kind_is_an_error_naming_both_kinds()
     {
+        TestLog.ExpectError("Rosters/Main.json: the asset is a FixtureRoster, not a FixtureUnit.");
         content.Write("Rosters/Main", """{ "$type": "FixtureRoster" }""");
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<FixtureUnit>("Rosters/Main"));
@@ -79,6 +80,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void LoadAll_gives_the_folders_assets_of_the_kind_in_ordinal_name_order_and_skips_bad_files()
     {
+        TestLog.ExpectError("Units/Broken.json (line 1): Unknown member 'helth' in FixtureUnit. Skipped.");
         // Ordinal order differs from culture and case-insensitive order for these names.
         string[] names = ["banana", "Zebra", "_under", "apple", "10", "Banana", "9"];
         foreach (var unit in names) content.Write("Units/" + unit, $$"""{ "$type": "FixtureUnit", "title": "{{unit}}" }""");
@@ -116,6 +118,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void A_missing_reference_is_an_error_naming_both_files_and_nothing_half_read_is_kept()
     {
+        TestLog.ExpectError("Units/Knight.json (line 3, at ally): Referenced asset 'Units/Squire' could not be loaded: Units/Squire.json (line 1, at ally): Referenced asset 'Units/Ghost' does not exist: there is no Units/Ghost.json in the content folder.");
         content.Write("Units/Knight", """
             {
               "$type": "FixtureUnit",
@@ -165,6 +168,7 @@ public sealed class ResourcesTests : IDisposable
         content.Write("Units/Bad", json);
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<Asset>("Units/Bad"));
+        TestLog.ExpectError(error.Message);
 
         Assert.StartsWith("Units/Bad.json", error.Message);
         Assert.Contains(expected, error.Message);
@@ -182,6 +186,10 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void Validate_rejects_the_asset_with_every_problem_and_it_is_not_cached()
     {
+        TestLog.ExpectError("Units/Hollow.json is invalid: health must be positive; title is empty.");
+        TestLog.ExpectError("Units/Lead.json (line 1, at ally): Referenced asset 'Units/Hollow' could not be loaded: Units/Hollow.json is invalid: health must be positive; title is empty.");
+        TestLog.ExpectError("Units/Hollow.json is invalid: health must be positive; title is empty. Skipped.");
+        TestLog.ExpectError("Units/Lead.json (line 1, at ally): Referenced asset 'Units/Hollow' could not be loaded: Units/Hollow.json is invalid: health must be positive; title is empty. Skipped.");
         content.Write("Units/Hollow", """{ "$type": "FixtureUnit", "health": 0, "title": "" }""");
         content.Write("Units/Lead", """{ "$type": "FixtureUnit", "ally": "Units/Hollow" }""");
 
@@ -220,6 +228,7 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(content.Root, "..", "Outside.json"), """{ "$type": "FixtureUnit" }""");
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<FixtureUnit>(path));
+        TestLog.ExpectError(error.Message);
 
         Assert.StartsWith("Invalid asset path", error.Message);
         Assert.True(log.Sink.Contains(LogLevel.Error, "Invalid asset path"));
@@ -229,6 +238,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void A_file_whose_name_is_not_a_valid_path_is_skipped_by_LoadAll_with_an_error()
     {
+        TestLog.ExpectError("Units/Bad+Name.json: the file name cannot be used as an asset path (the character '+' is not allowed). Skipped.");
         content.Write("Units/Good", """{ "$type": "FixtureUnit" }""");
         content.Write("Units/Bad+Name", """{ "$type": "FixtureUnit" }""");
 

@@ -62,6 +62,7 @@ public sealed class MainLoopTests
     [Fact]
     public void A_throwing_continuation_is_logged_and_reported_and_the_drain_goes_on()
     {
+        TestLog.ExpectError("Main loop continuation: System.InvalidOperationException: the shop went away");
         using var scope = new MainLoopScope();
         var failure = new InvalidOperationException("the shop went away");
         var laterRan = false;

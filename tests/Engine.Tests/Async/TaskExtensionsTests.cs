@@ -72,6 +72,7 @@ public sealed class TaskExtensionsTests : IDisposable
     [InlineData(true)]
     public void Forget_logs_and_reports_a_fault_with_its_context(bool alreadyFinished)
     {
+        TestLog.ExpectError("Saving the wallet: System.InvalidOperationException: save failed");
         var failure = new InvalidOperationException("save failed");
         var source = new TaskCompletionSource();
         if (alreadyFinished) source.SetException(failure);

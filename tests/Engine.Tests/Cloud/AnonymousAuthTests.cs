@@ -61,6 +61,7 @@ public sealed class AnonymousAuthTests : IDisposable
     [Fact]
     public async Task A_damaged_sign_in_record_fails_rather_than_starting_a_new_player()
     {
+        TestLog.ExpectError("The sign-in record _auth/anonymous holds no user id; it is kept as it is and sign-in fails until it is repaired, so the player's documents are not cut off by a new id.");
         using var store = DocumentStore.InMemory();
         var record = store.Collection(AnonymousAuth.CollectionPath).Document(AnonymousAuth.DocumentId);
         await record.SetAsync(M((AnonymousAuth.UserIdField, 42)));

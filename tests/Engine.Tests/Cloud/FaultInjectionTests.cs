@@ -81,6 +81,8 @@ public sealed class FaultInjectionTests : IDisposable
     [Fact]
     public async Task The_dependency_check_reports_whether_the_store_answers()
     {
+        TestLog.ExpectError("The document store is not usable: Injected store failure: Get /.");
+        TestLog.ExpectError("The document store is not usable: The document store is closed.");
         Assert.Equal(DocumentStore.DependenciesReady, await store.CheckDependenciesAsync());
 
         store.Faults.FailNext(1);

@@ -43,6 +43,7 @@ public sealed class StoreFileTests : IDisposable
         Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
         // The failed open let go of the lock: a second try meets the same problem, not a lock.
         var again = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        TestLog.ExpectError(OpenError(again));
 
         Assert.Contains(StoreFile, again.Message, StringComparison.Ordinal);
         Assert.Equal(garbage, File.ReadAllBytes(StoreFile));
@@ -55,8 +56,9 @@ public sealed class StoreFileTests : IDisposable
         Directory.CreateDirectory(StoreFile);
         File.WriteAllText(Path.Combine(StoreFile, "inside.txt"), "x");
 
-        Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
 
+        TestLog.ExpectError(OpenError(error));
         Assert.Equal("x", File.ReadAllText(Path.Combine(StoreFile, "inside.txt")));
     }
 
@@ -69,6 +71,7 @@ public sealed class StoreFileTests : IDisposable
         var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
 
         Assert.Contains("not a document store", error.Message, StringComparison.Ordinal);
+        TestLog.ExpectError(OpenError(error));
         Assert.Equal(before, File.ReadAllBytes(StoreFile));
     }
 
@@ -82,6 +85,7 @@ public sealed class StoreFileTests : IDisposable
         var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
 
         Assert.Contains("newer", error.Message, StringComparison.Ordinal);
+        TestLog.ExpectError(OpenError(error));
         Assert.Equal(before, File.ReadAllBytes(StoreFile));
     }
 
@@ -95,6 +99,7 @@ public sealed class StoreFileTests : IDisposable
         var error = Assert.Throws<StoreLockedException>(() => DocumentStore.Open(StoreFile));
 
         Assert.Equal($"Another Kelvor is already running with this data folder ({folder.Path}).", error.Message);
+        TestLog.ExpectError(OpenError(error));
         await player.MergeAsync(M(("stillWorks", true)));
         first.Dispose();
 
@@ -124,6 +129,7 @@ public sealed class StoreFileTests : IDisposable
     [Fact]
     public async Task A_damaged_document_fails_its_reads_and_merges_and_is_kept()
     {
+        TestLog.ExpectError("The stored document users/player is not valid JSON: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed. LineNumber: 0 | BytePositionInLine: 23. It is kept as it is; operations on it fail until it is repaired.");
         using (var store = DocumentStore.Open(StoreFile))
         {
             await store.Collection("users").Document("player").SetAsync(M(("level", 3)));
@@ -141,6 +147,9 @@ public sealed class StoreFileTests : IDisposable
 
         Assert.Equal(damaged, RawDatabase.Documents(StoreFile).Single().Body);
     }
+
+    /// <summary>The error line a refused open logs.</summary>
+    private static string OpenError(Exception refusal) => $"The document store can't be opened: {refusal.Message}";
 
     private static byte[] RandomBytes(int count)
     {

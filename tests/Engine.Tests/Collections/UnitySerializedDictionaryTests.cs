@@ -76,6 +76,7 @@ public sealed class UnitySerializedDictionaryTests
     [Fact]
     public void A_null_key_in_the_stored_lists_is_a_load_error()
     {
+        TestLog.ExpectError("Rosters/Main.json (line 1, at effects): keyData[0] is null; a map key cannot be null.");
         using var content = new ContentFolder();
         content.Write("Rosters/Main", """{ "$type": "FixtureRoster", "effects": { "keyData": [null], "valueData": [null] } }""");
 

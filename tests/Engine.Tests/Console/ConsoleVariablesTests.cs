@@ -39,6 +39,7 @@ public sealed class ConsoleVariablesTests : IDisposable
     public void A_value_set_before_the_registration_wins_over_the_default_when_its_kind_matches(
         int? integer, bool? onOff, int registered, bool error)
     {
+        TestLog.ExpectError("The console variable \"BOT: Difficulty\" is an integer; the value True set for it is dropped and it starts at 0.");
         var store = new ConsoleVariables();
         if (integer is { } i) Assert.True(store.Set("BOT: Difficulty", i));
         if (onOff is { } b) Assert.True(store.Set("BOT: Difficulty", b));
@@ -50,6 +51,7 @@ public sealed class ConsoleVariablesTests : IDisposable
     [Fact]
     public void A_value_of_the_other_kind_is_refused_and_logged()
     {
+        TestLog.ExpectError("The console variable \"BOT: Watch Ads\" is on/off; the value 1 is not set.");
         var store = new ConsoleVariables();
         var ads = store.OnOff("BOT: Watch Ads", false);
 

@@ -58,6 +58,7 @@ public sealed class LocalCrashReporterTests : IDisposable
     [Fact]
     public void Logged_exceptions_reach_the_installed_reporter()
     {
+        TestLog.ExpectError("MergeSystem.OnUpdate: System.InvalidOperationException: broken system");
         var reporter = new LocalCrashReporter(filePath: null);
         CrashReports.Current = reporter;
         var failure = new InvalidOperationException("broken system");

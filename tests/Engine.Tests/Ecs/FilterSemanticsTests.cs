@@ -115,6 +115,42 @@ public sealed class FilterSemanticsTests
     }
 
     [Fact]
+    public void Entities_that_join_in_one_commit_or_join_again_take_their_creation_places()
+    {
+        var filter = Movers;
+        var first = world.CreateEntity();
+        first.Set(new Position { x = 1 });
+        var second = world.CreateEntity();
+        second.Set(new Position { x = 2 });
+        var third = world.CreateEntity();
+        third.Set(new Position { x = 3 });
+        world.Commit();
+
+        // Two join in one commit, the newer one first.
+        third.Set(new Velocity());
+        first.Set(new Velocity());
+        world.Commit();
+        Assert.Equal([1, 3], Yielded(filter).Select(e => e.Get<Position>().x));
+
+        // The oldest leaves, a newer one joins, and the oldest comes back.
+        first.Set<Frozen>();
+        world.Commit();
+        second.Set(new Velocity());
+        world.Commit();
+        first.Remove<Frozen>();
+        world.Commit();
+        Assert.Equal([1, 2, 3], Yielded(filter).Select(e => e.Get<Position>().x));
+
+        // All leave, then all come back in one commit, newest first.
+        foreach (var entity in new[] { first, second, third }) entity.Set<Frozen>();
+        world.Commit();
+        Assert.Empty(Yielded(filter));
+        foreach (var entity in new[] { third, second, first }) entity.Remove<Frozen>();
+        world.Commit();
+        Assert.Equal([1, 2, 3], Yielded(filter).Select(e => e.Get<Position>().x));
+    }
+
+    [Fact]
     public void A_removed_entity_stays_disposed_after_its_slot_is_reused()
     {
         var entity = Mover(1);

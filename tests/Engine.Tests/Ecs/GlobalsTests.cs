@@ -115,6 +115,7 @@ public sealed class GlobalsTests : IDisposable
     [Fact]
     public void The_current_value_is_not_authored_data()
     {
+        TestLog.ExpectError("Globals/Lives.json (line 1): Unknown member 'Value' in GlobalVariableInt.");
         using var content = new ContentFolder();
         content.Write("Globals/Lives", """{ "$type": "GlobalVariableInt", "Value": 3 }""");
 

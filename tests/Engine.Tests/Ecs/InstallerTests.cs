@@ -158,6 +158,7 @@ public sealed class InstallerTests
     [Fact]
     public void An_exception_is_logged_with_the_system_name_and_the_frame_goes_on()
     {
+        TestLog.ExpectError("Thrower.OnUpdate: System.InvalidOperationException: boom");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
         Kelvor.Engine.Diagnostics.Log.AddSink(log);
         try

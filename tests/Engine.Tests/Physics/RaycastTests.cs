@@ -126,6 +126,7 @@ public sealed class RaycastTests : PhysicsFixture
     [Fact]
     public void A_capsule_direction_that_is_not_an_axis_is_refused_and_logged()
     {
+        TestLog.ExpectError("CapsuleCollider on Capsule: direction 3 is not 0 (x), 1 (y) or 2 (z); it stays 2.");
         using var log = new Diagnostics.LogCapture();
         var capsule = Capsule(Vector3.Zero, 0.5f, 2f, 2);
 

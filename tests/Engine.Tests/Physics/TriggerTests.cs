@@ -213,6 +213,7 @@ public sealed class TriggerTests : PhysicsFixture
     [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_hear()
     {
+        TestLog.ExpectError("Recorder.OnTriggerEnter on Unit: System.InvalidOperationException: boom");
         var unit = Box(Vector3.Zero, Vector3.One, name: "Unit");
         Listen(unit, _ => throw new InvalidOperationException("boom"));
         Listen(unit);

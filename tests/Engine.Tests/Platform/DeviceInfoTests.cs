@@ -83,6 +83,7 @@ public sealed class DeviceInfoTests : IDisposable
     [Fact]
     public void A_throwing_focus_handler_is_logged_and_the_others_still_run()
     {
+        TestLog.ExpectError("Focus regained handler: System.InvalidOperationException: refresh failed");
         var device = new DeviceInfo();
         var laterHandlerRan = false;
         device.FocusRegained += () => throw new InvalidOperationException("refresh failed");

@@ -100,6 +100,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.HasKey("a"));
         Assert.True(log.Sink.Contains(LogLevel.Error, PrefsFile));
         var aside = Assert.Single(KeptAside());
+        TestLog.ExpectError(Assert.Single(TestLog.Errors(), e => e.StartsWith($"Preferences file {PrefsFile} is unusable: ", StringComparison.Ordinal) && e.EndsWith($" Kept it as {aside} and started with empty preferences.", StringComparison.Ordinal)));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(PrefsFile));
 
@@ -150,6 +151,11 @@ public sealed class PrefsStoreTests : IDisposable
         var kept = KeptAside().Order(StringComparer.Ordinal).ToArray();
 
         Assert.Equal(2, kept.Length);
+        foreach (var aside in kept)
+        {
+            TestLog.ExpectError(Assert.Single(TestLog.Errors(), e => e.StartsWith($"Preferences file {PrefsFile} is unusable: ", StringComparison.Ordinal) && e.EndsWith($" Kept it as {aside} and started with empty preferences.", StringComparison.Ordinal)));
+        }
+
         Assert.EndsWith(".corrupt-20261227T114002123Z", kept[0]);
         Assert.Equal("first bad", File.ReadAllText(kept[0]));
         Assert.Equal("second bad", File.ReadAllText(kept[1]));
@@ -166,6 +172,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(3, store.GetInt("coins"));
         Assert.True(log.Sink.Contains(LogLevel.Error, "Could not save preferences"));
+        TestLog.ExpectError($"Could not save preferences to {PrefsFile}: Is a directory : '{PrefsFile}'. The values stay in memory.");
         Assert.False(File.Exists(PrefsFile + ".tmp"));
     }
 

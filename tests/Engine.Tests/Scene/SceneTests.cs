@@ -178,6 +178,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void Loading_an_unknown_scene_logs_and_does_not_throw()
     {
+        TestLog.ExpectError("Scene 'Nowhere' couldn't be loaded: no scene of that name is registered.");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
         Kelvor.Engine.Diagnostics.Log.AddSink(log);
         try

@@ -85,6 +85,7 @@ public sealed class EaseTests : TweenTestBase
     [Fact]
     public void Curve_keys_are_sorted_bad_keys_dropped_and_infinite_tangents_step()
     {
+        TestLog.ExpectError("A curve key at time NaN with value 1 is not a finite number; it is ignored.");
         using var log = new LogCapture();
         var curve = new AnimationCurve(
             new Keyframe(2f, 4f),

@@ -70,6 +70,7 @@ public sealed class SequenceTests : TweenTestBase
     [Fact]
     public void A_tween_that_already_plays_is_refused_and_keeps_playing_on_its_own()
     {
+        TestLog.ExpectError("Append of ValueTween`1(id: none, target: none) to a sequence was refused: it has already started.");
         using var log = new LogCapture();
         var box = new Box();
         var running = box.To(1f, 1f);

@@ -102,6 +102,7 @@ public sealed class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
     {
+        TestLog.ExpectError("Tween OnComplete: System.InvalidOperationException: boom");
         using var log = new LogCapture();
         var failing = new Box();
         var healthy = new Box();
@@ -119,6 +120,7 @@ public sealed class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void A_failing_setter_kills_its_tween_with_an_error_instead_of_failing_every_frame()
     {
+        TestLog.ExpectError("Stepping ValueTween`1(id: none, target: none): System.InvalidOperationException: gone");
         using var log = new LogCapture();
         var tween = Tweens.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
 

@@ -173,6 +173,8 @@ public sealed class PointerRoutingTests : UiTestBase
     [Fact]
     public void A_throwing_handler_is_logged_and_the_rest_of_the_release_still_runs()
     {
+        TestLog.ExpectError("UI pointer-up handler: System.InvalidOperationException: up handler broke");
+        TestLog.ExpectError("UI listener: System.InvalidOperationException: listener broke");
         using var log = new LogCapture();
         var button = NewButton("Button", Vector2.Zero);
         button.onClick.AddListener(() => throw new InvalidOperationException("listener broke"));

@@ -3,14 +3,17 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle;
+using Kelvor.Game.Scenes;
 using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>
 /// A chapter of three biomes made in code — A (key 1, arenas A1 … A3), B (key 3, B1, B2), C (key 5, C1), two positions
-/// each — whose arena scenes are small test scenes: a decoy root first, then the arena root. The location loader runs
-/// from the start; the arena choice runs in a group of its own that a test switches on, as the cross group is.
+/// each — whose arena scenes are small test scenes: a decoy root first, then the arena root. The "Locations" group, as
+/// the battle flow builds it, runs from the start; the arena choice and the scene colours run in a group of their own
+/// that a test switches on, as the cross group is: that group isolates the arena choice's rules from the rest of the
+/// run's group.
 /// </summary>
 internal sealed class ArenaRig : IDisposable
 {
@@ -35,7 +38,8 @@ internal sealed class ArenaRig : IDisposable
         Level.Set(new CurrentLevelComponent { currentLevel = level });
         World.Commit();
 
-        Loader = new Installer("Locations", new BiomeUpdateSystem(), new LoadLocationsSystem()) { World = World };
+        Loader = BattleFlowBuilder.CreateLocationsInstaller();
+        Loader.World = World;
         Cross = new Installer("Cross", new SetActiveLocationSystem(), new UpdateSceneColorsSystem()) { World = World };
         runner.Register(Loader, 0);
         runner.Register(Cross, 1);

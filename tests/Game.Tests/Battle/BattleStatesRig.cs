@@ -5,7 +5,8 @@ namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>
 /// The battle scene's state machine on a fresh world: the machine's installer first, then the empty slots of the cross,
-/// shop, battle and change-location groups, each template holding one traced system.
+/// shop, battle and change-location groups, each template holding one traced system. It isolates the machine's rules
+/// (which group is on, when the copies wake and go) from what the groups hold in the game.
 /// </summary>
 internal sealed class BattleStatesRig
 {

@@ -172,6 +172,7 @@ public sealed class BattleStatesTests
     [Fact]
     public void A_missing_template_stops_the_copies_at_it_with_the_field_named()
     {
+        TestLog.ExpectError("BattleStatesInitializationSystem.OnUpdate: System.InvalidOperationException: Filed shopInstaller is null. Set installer in inspector data of BattleStatesInitializationSystem!");
         var rig = new BattleStatesRig(withShopTemplate: false);
         rig.Start();
         rig.EndLoading();

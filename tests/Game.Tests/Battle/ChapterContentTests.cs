@@ -1,6 +1,12 @@
+using System.Text.Json;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle;
+using Kelvor.Game.Board;
+using Kelvor.Game.Core;
+using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Scenes.Locations;
 using Kelvor.Game.Tests.Board;
 
@@ -51,6 +57,52 @@ public sealed class ChapterContentTests : IDisposable
         Assert.All(chapter.difficulties, band => Assert.NotEmpty(band.units));
     }
 
+    /// <summary>
+    /// The shipped chapter with the shipped battle config: on every one of the first hundred levels, boss levels
+    /// included, the composed wave lands close under its power target and has a kind that deals damage, whatever the
+    /// draws. So the difficulty follows the chapter's curve, a boss level is no fortress, and no wave only heals.
+    /// </summary>
+    [Theory]
+    [InlineData("Release")]
+    [InlineData("Debug")]
+    public void Every_wave_of_the_first_hundred_levels_is_composed_close_under_its_power_target(string route)
+    {
+        var chapter = Resources.Load<LocationsSettings>(route + "/Locations/Chapter_1")!;
+        var config = JsonSerializer.Deserialize<BattleSetting>(
+            File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), new JsonSerializerOptions { IncludeFields = true })!;
+        var world = new World();
+        World.Default = world;
+        try
+        {
+            world.CreateEntity().Set(new LocationsComponent { locations = new() { [LocationsComponent.CurrentChapter] = chapter } });
+            world.CreateEntity().Set(new BattleSettingsComponent { battleSetting = config });
+            var level = world.CreateEntity();
+            for (var seed = 1; seed <= 3; seed++)
+            {
+                Kelvor.Engine.Random.InitState(seed);
+                for (var l = 0; l < 100; l++)
+                {
+                    level.Set(new CurrentLevelComponent { currentLevel = l });
+                    world.Commit();
+                    new Installer("shop", new SpawnEnemiesSystem()) { World = world }.Enable();
+                    world.Commit();
+                    var request = world.Filter.With<SpawnUnitsRequest>().Build().First();
+                    var wave = request.Get<SpawnUnitsRequest>().spawnData.Cast<CardData?>().OfType<CardData>().ToList();
+                    request.Dispose();
+
+                    var target = chapter.GetCurrentLevelPower(l);
+                    var power = wave.Sum(static c => c.preset.GetPower(c.mergeLevel));
+                    Assert.True(power <= target && power >= 0.7f * target, $"level {l}, seed {seed}: a wave of {power} for a target of {target}");
+                    Assert.Contains(wave, static c => c.preset.damage > 0);
+                }
+            }
+        }
+        finally
+        {
+            World.Default = new World();
+        }
+    }
+
     [Theory]
     [InlineData("\"length\": 1", "is 1 level(s) long; a band needs at least 2 levels")]
     [InlineData("\"units\": []", "units is empty")]
@@ -62,12 +114,15 @@ public sealed class ChapterContentTests : IDisposable
         Resources.ContentRoot = temp;
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<LocationsSettings>("Locations/Chapter_1"));
+        TestLog.ExpectError(error.Message);
         Assert.Contains(reason, error.Message);
     }
 
     [Fact]
     public void A_biome_without_a_scene_is_rejected_and_so_is_its_chapter()
     {
+        TestLog.ExpectError("Locations/Chapter_1.json (line 3, at biomes.valueData[0]): Referenced asset 'Locations/Biomes/Field' could not be loaded: Locations/Biomes/Field.json is invalid: scenes is empty: a biome needs at least one arena scene..");
+        TestLog.ExpectError("Locations/Chapter_1.json (line 3, at biomes.valueData[0]): Referenced asset 'Locations/Biomes/Field' could not be loaded: Locations/Biomes/Field.json is invalid: scenes is empty: a biome needs at least one arena scene.. Skipped.");
         WriteBiome("Field", "[]");
         WriteChapter("\"length\": 10");
         Resources.ContentRoot = temp;

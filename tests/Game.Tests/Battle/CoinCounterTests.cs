@@ -65,6 +65,7 @@ public sealed class CoinCounterTests
     [Fact]
     public void Every_battle_start_resets_the_counter_and_a_missing_battle_config_is_reported()
     {
+        TestLog.ExpectError("CoinRewardCounterSystem.OnUpdate: System.InvalidOperationException: Can't found BattleSettingsComponent");
         var (rig, label) = Counter(0.75f);
         using var _ = rig;
         rig.Unit(teamA: false, alive: false);

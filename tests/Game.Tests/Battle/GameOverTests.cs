@@ -167,6 +167,7 @@ public sealed class GameOverTests
     [Fact]
     public void Without_the_rewarded_video_service_the_button_stays_hidden_and_the_error_is_logged_once()
     {
+        TestLog.ExpectError("GameOverSystem: The source sequence is empty. No ADSAvailableComponent exists, so the double-coins button stays hidden.");
         var sink = new ErrorSink();
         Log.AddSink(sink);
         try

@@ -57,6 +57,40 @@ public sealed class MatchEndTests
         Assert.False(Assert.Single(rig.All<MatchDataComponent>()).matchFinished);
     }
 
+    /// <summary>
+    /// A fight nobody can win ends as a loss once its game time is up: paused frames don't count, and every fight
+    /// (a fresh battle group) has the whole time again.
+    /// </summary>
+    [Fact]
+    public void An_undecided_fight_is_lost_when_its_game_time_is_up_and_each_fight_gets_the_whole_time()
+    {
+        using var rig = new MatchRig(new MatchSystem { maxFightSeconds = 1f });
+        rig.Arena(calculatedReward: 45);
+        rig.Unit(teamA: true);
+        rig.Unit(teamA: false);
+        rig.Make<BattleSingletonMarker>().Set(new MatchDataComponent());
+        rig.World.Commit();
+        rig.Start();
+
+        for (var i = 0; i < 9; i++) rig.Frame(0.1f);
+        for (var i = 0; i < 50; i++) rig.Frame(0f);
+        Assert.Equal(0, rig.Count<MatchEndedMarker>());
+
+        rig.Frame(0.1f);
+        var ended = Assert.Single(rig.All<MatchEndedMarker>());
+        Assert.False(ended.playerWon);
+        Assert.Equal(0, rig.World.Filter.With<MatchRewardTransactionMarker>().Build().First().Get<CurrencyTransactionComponent>().amount);
+        Assert.Equal(1, rig.Count<BattleDeinitializationRequest>());
+
+        // The next fight starts its own clock.
+        rig.End();
+        foreach (var singleton in rig.World.Filter.With<BattleSingletonMarker>().Build()) singleton.Get<MatchDataComponent>().matchFinished = false;
+        rig.World.Commit();
+        rig.Start();
+        for (var i = 0; i < 9; i++) rig.Frame(0.1f);
+        Assert.Equal(1, rig.Count<BattleDeinitializationRequest>());
+    }
+
     [Fact]
     public void A_match_ends_once_and_its_event_lasts_until_the_next_late_update()
     {
@@ -76,6 +110,7 @@ public sealed class MatchEndTests
     [Fact]
     public void Without_an_active_arena_no_match_end_is_detected_and_the_error_is_logged()
     {
+        TestLog.ExpectError("No active location found");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

@@ -16,7 +16,8 @@ namespace Kelvor.Game.Tests.Battle;
 /// <summary>
 /// A fresh world with one battle group of the systems under test, switched on by <see cref="Start"/> (battle start)
 /// and off by <see cref="End"/> (battle end), and the board, arena, level and battle config a fight reads. A frame
-/// runs the updates, then the tweens (game time and real time given apart), then the late updates.
+/// runs the updates, then the tweens (game time and real time given apart), then the late updates. It isolates one
+/// system's rule; a test of several systems together fills the group from the builder that adds them.
 /// </summary>
 internal sealed class MatchRig : IDisposable
 {

@@ -47,6 +47,7 @@ public sealed class MatchVisualTests
     [Fact]
     public void A_decoration_still_showing_when_the_fight_ends_is_hidden_and_the_screen_hooks_must_be_one()
     {
+        TestLog.ExpectError("MatchVisualSystem.OnUpdate: System.InvalidOperationException: BattleUIComponent must be in one instance.");
         using var rig = new MatchRig(new MatchVisualSystem());
         var banner = new SceneObject("Banner");
         rig.Make(new BattleUIComponent { onMatchResult = new UiEvent(), displayOnMatchResult = [banner] });

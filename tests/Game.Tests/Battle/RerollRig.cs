@@ -16,9 +16,9 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>
-/// The reroll button alone: a wallet holding <c>spins</c> shop spins (no wallet system, so grants and spends stay
-/// waiting transactions), the shop config, the video availability, one button with a label, on a fake UTC clock and
-/// in-memory preferences. Preferences written by <c>prefs</c> are there before the system wakes.
+/// The reroll button alone, isolating its system's rules: a wallet holding <c>spins</c> shop spins (no wallet system, so
+/// grants and spends stay waiting transactions), the shop config, the video availability, one button with a label, on a
+/// fake UTC clock and in-memory preferences. Preferences written by <c>prefs</c> are there before the system wakes.
 /// </summary>
 internal sealed class RerollRig : IDisposable
 {

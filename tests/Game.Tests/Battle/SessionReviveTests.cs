@@ -69,6 +69,7 @@ public sealed class SessionReviveTests
     [Fact]
     public void The_snapshot_holds_the_lasting_player_units_by_cell_and_is_saved()
     {
+        TestLog.ExpectError("SessionReviveSystem: GridNode(13, 10) lies outside the formation; the unit is left out of the snapshot.");
         var rig = new Rig(lives: 3);
         rig.Snapshot[4, 3] = new RestoreUnitData { level = 2, card = new CardData(new UnitPresetSetting(), 2) }; // stale
         var front = rig.Unit(x: 25, z: 1, level: 3); // row 0, column |8 − 8| = 0
@@ -104,6 +105,7 @@ public sealed class SessionReviveTests
     [Fact]
     public void Without_a_run_singleton_the_snapshot_fails_and_the_marker_stays()
     {
+        TestLog.ExpectError("SessionReviveSystem.OnUpdate: System.InvalidOperationException: The source sequence is empty.");
         var rig = new Rig(lives: 3);
         rig.Run.Remove<CrossSingletonMarker>();
         rig.Bed.World.Commit();

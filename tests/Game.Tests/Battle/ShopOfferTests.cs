@@ -6,6 +6,7 @@ using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Meta;
+using Kelvor.Game.Tests.Board;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 
 namespace Kelvor.Game.Tests.Battle;
@@ -13,7 +14,7 @@ namespace Kelvor.Game.Tests.Battle;
 [Collection("Game statics")]
 public sealed class ShopOfferTests : IDisposable
 {
-    private readonly ShopRig rig = new();
+    private readonly BoardRig rig = BoardRig.ForShop();
 
     public void Dispose() => rig.Dispose();
 
@@ -25,6 +26,10 @@ public sealed class ShopOfferTests : IDisposable
         { [3, 5], [2f, 4f], [2, 5] },
         // A span of 0 levels per card makes every later level a card level.
         { [2, 4], [2f, 0f], [2, 3, 4] },
+        // Equal bounds keep their listed order: only the first of them spans the levels up to the bound.
+        { [3, 3], [1f, 4f], [1, 2, 3] },
+        { [3, 3], [4f, 1f], [] },
+        { [3, 3, 1], [1f, 4f, 4f], [2, 3] },
     };
 
     [Theory]
@@ -37,6 +42,19 @@ public sealed class ShopOfferTests : IDisposable
         ShopPrice.BuildCardsOnLevels(intervals, table);
 
         Assert.Equal(expected, table);
+    }
+
+    [Fact]
+    public void Without_intervals_there_are_no_card_levels()
+    {
+        var table = new List<int> { 99 };
+
+        ShopPrice.BuildCardsOnLevels(null, table);
+        Assert.Empty(table);
+
+        table.Add(99);
+        ShopPrice.BuildCardsOnLevels([], table);
+        Assert.Empty(table);
     }
 
     [Theory]
@@ -94,7 +112,7 @@ public sealed class ShopOfferTests : IDisposable
         var first = rig.OfferNames();
         Prefs.DeleteKey(ShopCache.Key);
         rig.LeaveShop();
-        Kelvor.Engine.Random.InitState(ShopRig.Seed);
+        Kelvor.Engine.Random.InitState(BoardRig.Seed);
 
         rig.EnterShop();
 
@@ -128,12 +146,13 @@ public sealed class ShopOfferTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"cards\":[{\"codeName\":")]
-    [InlineData("not a roll")]
-    [InlineData("{\"cards\":null}")]
-    [InlineData("[1,2,3]")]
-    public void A_malformed_cache_is_logged_and_replaced_by_a_new_roll(string malformed)
+    [InlineData("{\"cards\":[{\"codeName\":", "Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed. Path: $.cards[0].codeName | LineNumber: 0 | BytePositionInLine: 22.")]
+    [InlineData("not a roll", "'not a roll' is an invalid JSON literal. Expected the literal 'null'. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
+    [InlineData("{\"cards\":null}", "no card list")]
+    [InlineData("[1,2,3]", "The JSON value could not be converted to Kelvor.Game.Battle.CachedCardsData. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
+    public void A_malformed_cache_is_logged_and_replaced_by_a_new_roll(string malformed, string reason)
     {
+        TestLog.ExpectError($"The local preference \"shopCache\" is not a shop roll ({reason}); the shop rolls new offers.");
         Prefs.SetString(ShopCache.Key, malformed);
 
         rig.EnterShop();
@@ -178,7 +197,7 @@ public sealed class ShopOfferTests : IDisposable
         rig.EnterShop();
         rig.Frame(1f);
         var label = rig.All<ShopPriceViewComponent>()[0].Get<ShopPriceViewComponent>().text;
-        var system = (ShopSetPriceSystem)rig.Shop.Systems[3];
+        var system = rig.System<ShopSetPriceSystem>();
         Assert.Equal($"<color=#{system.defaultColor.ToHtml()[1..7]}>60</color> by unit", label.text);
 
         rig.Currencies.data[Kelvor.Game.Shared.CurrencyType.Coins].amount = 10;
@@ -256,8 +275,8 @@ public sealed class ShopOfferTests : IDisposable
     {
         rig.EnterShop();
         var slot = rig.Slots()[1];
-        var handler = ShopRig.Handler(slot);
-        var ray = ShopRig.Down(slot.Get<ShopSlotComponent>().viewSpawnPlace.Position);
+        var handler = BoardRig.SlotHandler(slot);
+        var ray = BoardRig.Down(slot.Get<ShopSlotComponent>().viewSpawnPlace.Position);
 
         handler.OnPointerDown(ray);
         handler.OnPointerUp();
@@ -291,7 +310,7 @@ public sealed class ShopOfferTests : IDisposable
         var pointer = new PointerEventData { position = centre };
 
         surface!.OnPointerDown(pointer);
-        Assert.Same(ShopRig.Handler(slot), surface.Current);
+        Assert.Same(BoardRig.SlotHandler(slot), surface.Current);
         pointer.dragging = true;
         surface.OnDrag(pointer);
         Assert.True(slot.Has<ShopItemDragComponent>());

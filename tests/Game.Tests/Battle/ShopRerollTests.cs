@@ -207,6 +207,7 @@ public sealed class ShopRerollTests
     [InlineData(REROLL_FOR_ADS_TIME_PREFS_CODE)]
     public void An_unreadable_period_start_is_logged_and_started_again(string key)
     {
+        TestLog.ExpectError($"The preference \"{key}\" holds \"2026-13-45 nonsense\", which is not a time; it is deleted and its period starts again.");
         using var rig = new RerollRig(0, RerollRig.Settings(maxRerollCount: 3, maxRerollForAdsCount: 2),
             prefs: () =>
             {
@@ -223,6 +224,7 @@ public sealed class ShopRerollTests
     [Fact]
     public void An_unreadable_video_reroll_count_is_logged_and_reset_to_the_maximum()
     {
+        TestLog.ExpectError("The preference \"rerollForAdsCount\" holds no valid count; it is reset to 2.");
         using var rig = new RerollRig(3, RerollRig.Settings(maxRerollCount: 3, maxRerollForAdsCount: 2),
             prefs: () => Prefs.SetString(REROLL_FOR_ADS_COUNT, "lots"));
 

@@ -15,7 +15,7 @@ namespace Kelvor.Game.Tests.Board;
 [Collection("Game statics")]
 public sealed class BoardPlacementTests : IDisposable
 {
-    private BoardSystemsWorld board = new();
+    private BoardRig board = BoardRig.ForBoard();
 
     public void Dispose() => board.Dispose();
 
@@ -62,7 +62,7 @@ public sealed class BoardPlacementTests : IDisposable
         board.Frame();
 
         Assert.Equal(2, board.All<TeamAMarker>().Count);
-        Assert.Empty(board.Spawner.spawningList);
+        Assert.Empty(board.System<SpawnSelfUnitsSystem>().spawningList);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class BoardPlacementTests : IDisposable
     public void A_cell_the_board_lacks_is_reported_and_the_rest_is_placed()
     {
         board.Dispose();
-        board = new BoardSystemsWorld(boardDepth: 6);
+        board = BoardRig.ForBoard(boardDepth: 6);
         var grid = new CardData?[3, 1];
         grid[0, 0] = new CardData(BoardWorld.Preset("Knight"), 0);
         grid[2, 0] = new CardData(BoardWorld.Preset("Knight"), 0);
@@ -113,7 +113,7 @@ public sealed class BoardPlacementTests : IDisposable
         board.Frame();
 
         Assert.Empty(board.All<RestoreUnitsRequest>());
-        var restored = Assert.Single(board.Spawner.spawningList);
+        var restored = Assert.Single(board.System<SpawnSelfUnitsSystem>().spawningList);
         Assert.True(restored.Has<TeamAMarker>());
         Assert.Equal((31, 4), NodeOf(restored));
         Assert.Same(kept, restored.Get<CardCharacterComponent>().cardData);
@@ -245,7 +245,7 @@ public sealed class BoardPlacementTests : IDisposable
         var heroes = new HeroSetting { selectedHeroId = "Knight" };
         heroes.heroes.Add("Knight", new Hero { preset = preset, powerCoefficient = 1.5f, maxLevel = 5 });
         board.Dispose();
-        board = new BoardSystemsWorld(heroSetting: heroes);
+        board = BoardRig.ForBoard(heroSetting: heroes);
 
         var unit = Spawn(preset, true, 25, 1, new CardData(preset, 0));
         unit.Set(new SetCharacterLevelRequest { level = 1 });
@@ -264,7 +264,7 @@ public sealed class BoardPlacementTests : IDisposable
     public void Agents_move_at_the_kinds_speed_times_battle_speed_and_buff(float unitSpeed, float battleSpeed, float? buff, float before, float after)
     {
         board.Dispose();
-        board = new BoardSystemsWorld(battleSpeed: battleSpeed);
+        board = BoardRig.ForBoard(battleSpeed: battleSpeed);
         var preset = BoardWorld.TestPreset();
         preset.unitSpeed = unitSpeed;
         var unit = Spawn(preset, true, 25, 1);

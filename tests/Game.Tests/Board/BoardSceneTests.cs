@@ -8,6 +8,8 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
+using Kelvor.Game.Core;
+using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Tests.Core;
@@ -25,6 +27,10 @@ public sealed class BoardSceneTests : IDisposable
         SceneManager.Reset();
         ObjectPool.Reset();
         World.Default = world;
+
+        // The battle scene only ever runs once the configs have loaded, so its systems find the battle config.
+        world.CreateEntity().Set(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = 1f } });
+        world.Commit();
         Resources.ContentRoot = BoardWorld.ContentRoot;
         Resources.Clear();
         SceneManager.Register(new TestScene("Battle", static () => [], built =>

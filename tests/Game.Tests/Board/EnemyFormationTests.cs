@@ -57,6 +57,7 @@ public sealed class EnemyFormationTests : IDisposable
     [Fact]
     public void Broken_interpolation_entries_give_a_sane_count_with_a_message()
     {
+        TestLog.ExpectError("The battle config lists no enemiesInterpolation entries; one enemy is sent.");
         Assert.Equal(1, EnemyCount.For([], 3));
         Assert.Equal(1, EnemyCount.For(null, 3));
         Assert.Equal(5, EnemyCount.For([Entry(0, 2, 5), Entry(10, 5, 8)], 0)); // a first entry ending at level 0
@@ -118,6 +119,39 @@ public sealed class EnemyFormationTests : IDisposable
 
         Assert.Equal(800f, EnemyFormationComposer.Trim(sorted, picks, 800f, 1f));
         Assert.Equal(20, picks.Count);
+    }
+
+    [Fact]
+    public void A_formation_of_healers_only_trades_its_last_pick_for_the_weakest_kind_that_deals_damage()
+    {
+        EnemyFormationComposer.SortCandidates([Strong, Healer, Weak], sorted);
+        picks.AddRange([Pick(Healer), Pick(Healer), new EnemyPreset(Healer, Healer.GetPower(2), 2)]);
+        var sum = -120f;
+
+        Assert.True(EnemyFormationComposer.KeepOneAttacker(sorted, picks, ref sum));
+
+        Assert.Equal([Healer, Healer, Weak], picks.Select(p => p.preset));
+        Assert.Equal(-30f, sum); // −20 − 20 + 10
+        Assert.Equal(0, picks[^1].mergeLevel);
+    }
+
+    [Fact]
+    public void A_formation_that_deals_damage_or_has_no_kind_that_does_keeps_its_picks()
+    {
+        EnemyFormationComposer.SortCandidates([Weak, Healer], sorted);
+        picks.AddRange([Pick(Healer), Pick(Weak)]);
+        var sum = -10f;
+        Assert.True(EnemyFormationComposer.KeepOneAttacker(sorted, picks, ref sum));
+        Assert.Equal([Healer, Weak], picks.Select(p => p.preset));
+        Assert.Equal(-10f, sum);
+
+        EnemyFormationComposer.SortCandidates([Healer], sorted);
+        picks.Clear();
+        picks.AddRange([Pick(Healer), Pick(Healer)]);
+        sum = -40f;
+        Assert.False(EnemyFormationComposer.KeepOneAttacker(sorted, picks, ref sum));
+        Assert.Equal([Healer, Healer], picks.Select(p => p.preset));
+        Assert.Equal(-40f, sum);
     }
 
     public static TheoryData<float, int, float, int[]> GrowthCases => new()

@@ -20,7 +20,7 @@ namespace Kelvor.Game.Tests.Board;
 [Collection("Game statics")]
 public sealed class PlacementActionTests : IDisposable
 {
-    private ShopRig rig = new();
+    private BoardRig rig = BoardRig.ForShop();
 
     public void Dispose() => rig.Dispose();
 
@@ -30,7 +30,7 @@ public sealed class PlacementActionTests : IDisposable
     private void Reopen(int coins)
     {
         rig.Dispose();
-        rig = new ShopRig(coins);
+        rig = BoardRig.ForShop(coins);
         rig.EnterShop();
     }
 
@@ -51,7 +51,7 @@ public sealed class PlacementActionTests : IDisposable
         rig.Frame();
 
         Assert.Equal([-60], rig.Spends(CurrencyType.Coins));
-        Assert.Equal([ShopRig.LuckyReward], rig.Spends(CurrencyType.LuckyPoints));
+        Assert.Equal([BoardRig.LuckyReward], rig.Spends(CurrencyType.LuckyPoints));
         var unit = Assert.Single(rig.All<TeamAMarker>());
         Assert.Equal((25, 1), NodeOf(unit));
         Assert.Same(card, unit.Get<CardCharacterComponent>().cardData);
@@ -136,6 +136,8 @@ public sealed class PlacementActionTests : IDisposable
         rig.Create(new QuickSpawnUnitRequest { card = first });
         rig.Create(new QuickSpawnUnitRequest { card = second });
 
+        // The placement asks the board's placer, which runs first in the frame: the unit stands after the next update.
+        rig.Frame();
         rig.Frame();
         var placed = Assert.Single(rig.All<TeamAMarker>());
         Assert.Same(first, placed.Get<CardCharacterComponent>().cardData);
@@ -149,6 +151,7 @@ public sealed class PlacementActionTests : IDisposable
         Assert.Empty(rig.Spends(CurrencyType.Coins));
 
         rig.Frame(0.4f);
+        rig.Frame();
         var units = rig.All<TeamAMarker>();
         Assert.Equal(2, units.Count);
         Assert.Equal([(25, 1), (25, 4)], units.Select(NodeOf));
@@ -187,6 +190,7 @@ public sealed class PlacementActionTests : IDisposable
         rig.World.RemoveEntity(merge);
         rig.World.Commit();
         rig.Frame();
+        rig.Frame();
         Assert.Single(rig.All<TeamAMarker>());
     }
 
@@ -213,6 +217,8 @@ public sealed class PlacementActionTests : IDisposable
         var view = DropCard(card, rig.Cell(3, 2));
         var body = view.Get<TransformComponent>().value.GameObject;
 
+        // The drop asks the board's placer, which builds the unit early in the next update.
+        rig.Frame();
         rig.Frame();
 
         var unit = Assert.Single(rig.All<TeamAMarker>());
@@ -228,6 +234,8 @@ public sealed class PlacementActionTests : IDisposable
         var unit = rig.Place("Rogue", 1, rig.Cell(2, 1));
         DropCard(new CardData(BoardWorld.Preset("Rogue"), 1), rig.Cell(2, 1));
 
+        // The board's level system serves the raise in the next update.
+        rig.Frame();
         rig.Frame();
 
         Assert.Single(rig.All<TeamAMarker>());
@@ -257,8 +265,8 @@ public sealed class PlacementActionTests : IDisposable
 
     private ShopSlotProvider Drag(Entity slot, GridNode over)
     {
-        var handler = ShopRig.Handler(slot);
-        var ray = ShopRig.Down(over.position);
+        var handler = BoardRig.SlotHandler(slot);
+        var ray = BoardRig.Down(over.position);
         handler.OnPointerDown(ray);
         handler.OnBeginDrag(ray);
         handler.OnDrag(ray);
@@ -306,7 +314,7 @@ public sealed class PlacementActionTests : IDisposable
         rig.Frame();
         Assert.True(slot.Has<SpawnUnitNodeComponent>());
 
-        handler.OnDrag(ShopRig.Down(rig.Graph.GetNode(10, 7)!.position));
+        handler.OnDrag(BoardRig.Down(rig.Graph.GetNode(10, 7)!.position));
         rig.World.Commit();
         rig.Frame();
         Assert.False(slot.Has<SpawnUnitNodeComponent>());

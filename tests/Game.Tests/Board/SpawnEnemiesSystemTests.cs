@@ -80,6 +80,7 @@ public sealed class SpawnEnemiesSystemTests : IDisposable
     [Fact]
     public void A_band_without_kinds_sends_no_formation_and_says_why()
     {
+        TestLog.ExpectError("The difficulty band of level 0 lists no units; no enemies are sent.");
         Settings([new EnemiesInterpolation { to = 10, enemiesMin = 2, enemiesMax = 2 }]);
         chapter.difficulties[0].units = [];
 

@@ -21,7 +21,7 @@ namespace Kelvor.Game.Tests.Board;
 [Collection("Game statics")]
 public sealed class SquadCollectionTests : IDisposable
 {
-    private readonly SquadRig rig = new();
+    private readonly BoardRig rig = BoardRig.ForSquad();
 
     public void Dispose() => rig.Dispose();
 
@@ -122,7 +122,7 @@ public sealed class SquadCollectionTests : IDisposable
         var card = rig.Add("Archer", 2);
         var view = rig.ViewOf(card);
         var cell = rig.Cell(2, 3);
-        SquadRig.CameraAbove(cell);
+        BoardRig.CameraAbove(cell);
         var middle = new Vector2(Screen.width / 2f, Screen.height / 2f);
 
         view.OnPointerDown(Event(middle));
@@ -137,7 +137,7 @@ public sealed class SquadCollectionTests : IDisposable
 
         view.OnPointerUp(Event(middle, dragging: true));
         view.OnEndDrag(Event(middle, dragging: true));
-        SquadRig.PointerAt(middle, held: false, up: true);
+        BoardRig.PointerAt(middle, held: false, up: true);
         Assert.Null(view.draggableView);
         rig.Frames(3);
 
@@ -155,9 +155,9 @@ public sealed class SquadCollectionTests : IDisposable
     {
         var unit = rig.Place("Archer", 1, rig.Cell(0, 1));
         var card = unit.Get<CardCharacterComponent>().cardData;
-        var overPanel = SquadRig.Middle(rig.Ui.Panel) with { X = SquadRig.Middle(rig.Ui.Cards).X };
+        var overPanel = BoardRig.Middle(rig.Ui.Panel) with { X = BoardRig.Middle(rig.Ui.Cards).X };
         unit.Set<OnRebaseMarker>();
-        SquadRig.PointerAt(overPanel);
+        BoardRig.PointerAt(overPanel);
         rig.Frame();
 
         var following = Assert.Single(rig.All<OnCardDragMarker>());
@@ -166,17 +166,17 @@ public sealed class SquadCollectionTests : IDisposable
         Assert.True(rig.Trash.Get<CanvasGroupComponent>().value!.blocksRaycasts);
 
         // Over other UI (the trash) the card goes again; back over the collection it comes back.
-        SquadRig.PointerAt(SquadRig.Middle(rig.Ui.Trash));
+        BoardRig.PointerAt(BoardRig.Middle(rig.Ui.Trash));
         rig.Frame();
         Assert.Empty(rig.All<SnarvCardViewComponent>());
         Assert.Empty(rig.All<OnCardDragMarker>());
-        SquadRig.PointerAt(overPanel);
+        BoardRig.PointerAt(overPanel);
         rig.Frames(2);
         Assert.Single(rig.All<OnCardDragMarker>());
 
         unit.Remove<OnRebaseMarker>();
         unit.Set<OnRebaseEndedMarker>();
-        SquadRig.PointerAt(overPanel, held: false, up: true);
+        BoardRig.PointerAt(overPanel, held: false, up: true);
         rig.Frame();
 
         Assert.True(unit.Has<DespawnMarker>());
@@ -202,7 +202,7 @@ public sealed class SquadCollectionTests : IDisposable
 
         var view = rig.ViewOf(card);
         view.Entity.Set<OnCardDropMarker>();
-        SquadRig.PointerAt(SquadRig.Middle(rig.Ui.Trash), held: false, up: true);
+        BoardRig.PointerAt(BoardRig.Middle(rig.Ui.Trash), held: false, up: true);
         rig.Frame();
 
         var dialog = Assert.Single(rig.All<OpenModalWindowRequest>());
@@ -299,8 +299,9 @@ public sealed class SquadCollectionTests : IDisposable
             ['R'] = BoardWorld.Preset("Healer"),
             ['E'] = BoardWorld.Preset("Rogue"),
         };
-        rig.Merge.cardConfig!.maxMergeLevel[CardRarity.Rare] = 1;
-        rig.Merge.cardConfig.maxMergeLevel.Remove(CardRarity.Epic);
+        var cardConfig = rig.System<SquadMergeSystem>().cardConfig!;
+        cardConfig.maxMergeLevel[CardRarity.Rare] = 1;
+        cardConfig.maxMergeLevel.Remove(CardRarity.Epic);
         foreach (var token in before.Split(' ')) rig.Create(new CardAddRequest { card = new CardData(presets[token[0]], token[1] - '0') });
         rig.Frame();
 
@@ -331,7 +332,7 @@ public sealed class SquadCollectionTests : IDisposable
         rig.Create(new CardAddRequest { card = new CardData(lookalike, 0) });
         rig.Frame();
 
-        rig.Merge.MergeAll();
+        rig.System<SquadMergeSystem>().MergeAll();
         rig.World.Commit();
         rig.Frame();
 

@@ -12,16 +12,16 @@ public sealed class SwapLineTests : IDisposable
 {
     private static readonly Vector3 Lift = new(0f, SwapCharacterViewSystem.LineHeight, 0f);
 
-    private readonly DragWorld world = new();
+    private readonly BoardRig world = BoardRig.ForDrag();
     private readonly BoardLineRenderer line;
     private readonly LineRendererArrowsComponent arrows;
 
     public SwapLineTests()
     {
-        var root = DragBuilder.BuildSwapLine();
+        // The line the drag's builder put into the scene.
+        var root = Assert.Single(world.All<LineRendererComponent>()).Get<LineRendererComponent>().value.GameObject;
         line = root.GetComponent<BoardLineRenderer>()!;
         arrows = root.GetComponent<LineRendererArrows>()!.component;
-        world.World.Commit();
     }
 
     public void Dispose() => world.Dispose();
@@ -49,14 +49,14 @@ public sealed class SwapLineTests : IDisposable
         world.Frame();
         AssertParked();
 
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
-        world.DragTo(dragged, DragWorld.Down(world.Cell(0, 2)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(0, 2)));
         for (var i = 0; i < 4; i++) world.Frame();
 
         // The pushed unit now stands on the dragged unit's cell (lower x): the line runs from the pointer back to it.
-        var from = DragWorld.PositionOf(dragged) + Lift;
-        var to = DragWorld.PositionOf(pushed) + Lift;
+        var from = BoardRig.PositionOf(dragged) + Lift;
+        var to = BoardRig.PositionOf(pushed) + Lift;
         Assert.Equal(from, line.GetPosition(0));
         Assert.Equal(to, line.GetPosition(1));
         Assert.Equal(from, arrows.upArrow.Transform.Position);
@@ -67,7 +67,7 @@ public sealed class SwapLineTests : IDisposable
         Assert.Equal((from + to) * 0.5f, bar.Position);
         Assert.Equal(Vector3.Distance(from, to), bar.LocalScale.Z, 4);
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(4, 3)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(4, 3)));
         world.Frame();
         AssertParked();
     }
@@ -77,9 +77,9 @@ public sealed class SwapLineTests : IDisposable
     {
         var dragged = world.Place(BoardWorld.Preset("Archer"), 0, 0, 0);
         var pushed = world.Place(BoardWorld.Preset("Rogue"), 0, 1, 0);
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
-        world.DragTo(dragged, DragWorld.Down(world.Cell(1, 0)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));
         world.Frame();
         Assert.NotEqual(SwapCharacterViewSystem.ParkedPoint, line.GetPosition(0));
 
@@ -96,9 +96,9 @@ public sealed class SwapLineTests : IDisposable
     {
         var dragged = world.Place(BoardWorld.Preset("Archer"), 0, 0, 0);
         world.Place(BoardWorld.Preset("Rogue"), 0, 1, 0);
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
-        world.DragTo(dragged, DragWorld.Down(world.Cell(1, 0)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));
         world.Frame();
 
         world.Shop.Disable();

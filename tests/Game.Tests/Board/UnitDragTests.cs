@@ -13,7 +13,7 @@ namespace Kelvor.Game.Tests.Board;
 [Collection("Game statics")]
 public sealed class UnitDragTests : IDisposable
 {
-    private readonly DragWorld world = new();
+    private readonly BoardRig world = BoardRig.ForDrag();
 
     public void Dispose() => world.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class UnitDragTests : IDisposable
     public void A_picked_up_unit_flies_hides_its_bar_and_shows_its_card_for_one_update()
     {
         var unit = world.Place(Archer, 2, 1, 1);
-        world.Press(unit, DragWorld.Down(world.Cell(1, 1)));
+        world.Press(unit, BoardRig.Down(world.Cell(1, 1)));
 
         world.Frame();
 
@@ -48,7 +48,7 @@ public sealed class UnitDragTests : IDisposable
     public void A_hero_picked_up_shows_a_hero_card()
     {
         var hero = world.Place(BoardWorld.Preset("Knight"), 0, 2, 0);
-        world.Press(hero, DragWorld.Down(world.Cell(2, 0)));
+        world.Press(hero, BoardRig.Down(world.Cell(2, 0)));
         world.Frame();
 
         Assert.True(Assert.Single(world.All<OpenCardInfoRequest>()).Get<OpenCardInfoRequest>().isHero);
@@ -58,28 +58,28 @@ public sealed class UnitDragTests : IDisposable
     public void Dragging_follows_the_ground_under_the_pointer_and_selects_only_cells_of_the_zone()
     {
         var unit = world.Place(Archer, 0, 0, 0);
-        world.Press(unit, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(unit, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
 
         // Over a cell's edge node the cell's central node is selected; the body follows the hit point itself.
-        world.DragTo(unit, DragWorld.Down(new Vector3(33f, 0f, 9f)));
+        world.DragTo(unit, BoardRig.Down(new Vector3(33f, 0f, 9f)));
         world.Frame();
         Assert.Same(world.Graph.GetNode(34, 10), unit.Get<RebaseCharacterComponent>().selectedNode);
-        Assert.Equal(new Vector3(33f, 0f, 9f), DragWorld.PositionOf(unit));
+        Assert.Equal(new Vector3(33f, 0f, 9f), BoardRig.PositionOf(unit));
 
         // Over the empty middle of the board: no cell, though the body still follows.
-        world.DragTo(unit, DragWorld.Down(new Vector3(16f, 0f, 4f)));
+        world.DragTo(unit, BoardRig.Down(new Vector3(16f, 0f, 4f)));
         world.Frame();
         Assert.Null(unit.Get<RebaseCharacterComponent>().selectedNode);
-        Assert.Equal(new Vector3(16f, 0f, 4f), DragWorld.PositionOf(unit));
+        Assert.Equal(new Vector3(16f, 0f, 4f), BoardRig.PositionOf(unit));
 
         // A ray that misses the ground changes nothing.
-        world.DragTo(unit, DragWorld.Down(world.Cell(3, 3)));
+        world.DragTo(unit, BoardRig.Down(world.Cell(3, 3)));
         world.Frame();
         world.DragTo(unit, new Ray(new Vector3(30f, 10f, 5f), Vector3.UnitY));
         world.Frame();
         Assert.Same(world.Cell(3, 3), unit.Get<RebaseCharacterComponent>().selectedNode);
-        Assert.Equal(world.Cell(3, 3).position, DragWorld.PositionOf(unit));
+        Assert.Equal(world.Cell(3, 3).position, BoardRig.PositionOf(unit));
     }
 
     public static TheoryData<string, int, int> DropCases => new()
@@ -99,17 +99,17 @@ public sealed class UnitDragTests : IDisposable
         var unit = world.Place(Archer, 0, 0, 0);
         var rays = path switch
         {
-            "free cell" => new[] { DragWorld.Down(world.Cell(2, 3)) },
-            "own cell" => [DragWorld.Down(world.Cell(1, 1)), DragWorld.Down(world.Cell(0, 0))],
-            "outside the zone" => [DragWorld.Down(world.Cell(2, 3)), DragWorld.Down(new Vector3(10f, 0f, 7f))],
-            "free cell, then off the ground" => [DragWorld.Down(world.Cell(2, 3)), new Ray(new Vector3(30f, 10f, 5f), Vector3.UnitY)],
-            _ => [DragWorld.Down(world.Cell(2, 3)), DragWorld.Down(new Vector3(37.8f, 0f, 7f))],
+            "free cell" => new[] { BoardRig.Down(world.Cell(2, 3)) },
+            "own cell" => [BoardRig.Down(world.Cell(1, 1)), BoardRig.Down(world.Cell(0, 0))],
+            "outside the zone" => [BoardRig.Down(world.Cell(2, 3)), BoardRig.Down(new Vector3(10f, 0f, 7f))],
+            "free cell, then off the ground" => [BoardRig.Down(world.Cell(2, 3)), new Ray(new Vector3(30f, 10f, 5f), Vector3.UnitY)],
+            _ => [BoardRig.Down(world.Cell(2, 3)), BoardRig.Down(new Vector3(37.8f, 0f, 7f))],
         };
 
         world.DragAndDrop(unit, rays);
 
-        Assert.Same(world.Cell(row, column), DragWorld.NodeOf(unit));
-        Assert.Equal(world.Cell(row, column).position, DragWorld.PositionOf(unit));
+        Assert.Same(world.Cell(row, column), BoardRig.NodeOf(unit));
+        Assert.Equal(world.Cell(row, column).position, BoardRig.PositionOf(unit));
         Assert.Equal("Fall", unit.Get<AnimatorTriggerRequest>().trigger);
         Assert.True(unit.Has<ShowHealthBarRequest>());
         Assert.False(unit.Has<OnRebaseMarker>() || unit.Has<OnRebaseEndedMarker>());
@@ -127,12 +127,12 @@ public sealed class UnitDragTests : IDisposable
     public void A_drop_lands_on_the_pointer_cell_even_when_released_in_the_same_update_as_picked_up()
     {
         var unit = world.Place(Archer, 0, 0, 0);
-        world.Press(unit, DragWorld.Down(world.Cell(4, 2)));
+        world.Press(unit, BoardRig.Down(world.Cell(4, 2)));
         world.Release(unit);
 
         world.Frame();
 
-        Assert.Same(world.Cell(4, 2), DragWorld.NodeOf(unit));
+        Assert.Same(world.Cell(4, 2), BoardRig.NodeOf(unit));
         Assert.Empty(world.All<OnRebaseMarker>());
     }
 
@@ -141,22 +141,22 @@ public sealed class UnitDragTests : IDisposable
     {
         var dragged = world.Place(Archer, 0, 0, 0);
         var other = world.Place(Rogue, 0, 1, 0);
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(1, 0)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));
         world.Frame();
         Assert.Equal(other, dragged.Get<SwapWithCharacterComponent>().entity);
         Assert.Contains(world.All<PlayAudioRequest>(), e => e.Get<PlayAudioRequest>().trigger == AudioTrigger.SwapUnit);
         for (var i = 0; i < 3; i++) world.Frame();
-        Assert.Equal(world.Cell(0, 0).position, DragWorld.PositionOf(other));
+        Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(other));
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(3, 3)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(3, 3)));
         world.Frame();
         Assert.False(dragged.Has<SwapWithCharacterComponent>());
         for (var i = 0; i < 3; i++) world.Frame();
-        Assert.Equal(world.Cell(1, 0).position, DragWorld.PositionOf(other));
-        Assert.Same(world.Cell(1, 0), DragWorld.NodeOf(other));
+        Assert.Equal(world.Cell(1, 0).position, BoardRig.PositionOf(other));
+        Assert.Same(world.Cell(1, 0), BoardRig.NodeOf(other));
     }
 
     [Fact]
@@ -165,17 +165,17 @@ public sealed class UnitDragTests : IDisposable
         var dragged = world.Place(Archer, 0, 0, 0);
         var other = world.Place(Rogue, 3, 4, 3);
 
-        world.DragAndDrop(dragged, DragWorld.Down(world.Cell(4, 3)));
+        world.DragAndDrop(dragged, BoardRig.Down(world.Cell(4, 3)));
 
-        Assert.Same(world.Cell(4, 3), DragWorld.NodeOf(dragged));
-        Assert.Same(world.Cell(0, 0), DragWorld.NodeOf(other));
-        Assert.Equal(world.Cell(0, 0).position, DragWorld.PositionOf(other));
-        Assert.Equal(world.Cell(4, 3).position, DragWorld.PositionOf(dragged));
+        Assert.Same(world.Cell(4, 3), BoardRig.NodeOf(dragged));
+        Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(other));
+        Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(other));
+        Assert.Equal(world.Cell(4, 3).position, BoardRig.PositionOf(dragged));
         Assert.False(dragged.Has<SwapWithCharacterComponent>());
 
         // The exchange is settled: later frames move nobody.
         for (var i = 0; i < 5; i++) world.Frame();
-        Assert.Equal(world.Cell(0, 0).position, DragWorld.PositionOf(other));
+        Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(other));
     }
 
     [Fact]
@@ -185,32 +185,32 @@ public sealed class UnitDragTests : IDisposable
         var other = world.Place(Rogue, 0, 1, 0);
 
         // Over the other unit, then far off the board where no node lies: the drop keeps both on their cells.
-        world.DragAndDrop(dragged, DragWorld.Down(world.Cell(1, 0)), DragWorld.Down(new Vector3(38f, 0f, 7f)));
+        world.DragAndDrop(dragged, BoardRig.Down(world.Cell(1, 0)), BoardRig.Down(new Vector3(38f, 0f, 7f)));
 
-        Assert.Same(world.Cell(0, 0), DragWorld.NodeOf(dragged));
-        Assert.Same(world.Cell(1, 0), DragWorld.NodeOf(other));
-        Assert.Equal(world.Cell(1, 0).position, DragWorld.PositionOf(other));
-        Assert.Equal(world.Cell(0, 0).position, DragWorld.PositionOf(dragged));
+        Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(dragged));
+        Assert.Same(world.Cell(1, 0), BoardRig.NodeOf(other));
+        Assert.Equal(world.Cell(1, 0).position, BoardRig.PositionOf(other));
+        Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(dragged));
     }
 
     [Fact]
     public void A_pick_up_within_the_drop_lock_is_ignored_and_works_once_it_ran_out()
     {
         var unit = world.Place(Archer, 0, 0, 0);
-        world.DragAndDrop(unit, DragWorld.Down(world.Cell(1, 1)));
+        world.DragAndDrop(unit, BoardRig.Down(world.Cell(1, 1)));
 
         world.ClockNow.Advance(TimeSpan.FromSeconds(0.15));
-        world.Press(unit, DragWorld.Down(world.Cell(1, 1)));
+        world.Press(unit, BoardRig.Down(world.Cell(1, 1)));
         world.Frame();
         Assert.False(unit.Has<OnRebaseBeginMarker>() || unit.Has<OnRebaseMarker>());
         Assert.Equal("Fall", unit.Get<AnimatorTriggerRequest>().trigger);
-        world.DragTo(unit, DragWorld.Down(world.Cell(4, 3)));
+        world.DragTo(unit, BoardRig.Down(world.Cell(4, 3)));
         world.Release(unit);
         world.Frame();
-        Assert.Same(world.Cell(1, 1), DragWorld.NodeOf(unit));
+        Assert.Same(world.Cell(1, 1), BoardRig.NodeOf(unit));
 
         world.WaitOutLock();
-        world.Press(unit, DragWorld.Down(world.Cell(1, 1)));
+        world.Press(unit, BoardRig.Down(world.Cell(1, 1)));
         world.Frame();
         Assert.Empty(world.All<RebaseLockWithTimeComponent>());
         Assert.Equal("Fly", unit.Get<AnimatorTriggerRequest>().trigger);
@@ -221,7 +221,7 @@ public sealed class UnitDragTests : IDisposable
     {
         var unit = world.Place(Archer, 0, 0, 0);
         world.World.CreateEntity().Set<RebaseLockComponent>();
-        world.Press(unit, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(unit, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
 
         Assert.False(unit.Has<OnRebaseBeginMarker>() || unit.Has<OnRebaseMarker>());
@@ -234,17 +234,17 @@ public sealed class UnitDragTests : IDisposable
     {
         var dragged = world.Place(Archer, 0, 0, 0);
         var other = world.Place(Rogue, 0, 2, 2);
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
-        world.DragTo(dragged, DragWorld.Down(world.Cell(2, 2)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(2, 2)));
         for (var i = 0; i < 2; i++) world.Frame();
 
         world.Shop.Disable();
         world.World.Commit();
 
-        Assert.Equal(world.Cell(0, 0).position, DragWorld.PositionOf(dragged));
-        Assert.Equal(world.Cell(2, 2).position, DragWorld.PositionOf(other));
-        Assert.Same(world.Cell(0, 0), DragWorld.NodeOf(dragged));
+        Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(dragged));
+        Assert.Equal(world.Cell(2, 2).position, BoardRig.PositionOf(other));
+        Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(dragged));
         Assert.False(dragged.Has<OnRebaseMarker>() || dragged.Has<OnRebaseEndedMarker>() || dragged.Has<SwapWithCharacterComponent>());
         Assert.Equal("Fall", dragged.Get<AnimatorTriggerRequest>().trigger);
         Assert.True(dragged.Has<ShowHealthBarRequest>());
@@ -257,7 +257,7 @@ public sealed class UnitDragTests : IDisposable
     {
         var unit = world.Place(Archer, 0, 0, 0);
         var body = BoardWorld.BodyOf(unit).Transform;
-        world.Press(unit, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(unit, BoardRig.Down(world.Cell(0, 0)));
         body.Position = new Vector3(25f, 1.5f, 1f);
         body.DOMove(new Vector3(30f, 2f, 4f), 1f);
 
@@ -271,11 +271,11 @@ public sealed class UnitDragTests : IDisposable
     [Fact]
     public void The_landing_effect_shows_where_the_unit_landed_after_its_delay_and_goes_back_two_seconds_later()
     {
-        world.Rebase.rebaseFX = SceneObject.CreateTemplate("Dust");
-        world.Rebase.rebaseFXDelay = 0.1f;
+        world.System<RebaseCharacterSystem>().rebaseFX = SceneObject.CreateTemplate("Dust");
+        world.System<RebaseCharacterSystem>().rebaseFXDelay = 0.1f;
         var unit = world.Place(Archer, 0, 0, 0);
 
-        world.DragAndDrop(unit, DragWorld.Down(world.Cell(3, 2)));
+        world.DragAndDrop(unit, BoardRig.Down(world.Cell(3, 2)));
         Assert.Empty(Dust());
 
         for (var i = 0; i < 4; i++) world.Frame();
@@ -284,7 +284,7 @@ public sealed class UnitDragTests : IDisposable
         for (var i = 0; i < 61; i++)
         {
             world.Frame();
-            ObjectPool.Update(DragWorld.FrameSeconds);
+            ObjectPool.Update(BoardRig.FrameSeconds);
         }
 
         Assert.Empty(Dust());

@@ -15,7 +15,7 @@ namespace Kelvor.Game.Tests.Board;
 [Collection("Game statics")]
 public sealed class UnitMergeTests : IDisposable
 {
-    private readonly DragWorld world = new();
+    private readonly BoardRig world = BoardRig.ForDrag();
 
     public void Dispose() => world.Dispose();
 
@@ -52,9 +52,9 @@ public sealed class UnitMergeTests : IDisposable
         var card = target.Get<CardCharacterComponent>().cardData;
         var draggedBody = BoardWorld.BodyOf(dragged);
 
-        world.DragAndDrop(dragged, DragWorld.Down(world.Cell(2, 1)));
+        world.DragAndDrop(dragged, BoardRig.Down(world.Cell(2, 1)));
         Assert.Equal(dragged, target.Get<TryMergeUnitMarker>().entity);
-        Assert.Same(world.Cell(2, 1), DragWorld.NodeOf(target));
+        Assert.Same(world.Cell(2, 1), BoardRig.NodeOf(target));
 
         world.Frame();
         world.Frame();
@@ -65,7 +65,7 @@ public sealed class UnitMergeTests : IDisposable
         Assert.Equal(level + 1, target.Get<CharacterComponent>().level);
         Assert.Same(card, target.Get<CardCharacterComponent>().cardData);
         Assert.Equal(level + 1, card.mergeLevel);
-        Assert.Equal(world.Cell(2, 1).position, DragWorld.PositionOf(target));
+        Assert.Equal(world.Cell(2, 1).position, BoardRig.PositionOf(target));
         Assert.Single(world.All<TeamAMarker>());
 
         var task = Assert.Single(world.All<OnDailyTaskProgressRequest>()).Get<OnDailyTaskProgressRequest>();
@@ -85,19 +85,19 @@ public sealed class UnitMergeTests : IDisposable
     {
         var dragged = world.Place(Archer, 1, 0, 0);
         var target = world.Place(Archer, 1, 0, 1);
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
-        world.DragTo(dragged, DragWorld.Down(world.Cell(0, 1)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(0, 1)));
         for (var i = 0; i < 4; i++) world.Frame();
 
         Assert.Equal(target, dragged.Get<MergeWithCharacterComponent>().entity);
-        Assert.Equal(world.Cell(0, 1).position, DragWorld.PositionOf(target));
+        Assert.Equal(world.Cell(0, 1).position, BoardRig.PositionOf(target));
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(3, 3)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(3, 3)));
         world.Frame();
         Assert.False(dragged.Has<MergeWithCharacterComponent>());
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(0, 1)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(0, 1)));
         world.Frame();
         world.Release(dragged);
         world.Frame();
@@ -116,11 +116,11 @@ public sealed class UnitMergeTests : IDisposable
         var dragged = world.Place(Archer, draggedLevel, 0, 0);
         var other = world.Place(otherLevel == draggedLevel ? Rogue : Archer, otherLevel, 1, 1);
 
-        world.DragAndDrop(dragged, DragWorld.Down(world.Cell(1, 1)));
+        world.DragAndDrop(dragged, BoardRig.Down(world.Cell(1, 1)));
         world.Frame();
 
         Assert.False(other.Has<TryMergeUnitMarker>());
-        Assert.Same(world.Cell(0, 0), DragWorld.NodeOf(other));
+        Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(other));
         Assert.Equal(otherLevel, other.Get<CharacterComponent>().level);
         Assert.Equal(2, world.All<TeamAMarker>().Count);
     }
@@ -133,20 +133,20 @@ public sealed class UnitMergeTests : IDisposable
         temporary.Set<TemporaryCharacterMarker>();
         world.World.Commit();
 
-        world.Press(dragged, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
         world.Frame();
         Assert.False(Glows(temporary));
 
-        world.DragTo(dragged, DragWorld.Down(world.Cell(1, 0)));
+        world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));
         world.Frame();
         world.Release(dragged);
         world.Frame();
         world.Frame();
 
         Assert.False(temporary.Has<TryMergeUnitMarker>());
-        Assert.Same(world.Cell(0, 0), DragWorld.NodeOf(temporary));
-        Assert.Same(world.Cell(1, 0), DragWorld.NodeOf(dragged));
+        Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(temporary));
+        Assert.Same(world.Cell(1, 0), BoardRig.NodeOf(dragged));
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class UnitMergeTests : IDisposable
         var otherKind = PlaceGlowing(Rogue, 1, 3, 0);
         world.Frame();
 
-        world.Press(held, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(held, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
         world.Frame();
 
@@ -243,7 +243,7 @@ public sealed class UnitMergeTests : IDisposable
         var particle = equal.Get<MergeShineEnabledComponent>().particleInstance!;
         Assert.Same(BoardWorld.BodyOf(equal).Transform, particle.Transform.Parent);
 
-        world.DragTo(held, DragWorld.Down(world.Cell(4, 3)));
+        world.DragTo(held, BoardRig.Down(world.Cell(4, 3)));
         world.Frame();
         world.Release(held);
         world.Frame();
@@ -306,7 +306,7 @@ public sealed class UnitMergeTests : IDisposable
     {
         var held = PlaceGlowing(Archer, 0, 0, 0);
         var equal = PlaceGlowing(Archer, 0, 1, 0);
-        world.Press(held, DragWorld.Down(world.Cell(0, 0)));
+        world.Press(held, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
         world.Frame();
         Assert.True(Glows(equal));

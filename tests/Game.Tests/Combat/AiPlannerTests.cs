@@ -85,6 +85,7 @@ public sealed class AiPlannerTests
     [Fact]
     public void Applying_effects_writes_the_facts_and_logs_a_fact_the_unit_lacks_without_stopping()
     {
+        TestLog.ExpectError("Agent doesn't have condition with AllyNeedsHeal type");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

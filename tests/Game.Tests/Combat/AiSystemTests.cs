@@ -48,7 +48,7 @@ public sealed class AiSystemTests
     public void The_late_update_clears_the_frame_facts_so_every_update_walks_the_chain_again()
     {
         var bed = Battle();
-        var unit = Fighter(bed, "E+");
+        var unit = Fighter(bed, "E+ T- P-");
 
         bed.Frame();
         Assert.Equal(AiFacts.Map("E+ T- L- P- B-"), unit.Get<AiComponent>().agentConditions);

@@ -74,6 +74,8 @@ public sealed class DeadCharactersSystemTests
     [Fact]
     public void A_unit_taken_off_the_board_is_not_mourned_nor_queued_and_a_unit_without_a_cell_is_not_queued()
     {
+        TestLog.ExpectError("Fallen player unit Entity(1:0) has no card or board cell; it can't be queued to come back.");
+        TestLog.ExpectError("Fallen player unit Entity(1:0) has no card or board cell; it can't be queued to come back.");
         var bed = new SystemTestBed(new DeadCharactersSystem());
         var withdrawn = CombatUnits.Unit(bed.World, 5f);
         withdrawn.Set<TeamAMarker>();

@@ -137,6 +137,7 @@ public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
     [Fact]
     public void An_area_without_its_weapon_point_is_logged_and_strikes_nobody()
     {
+        TestLog.ExpectError("Area 1 of Unit has no weapon point; the area hit strikes nobody.");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

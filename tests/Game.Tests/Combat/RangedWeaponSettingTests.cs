@@ -49,6 +49,7 @@ public sealed class RangedWeaponSettingTests
     [Fact]
     public void A_body_with_an_unknown_end_point_is_refused_when_it_loads()
     {
+        TestLog.ExpectError("Release/Bodies/Archer.json is invalid: ranged.endPointType is 4; it must be MaxRange (0) or Target (1)..");
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var folder = Path.Combine(Path.GetTempPath(), "kelvor-ranged-" + Guid.NewGuid().ToString("N"));
         foreach (var file in Directory.GetFiles(Path.Combine(content, "Release"), "*.json", SearchOption.AllDirectories))

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Combat;
@@ -107,9 +109,55 @@ public sealed class ReviveSystemTests
         Assert.Equal(0, bed.Count<SystemDependencyComponent>());
     }
 
+    /// <summary>
+    /// While it lies, a revived unit's dead effect hides its body, shows its bones and moves it off the unit layers;
+    /// when its invulnerability ends, by the timer or because the revive is switched off with the fight, it gets up
+    /// looking as it did before it fell.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_revived_unit_gets_up_looking_as_before_it_fell(bool switchedOff)
+    {
+        var bed = Battle();
+        CombatUnits.BattleSpeed(bed.World, 1f);
+        var unit = PlayerUnit(bed, revivable: true);
+        var root = unit.Get<CharacterComponent>().transform;
+        var model = new SceneObject("Model", root);
+        var body = model.AddComponent<MeshRenderer>();
+        var bones = model.AddComponent<MeshRenderer>();
+        bones.enabled = false;
+        var renders = root.GameObject.AddComponent<RenderProvider>();
+        renders.bodyRenderer = [body];
+        renders.skeletonRenderer = bones;
+        unit.Get<CharacterComponent>().renderProvider = renders;
+        CharactersFactory.SetBodyLayers(root.GameObject);
+
+        CombatUnits.Hit(bed.World, unit, 10f);
+        bed.Frame(Step);
+        unit.Set(new StartDeadEffectComponent()); // the death clip's event
+        bed.World.Commit();
+        bed.Frame(Step);
+        Assert.False(body.enabled);
+
+        if (switchedOff) bed.Installer.Disable();
+        else
+        {
+            for (var i = 0; i < 12; i++) bed.Frame(Step);
+        }
+
+        Assert.False(unit.Has<InvulnerabilityMarker>());
+        Assert.False(unit.Has<StartDeadEffectComponent>());
+        Assert.True(body.enabled);
+        Assert.False(bones.enabled);
+        Assert.Equal((0, 0f), (body.material.GetInt(Material.EnableOffsetProperty), body.material.GetFloat(Material.YOffsetProperty)));
+        Assert.Equal((CharactersFactory.UnitRootLayer, CharactersFactory.UnitPartsLayer), (root.GameObject.Layer, model.Layer));
+    }
+
     [Fact]
     public void Without_battle_settings_nothing_revives_and_the_fault_is_logged()
     {
+        TestLog.ExpectError("Can't found BattleSettingsComponent");
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

@@ -87,7 +87,11 @@ public sealed class AccountEngagingTests : IDisposable
         StorePlayer(holder);
         var focus = harness.Provide<ApplicationFocusProvider>();
         harness.Install(new AccountEngagingSystem { updateTimePeriod = 10 });
-        if (unreadable) harness.Faults.FailMatching(StoreOperationKind.Get, "users");
+        if (unreadable)
+        {
+            harness.Faults.FailMatching(StoreOperationKind.Get, "users");
+            TestLog.ExpectError($"Checking the holder of the player's document: System.IO.IOException: Injected store failure: Get {harness.PlayerDocument.Path}.");
+        }
 
         var device = DeviceInfo.Current;
         device.ReportFocus(true);

@@ -133,6 +133,7 @@ public sealed class AuthSystemTests : IDisposable
     [Fact]
     public void A_sign_in_type_without_a_method_is_reported_and_dropped_without_holding_back_the_others()
     {
+        TestLog.ExpectError("AuthSystem: System.NotImplementedException: AuthType Facebook is not implemented!");
         Assert.Equal("AuthType Google is not implemented!",
             Assert.Throws<NotImplementedException>(() => new AuthenticationFactory().GetAuth(AuthType.Google)).Message);
         Request(AuthType.Facebook);

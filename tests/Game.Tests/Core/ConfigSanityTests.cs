@@ -72,6 +72,7 @@ public sealed class ConfigSanityTests : IDisposable
         {
             var error = Assert.Single(errors);
             Assert.Contains($"{field} = {((float)given).ToString("R", CultureInfo.InvariantCulture)} ", error);
+            TestLog.ExpectError(error);
         }
 
         Assert.Equal(Others(SaneBattle(), SaneShop(), field), Others(battle, shop, field));
@@ -102,6 +103,7 @@ public sealed class ConfigSanityTests : IDisposable
         var result = pair == "enemies" ? (band.enemiesMin, band.enemiesMax) : (shop.luckyMergeMin, shop.luckyMergeMax);
         Assert.Equal((expectedLow, expectedHigh), result);
         Assert.Equal(low != expectedLow || high != expectedHigh, Errors().Count > 0);
+        foreach (var error in Errors()) TestLog.ExpectError(error);
         if (pair == "enemies") Assert.Equal(10, band.to);
     }
 

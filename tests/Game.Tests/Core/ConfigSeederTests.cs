@@ -60,6 +60,7 @@ public sealed class ConfigSeederTests : IDisposable
     [InlineData("{ \"battleSpeed\": ", "is not valid JSON")]
     [InlineData("", "is not valid JSON")]
     [InlineData("[1, 2]", "is not a JSON object")]
+    [InlineData("{ \"battleSpeed\": \"fast\" }", "can't be used: Can't read field 'battleSpeed'")]
     public void A_missing_or_broken_seed_file_is_logged_and_skipped_and_the_others_are_seeded(string? battleSeed, string error)
     {
         if (battleSeed is not null) WriteSeed("battleSettings", battleSeed);
@@ -75,6 +76,7 @@ public sealed class ConfigSeederTests : IDisposable
         Assert.NotNull(Stored("defaultUser"));
         var logged = Assert.Single(harness.Lines(LogLevel.Error, error));
         Assert.Contains("battleSettings.json", logged);
+        TestLog.ExpectError(logged);
     }
 
     [Fact]
@@ -85,7 +87,14 @@ public sealed class ConfigSeederTests : IDisposable
 
         Seed();
 
-        Assert.Contains("disk gone", Assert.Single(harness.Lines(LogLevel.Error, "Can't seed the config document")));
+        var logged = Assert.Single(harness.Lines(LogLevel.Error, "Can't seed the config document"));
+        Assert.Contains("disk gone", logged);
+        TestLog.ExpectError(logged);
+        foreach (var name in new[] { "shopSettings", "quests", "defaultUser" })
+        {
+            var file = Path.Combine(folder, name + ".json");
+            TestLog.ExpectError($"Can't read the config seed file {file}: Could not find file '{file}'. It was skipped.");
+        }
         harness.Faults.Clear();
         Assert.Null(Stored("battleSettings"));
     }

@@ -138,6 +138,8 @@ public sealed class EntityHelpersTests
     [Fact]
     public void Reset_clears_the_target_and_the_heal_mark_and_requires_targeting()
     {
+        TestLog.ExpectError("ResetComponentsSystem.OnUpdate: System.InvalidOperationException: Entity(0:1) has no TargetingComponent.");
+        TestLog.ExpectError("ResetComponentsSystem.OnUpdate: System.InvalidOperationException: Entity(0:1) has no TargetingComponent.");
         var bed = new SystemTestBed(new ResetComponentsSystem());
         var other = bed.World.CreateEntity();
         var unit = bed.Create(new TargetingComponent { target = other });

@@ -120,6 +120,7 @@ public sealed class GameStateSystemTests : IDisposable
     [Fact]
     public void A_state_that_does_not_exist_is_reported_once_and_dropped_while_the_others_are_served()
     {
+        TestLog.ExpectError("GameStateSystem: System.ArgumentOutOfRangeException: There is no such game state. (Parameter 'state')");
         Request(GameState.Menu);
         Request((GameState)7);
         Request(GameState.Gameplay);

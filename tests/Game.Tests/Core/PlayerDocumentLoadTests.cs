@@ -167,6 +167,8 @@ public sealed class PlayerDocumentLoadTests : IDisposable
     [Fact]
     public void A_failed_load_leads_to_exactly_one_new_load_and_one_loaded_document_however_long_the_gate_keeps_asking()
     {
+        TestLog.ExpectError($"Player Save Failed : Injected store failure: Get {harness.PlayerDocument.Path}.");
+        TestLog.ExpectError($"Loading the player's document: System.IO.IOException: Injected store failure: Get {harness.PlayerDocument.Path}.");
         harness.Write(harness.PlayerDocument, StoredPlayer(ThisDevice, Start));
         harness.Install(new DocumentGate(), new LoadPlayerDataSystem());
 
@@ -234,7 +236,8 @@ public sealed class PlayerDocumentLoadTests : IDisposable
         fault(harness);
         RequestAndSettle();
 
-        Assert.Single(harness.Lines(LogLevel.Error, "Player Save Failed : "));
+        var failure = Assert.Single(harness.Lines(LogLevel.Error, "Player Save Failed : "));
+        ExpectLoadFailure(failure);
         Assert.Equal(1, harness.Count<RetryLoadPlayerSaveComponent>());
         Assert.True(Context.Has<LoadPlayerSaveInProccessMarker>());
         Assert.Equal(0, harness.Count<UserInitialDataComponent>());
@@ -263,5 +266,19 @@ public sealed class PlayerDocumentLoadTests : IDisposable
 
         Assert.Equal(1, Loads);
         Assert.Equal(1, harness.Count<UserInitialDataComponent>());
+    }
+
+    /// <summary>
+    /// Declares a failed load's two error lines: the loader's own, and the fire-and-forget helper's line for the same
+    /// exception (its first line ends with the same message).
+    /// </summary>
+    private static void ExpectLoadFailure(string failure)
+    {
+        TestLog.ExpectError(failure);
+        var message = failure["Player Save Failed : ".Length..];
+        var task = Assert.Single(TestLog.Errors(), e => e.StartsWith("Loading the player's document: ", StringComparison.Ordinal));
+        var head = task.Split('\n')[0];
+        Assert.EndsWith(": " + message, head);
+        TestLog.ExpectError(head);
     }
 }

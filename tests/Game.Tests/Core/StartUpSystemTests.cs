@@ -160,6 +160,8 @@ public sealed class StartUpSystemTests : IDisposable
     [Fact]
     public void A_code_name_used_twice_stops_the_start_up_before_the_cards_chapters_and_preferences()
     {
+        TestLog.ExpectError("Unit presets in 'Release/Units/': the code name 'Archer' is used by both 'Archer' and 'Bowman'. Each code name must be unique.");
+        TestLog.ExpectError("Start-up stops here: the unit presets can't be told apart.");
         harness.Content.Preset("Release/Units/Bowman", "Archer");
         Prefs.SetInt("rerollTime", 5);
         dependencies.SetResult(0);
@@ -184,6 +186,8 @@ public sealed class StartUpSystemTests : IDisposable
     [Fact]
     public void Repeated_names_follow_their_rules_units_and_chapters_refuse_them_and_cards_keep_the_first()
     {
+        TestLog.ExpectError("Unit presets in 'Release/Units/': the code name 'Archer' is used by both 'Archer' and 'Bowman'. Each code name must be unique.");
+        TestLog.ExpectError("Chapters in 'Release/Locations/': the name 'Chapter_1' is used twice. Each chapter name must be unique.");
         var first = new UnitPresetSetting { name = "Archer", codeName = "Archer" };
         var second = new UnitPresetSetting { name = "Bowman", codeName = "Archer" };
         var chapter = new LocationsSettings { name = "Chapter_1" };
@@ -210,6 +214,10 @@ public sealed class StartUpSystemTests : IDisposable
     [MemberData(nameof(FailedChecks))]
     public void A_failed_store_check_is_logged_and_keeps_the_document_gate_shut(string error, Func<TaskCompletionSource<int>, bool> fail)
     {
+        TestLog.ExpectError("Could not resolve all Firebase dependencies: 3");
+        TestLog.ExpectError("Firebase.FirebaseApp.CheckAndFixDependenciesAsync error");
+        TestLog.ExpectError("StartUpSystem.FirebaseInit: System.IO.IOException: disk gone");
+        TestLog.ExpectError("StartUpSystem.FirebaseInit: System.Threading.Tasks.TaskCanceledException: A task was canceled.");
         Boot(serve: true);
         SignedIn();
 
@@ -224,6 +232,8 @@ public sealed class StartUpSystemTests : IDisposable
     [Fact]
     public void An_unreadable_cloud_setting_stops_the_start_up_with_an_error_and_no_collections()
     {
+        TestLog.ExpectError("Release/CloudSetting.json is invalid: configurationVersion '1/../../users' may hold only letters, digits, '.', '-' and '_'..");
+        TestLog.ExpectError("Start-up: the cloud setting 'Release/CloudSetting' can't be read, so the config documents can't be found. Start-up stops here.");
         harness.Content.Write("Release/CloudSetting", """{ "$type": "CloudSetting", "configurationVersion": "1/../../users" }""");
         dependencies.SetResult(0);
         Boot(serve: true);

@@ -184,7 +184,11 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>Declares an error the test provokes: it is logged with exactly <paramref name="message"/>.</summary>
-    public void ExpectError(string message) => expectedErrors.Add(message);
+    public void ExpectError(string message)
+    {
+        expectedErrors.Add(message);
+        TestLog.ExpectError(message);
+    }
 
     /// <summary>The errors logged so far.</summary>
     public List<string> Errors() =>

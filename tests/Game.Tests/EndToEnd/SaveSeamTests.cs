@@ -29,9 +29,8 @@ public sealed class SaveSeamTests
         game.World.CreateEntity().Set<RestartGameRequest>();
         game.Frames(1);
 
-        // The restart's own frame runs the battle scene's systems without the run's entities, which it has just
-        // removed; what they log there is the restart's, not the save's.
-        foreach (var error in game.Errors()) game.ExpectError(error);
+        // The restart takes effect between frames: its own frame runs to the end on the run's entities, so it logs nothing.
+        Assert.Empty(game.Errors());
         WatchTheSquadUntilTheShop(game, "restart");
     }
 

@@ -102,6 +102,7 @@ public sealed class RewardTests
     [Fact]
     public void Definitions_convert_through_their_code_and_the_kinds_granted_on_conversion_give_no_object()
     {
+        TestLog.ExpectError("Reward : unit chests can't be granted yet; the reward gives nothing.");
         var bed = Bed();
 
         Assert.True(new UnityReward { type = RewardType.Currency, currency = CurrencyType.Coins, amount = 20 }.TryGetReward(2f));
@@ -119,6 +120,7 @@ public sealed class RewardTests
     [Fact]
     public void Quest_rewards_are_paid_and_a_card_is_unlocked_once()
     {
+        TestLog.ExpectError("RewardsSystem: the reward names the unit 'Nobody', which no unit preset has; the reward is dropped.");
         var bed = Bed(new RewardsSystem());
         bed.Create(new PlayerCardDataComponent { preset = Archer });
         bed.Create(new CurrencyRewardRequest { currencyType = CurrencyType.ShopSpins, currencyAmount = 4 });

@@ -76,6 +76,8 @@ public sealed class WalletSystemTests : IDisposable
     [Fact]
     public void Without_the_cloud_collections_awake_fails_after_making_the_wallet_and_transactions_wait()
     {
+        TestLog.ExpectError("WalletSystem.OnAwake: System.InvalidOperationException: Can't found FirestoreCollectionsComponent");
+        TestLog.ExpectError("WalletSystem.OnUpdate: System.InvalidOperationException: Can't found FirestoreCollectionsComponent");
         rig.Harness.Collections.Dispose();
         rig.World.Commit();
         rig.Start();
@@ -276,6 +278,42 @@ public sealed class WalletSystemTests : IDisposable
 
         rig.Harness.Step(10);
         Assert.Single(rig.Harness.Lines(LogLevel.Info, "Writing the wallet again"));
+    }
+
+    [Fact]
+    public void A_retry_that_falls_due_with_a_transaction_is_that_transaction_s_one_write()
+    {
+        rig.Start();
+        rig.Harness.Faults.FailMatching(StoreOperationKind.Merge);
+        rig.Transaction(Coins, -30);
+        rig.Harness.Frame();
+        Assert.Equal(1, rig.FailedWrites());
+
+        // The retry falls due in the very update that applies the next transaction: its write carries the wallet.
+        rig.Harness.ClockNow.Advance(TimeSpan.FromSeconds(6));
+        rig.Transaction(Gems, 1);
+        rig.Harness.Frame();
+
+        Assert.Equal(2, rig.FailedWrites());
+        Assert.Empty(rig.Harness.Lines(LogLevel.Info, "Writing the wallet again"));
+    }
+
+    [Fact]
+    public void An_older_write_failing_after_a_newer_one_was_issued_asks_for_no_rewrite()
+    {
+        rig.Start();
+        rig.Transaction(Coins, -30);
+        rig.Transaction(Gems, 1);
+        rig.Harness.Faults.FailNext(1);
+        rig.Harness.Frame();
+        Assert.Equal(1, rig.FailedWrites());
+        Assert.Equal(AsSaved((Coins, 70), (Gems, 11), (ShopSpins, 3)), rig.StoredWallet());
+
+        rig.Harness.Step(6);
+        rig.Harness.Step(6);
+
+        Assert.Empty(rig.Harness.Lines(LogLevel.Info, "Writing the wallet again"));
+        Assert.Equal(1, rig.FailedWrites());
     }
 
     [Fact]

@@ -167,6 +167,7 @@ public sealed class AnimatorSystemTests
     [Fact]
     public void Without_battle_settings_the_driver_reports_it_every_update_and_writes_nothing()
     {
+        TestLog.ExpectError("Can't found BattleSettingsComponent");
         using var world = new AnimatedUnitWorld(battleSpeed: 2f);
         world.Settings.Dispose();
         world.Bed.World.Commit();

@@ -108,6 +108,7 @@ public sealed class SettingsSystemTests : IDisposable
     [Fact]
     public void A_malformed_stored_switch_is_logged_a_number_reading_as_off_and_text_reset_to_on()
     {
+        TestLog.ExpectError("Preference \"Music\" does not hold a number (\"yes\"); it is reset to on.");
         Prefs.SetInt(SettingsSystem.SoundsKey, 7);
         Prefs.SetString(SettingsSystem.MusicKey, "yes");
 

@@ -90,6 +90,7 @@ public sealed class StateCanvasTests : IDisposable
     [InlineData(1, false, "The source sequence is empty.")]
     public void A_missing_or_doubled_states_ui_or_a_missing_state_machine_is_an_error_every_update(int statesUis, bool singleton, string error)
     {
+        TestLog.ExpectError($"StatesUISystem.OnUpdate: System.InvalidOperationException: {error}");
         var bed = new SystemTestBed(new StatesUISystem());
         for (var i = 0; i < statesUis; i++) StatesUi([]);
         if (singleton)

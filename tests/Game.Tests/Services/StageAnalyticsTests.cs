@@ -197,6 +197,8 @@ public sealed class StageAnalyticsTests : IDisposable
     [Fact]
     public void A_stage_end_without_its_result_is_an_error_and_is_not_counted()
     {
+        TestLog.ExpectError("A stage end came without SendBattleResultEventRequest (stage 4); its finish is not reported.");
+        TestLog.ExpectError("A stage end came without SendBattleResultEventRequest (stage 4); it is not counted.");
         harness.Create(new SendBattleEventRequest { level = 4 });
         harness.Step(0);
 

@@ -56,7 +56,7 @@ public sealed class AnonymousAuth
     /// </summary>
     public async Task<AuthUser> SignInAnonymouslyAsync()
     {
-        var userId = await store.Enqueue(ReadOrCreateUserId, TakeFailure());
+        var userId = await store.Enqueue(ReadOrCreateUserId, TakeFailure(), writes: true);
         var user = new AuthUser(userId, "");
         currentUser = user;
         return user;

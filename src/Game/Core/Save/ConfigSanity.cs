@@ -7,7 +7,9 @@ namespace Kelvor.Game.Core.Save;
 /// <summary>
 /// Keeps the config values that later divisions and loops depend on within their sane ranges. A value outside its
 /// range is logged as an error naming the field and the value, and replaced (by its default, or clamped into range
-/// for the enemy counts). The defaults are the shipped release values.
+/// for the enemy counts, by 0 for a negative amount of the new player's template). The defaults are the shipped
+/// release values. <see cref="Unusable(BattleSetting)"/> and its kin name what no replacement can make up for: a list
+/// the game can't do without that is missing or empty.
 /// </summary>
 public static class ConfigSanity
 {
@@ -96,6 +98,52 @@ public static class ConfigSanity
             interval.levels = DefaultCardLevels;
             intervals[i] = interval;
         }
+    }
+
+    /// <summary>The field that leaves the battles without what they need, or null when there is none.</summary>
+    public static string? Unusable(BattleSetting setting) =>
+        setting.enemiesInterpolation is { Count: > 0 } ? null : "field 'enemiesInterpolation' is missing or empty";
+
+    /// <summary>The field that leaves the shop without a price, or null when there is none.</summary>
+    public static string? Unusable(ShopSetting setting) =>
+        setting.cardsIntervals is { Count: > 0 } ? null : "field 'cardsIntervals' is missing or empty";
+
+    /// <summary>The field that leaves the quests without their list, or null when there is none.</summary>
+    public static string? Unusable(QuestsSettings setting) =>
+        setting.progression is not null ? null : "field 'progression' is missing";
+
+    /// <summary>
+    /// A new player starts with no debt: negative balances, level, milestone or bought-card count in the template are
+    /// replaced by 0. Returns whether anything was replaced.
+    /// </summary>
+    public static bool Check(ref UserData template)
+    {
+        var changed = false;
+        if (template.wallet is { } wallet)
+        {
+            for (var i = 0; i < wallet.Count; i++)
+            {
+                var entry = wallet[i];
+                if (entry.amount >= 0) continue;
+                Report($"defaultUser.wallet[{Text(i)}].amount ({entry.codeName})", Text(entry.amount), ">= 0", "0");
+                entry.amount = 0;
+                wallet[i] = entry;
+                changed = true;
+            }
+        }
+
+        changed |= NotNegative("defaultUser.currentLevel", ref template.currentLevel);
+        changed |= NotNegative("defaultUser.milestoneIndex", ref template.milestoneIndex);
+        changed |= NotNegative("defaultUser.boughtCards", ref template.boughtCards);
+        return changed;
+    }
+
+    private static bool NotNegative(string field, ref int value)
+    {
+        if (value >= 0) return false;
+        Report(field, Text(value), ">= 0", "0");
+        value = 0;
+        return true;
     }
 
     private static void Report(string field, string value, string range, string replacement) =>

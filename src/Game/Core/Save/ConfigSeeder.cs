@@ -1,13 +1,16 @@
 using System.Text.Json;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Game.Core.Cloud;
 
 namespace Kelvor.Game.Core.Save;
 
 /// <summary>
 /// Puts the packaged config documents (content/Config/Release or content/Config/Debug) into the config collection
-/// where they are missing. A stored config is never overwritten, whatever it holds; a seed file that is missing or is
-/// not a JSON object is logged and skipped, and the config loaders then wait for that document as for any missing one.
+/// where they are missing. A stored config is never overwritten, whatever it holds; a seed file that is missing, is
+/// not a JSON object, or doesn't convert into its record (<see cref="Problem"/>) is logged and not stored, so a bad
+/// value never stays in the store once the file is fixed; the config loaders then wait for that document as for any
+/// missing one. The same files are the packaged defaults the config loader falls back on.
 /// </summary>
 public static class ConfigSeeder
 {
@@ -38,6 +41,11 @@ public static class ConfigSeeder
             var file = Path.Combine(seedFolder, name + ".json");
             var seed = ReadSeed(file);
             if (seed is null) continue;
+            if (Problem(name, seed, file) is { } problem)
+            {
+                Log.Error($"The config seed file {file} can't be used: {problem} It was not stored.");
+                continue;
+            }
 
             var document = configs.Document(name);
             try
@@ -51,6 +59,50 @@ public static class ConfigSeeder
             {
                 Log.Error($"Can't seed the config document {document.Path}: {exception.Message} It was left as it is.");
             }
+        }
+    }
+
+    /// <summary>
+    /// Why the document <paramref name="name"/> holding <paramref name="fields"/> doesn't convert into its record (the
+    /// field and what is wrong with it); null when it does.
+    /// </summary>
+    public static string? Problem(string name, IReadOnlyDictionary<string, object?> fields, string documentPath) =>
+        name switch
+        {
+            LoadConfigsSystem.BattleSettingsDocument => Converts<BattleSetting>(fields, documentPath, out _),
+            LoadConfigsSystem.ShopSettingsDocument => Converts<ShopSetting>(fields, documentPath, out _),
+            LoadConfigsSystem.QuestsDocument => Converts<QuestsSettings>(fields, documentPath, out _),
+            LoadPlayerDataSystem.TemplateDocument => Converts<UserData>(fields, documentPath, out _),
+            _ => null,
+        };
+
+    /// <summary>
+    /// The packaged default of the config document <paramref name="name"/> as its record, when its seed file reads,
+    /// converts and passes <paramref name="unusable"/>; otherwise false with the reason in <paramref name="problem"/>.
+    /// </summary>
+    public static bool TryReadPackaged<T>(string name, bool debug, Func<T, string?> unusable, out T record, out string problem)
+    {
+        var file = Path.Combine(SeedFolder(Kelvor.Engine.Assets.Resources.ContentRoot, debug), name + ".json");
+        var seed = ReadSeed(file);
+        record = default!;
+        var found = seed is null
+            ? "it can't be read"
+            : Converts(seed, file, out record) ?? unusable(record);
+        problem = found is null ? "" : $"its packaged default {file} can't be used either: {found}";
+        return found is null;
+    }
+
+    private static string? Converts<T>(IReadOnlyDictionary<string, object?> fields, string documentPath, out T record)
+    {
+        try
+        {
+            record = DocumentRecords.Convert<T>(fields, documentPath);
+            return null;
+        }
+        catch (Exception exception) when (exception is DocumentConversionException or InvalidDataException or ArgumentException)
+        {
+            record = default!;
+            return exception.Message;
         }
     }
 

@@ -1,4 +1,5 @@
 using Kelvor.Engine;
+using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
@@ -16,7 +17,11 @@ namespace Kelvor.Game.Core.Save;
 /// <remarks>
 /// <see cref="LoadConfigsInProccessMarker"/> stays on the context entity through failures and retries, so only the
 /// retries drive a failed load. The context entity ends with <see cref="LoadConfigsCompletedMarker"/>, which the
-/// start-up removes together with the entity once it moves on to the menu.
+/// start-up removes together with the entity once it moves on to the menu. A stored document that is there but can't
+/// be used (not a JSON object, a field that doesn't convert, a list the game needs missing or empty) is not worth
+/// retrying: it is named with its field in an error, and the game goes on with the packaged default of that config,
+/// leaving the stored one as it is. When the packaged default can't be used either, the load stops there and the
+/// loading screen says why.
 /// </remarks>
 public sealed class LoadConfigsSystem : UpdateSystem
 {
@@ -86,11 +91,11 @@ public sealed class LoadConfigsSystem : UpdateSystem
             var configs = entity.Get<FirestoreCollectionsComponent>().configs;
             Log.Info($"Loading the config documents of {configs.Path}.");
 
-            if (!await LoadBattleData(configs) || !await LoadShopData(configs) || !await LoadQuestsData(configs))
-            {
-                ScheduleRetry();
-                return;
-            }
+            var outcome = await LoadBattleData(configs);
+            if (outcome == Outcome.Loaded) outcome = await LoadShopData(configs);
+            if (outcome == Outcome.Loaded) outcome = await LoadQuestsData(configs);
+            if (outcome == Outcome.Missing) ScheduleRetry();
+            if (outcome != Outcome.Loaded) return;
 
             contextEntity.Remove<LoadConfigsInProccessMarker>();
             contextEntity.Set<LoadConfigsCompletedMarker>();
@@ -104,50 +109,80 @@ public sealed class LoadConfigsSystem : UpdateSystem
         }
     }
 
-    private async Task<bool> LoadBattleData(CollectionReference configs)
+    private enum Outcome
+    {
+        Loaded,
+        Missing,
+        Unusable,
+    }
+
+    private async Task<Outcome> LoadBattleData(CollectionReference configs)
     {
         RemoveAll(battleSettings);
-        var snapshot = await configs.Document(BattleSettingsDocument).GetSnapshotAsync();
-        if (!snapshot.Exists)
-        {
-            Log.Warning("battleSettings setting doesn't exist in cloud");
-            return false;
-        }
-
-        var setting = snapshot.ConvertTo<BattleSetting>();
+        var (outcome, setting) = await Read<BattleSetting>(configs, BattleSettingsDocument, ConfigSanity.Unusable);
+        if (outcome != Outcome.Loaded) return outcome;
         ConfigSanity.Check(ref setting);
         World.CreateEntity().Set(new BattleSettingsComponent { battleSetting = setting });
-        return true;
+        return outcome;
     }
 
-    private async Task<bool> LoadShopData(CollectionReference configs)
+    private async Task<Outcome> LoadShopData(CollectionReference configs)
     {
         RemoveAll(shopSettings);
-        var snapshot = await configs.Document(ShopSettingsDocument).GetSnapshotAsync();
-        if (!snapshot.Exists)
-        {
-            Log.Warning("shopSettings setting doesn't exist in cloud");
-            return false;
-        }
-
-        var setting = snapshot.ConvertTo<ShopSetting>();
+        var (outcome, setting) = await Read<ShopSetting>(configs, ShopSettingsDocument, ConfigSanity.Unusable);
+        if (outcome != Outcome.Loaded) return outcome;
         ConfigSanity.Check(ref setting);
         World.CreateEntity().Set(new ShopSettingsComponent { shopSetting = setting });
-        return true;
+        return outcome;
     }
 
-    private async Task<bool> LoadQuestsData(CollectionReference configs)
+    private async Task<Outcome> LoadQuestsData(CollectionReference configs)
     {
         RemoveAll(questSettings);
-        var snapshot = await configs.Document(QuestsDocument).GetSnapshotAsync();
-        if (!snapshot.Exists)
+        var (outcome, setting) = await Read<QuestsSettings>(configs, QuestsDocument, ConfigSanity.Unusable);
+        if (outcome == Outcome.Loaded) World.CreateEntity().Set(new QuestsCloudDataComponent { quests = setting });
+        return outcome;
+    }
+
+    /// <summary>
+    /// The stored document <paramref name="name"/> as its record; the packaged default when the stored one can't be
+    /// used; <see cref="Outcome.Missing"/> when it isn't stored, <see cref="Outcome.Unusable"/> when neither is usable.
+    /// A read that fails for any other reason (the store doesn't answer) throws, and the attempt is retried.
+    /// </summary>
+    private static async Task<(Outcome, T)> Read<T>(CollectionReference configs, string name, Func<T, string?> unusable)
+    {
+        var document = configs.Document(name);
+        string problem;
+        try
         {
-            Log.Warning("quests setting doesn't exist in cloud");
-            return false;
+            var snapshot = await document.GetSnapshotAsync();
+            if (!snapshot.Exists)
+            {
+                Log.Warning($"{name} setting doesn't exist in cloud");
+                return (Outcome.Missing, default!);
+            }
+
+            var record = snapshot.ConvertTo<T>();
+            if (unusable(record) is not { } found) return (Outcome.Loaded, record);
+            problem = found;
+        }
+        catch (Exception exception) when (exception is DocumentConversionException or InvalidDataException)
+        {
+            problem = exception.Message;
         }
 
-        World.CreateEntity().Set(new QuestsCloudDataComponent { quests = snapshot.ConvertTo<QuestsSettings>() });
-        return true;
+        var debug = Resources.Load<StartUp.BootSetting>(StartUp.BootSetting.Path)?.ApplyDebugOverride() ?? false;
+        if (ConfigSeeder.TryReadPackaged(name, debug, unusable, out var packaged, out var packagedProblem))
+        {
+            Log.Error($"The config document {document.Path} can't be used ({problem}); it is left as it is and the " +
+                "packaged default is used instead.");
+            return (Outcome.Loaded, packaged);
+        }
+
+        var message = $"The config document {name} can't be used ({problem}), and {packagedProblem}.";
+        Log.Error(message);
+        StartUpStatus.ReportProblem(message);
+        return (Outcome.Unusable, default!);
     }
 
     private void ScheduleRetry() =>

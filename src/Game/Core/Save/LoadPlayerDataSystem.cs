@@ -139,18 +139,35 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
                 $"The new player's template {template.Reference.Path} doesn't exist; no player document was written.");
         }
 
-        var userData = template.ConvertTo<UserData>();
+        UserData userData;
+        try
+        {
+            userData = template.ConvertTo<UserData>();
+        }
+        catch (DocumentConversionException exception)
+        {
+            throw new InvalidDataException($"The new player's template {template.Reference.Path} can't be used: {exception.Message}", exception);
+        }
+
         var deviceId = DeviceInfo.Current.DeviceId;
         var now = Clock.UtcNow;
         userData.uniqueIdentifier = deviceId;
         userData.lastPingTime = now;
 
-        // The stored copy is the template exactly as stored, with only the holder and the ping filled in.
+        // The stored copy is the template exactly as stored, with only the holder and the ping filled in, and any
+        // negative starting amount put at 0.
         var created = new Dictionary<string, object?>(template.ToDictionary(), StringComparer.Ordinal)
         {
             [UniqueIdentifierField] = deviceId,
             [LastPingTimeField] = now,
         };
+        if (ConfigSanity.Check(ref userData))
+        {
+            if (userData.wallet is not null) created["wallet"] = userData.wallet;
+            created["currentLevel"] = userData.currentLevel;
+            created["milestoneIndex"] = userData.milestoneIndex;
+            created["boughtCards"] = userData.boughtCards;
+        }
         await document.SetAsync(created);
         Log.Info($"Created the player's document {document.Path} from {template.Reference.Path}.");
         Take(userData);
@@ -169,6 +186,11 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
     {
         Log.Error($"Player Save Failed : {exception.Message}");
         ScheduleRetry();
+
+        // A document that is stored but can't be read is kept as it is, and no retry reads it any better: the loading
+        // screen says so instead of waiting silently.
+        if (exception is DocumentConversionException or InvalidDataException)
+            StartUpStatus.ReportProblem($"The player's save can't be read or made, so the game can't start; nothing stored was changed. {exception.Message}");
     }
 
     private void ScheduleRetry() =>

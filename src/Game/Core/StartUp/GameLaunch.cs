@@ -74,7 +74,12 @@ public sealed class GameLaunch : IDisposable
         {
             VirtualClock = virtualClock,
         };
-        if (store is not null) host.BackgroundWork.Add(store);
+        if (store is not null)
+        {
+            // From here on every frame's writes land in one transaction, in order, or not at all.
+            store.BatchesByFrame = true;
+            host.BackgroundWork.Add(store);
+        }
 
         var launch = new GameLaunch(options, host, store, virtualClock);
         RunReport.Current = launch.Report;

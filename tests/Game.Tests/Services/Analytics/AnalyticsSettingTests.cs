@@ -35,6 +35,7 @@ public sealed class AnalyticsSettingTests
     [Fact]
     public void A_setting_with_an_empty_entry_or_a_provider_listed_twice_is_rejected_naming_both()
     {
+        TestLog.ExpectError("Analytics/Broken.json is invalid: providers[1] is empty; initializeOnlyProviders[0] (Analytics/Shared) is listed more than once.");
         var previous = Resources.ContentRoot;
         var root = Directory.CreateTempSubdirectory("kelvor-content-");
         try

@@ -151,6 +151,8 @@ public sealed class AnalyticsSystemTests : IDisposable
     [Fact]
     public void A_failing_provider_is_logged_and_skipped_so_the_others_get_each_call_once_and_the_event_is_consumed()
     {
+        TestLog.ExpectError("Broken.Initialize: System.InvalidOperationException: Broken is down");
+        TestLog.ExpectError("Broken.Send(Features): System.InvalidOperationException: Broken is down");
         var trace = new List<string>();
         harness.Install(new AnalyticsSetting
         {
@@ -201,6 +203,7 @@ public sealed class AnalyticsSystemTests : IDisposable
     [InlineData(false)]
     public void Without_providers_events_are_consumed_and_dropped(bool withSetting)
     {
+        TestLog.ExpectError("AnalyticsSystem has no AnalyticsSetting: no analytics provider is started, and events are dropped.");
         harness.Install(withSetting ? new AnalyticsSetting() : null);
 
         AnalyticsHarness.Outside(() => GameAnalytics.SendAnalytics(AnalyticsCategories.Tutorial, "Intro", "0 - Welcome"));

@@ -1,0 +1,100 @@
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Tests.Async;
+using Kelvor.Engine.Tests.Platform;
+using static Kelvor.Engine.Tests.Cloud.Tree;
+
+namespace Kelvor.Engine.Tests.Cloud;
+
+/// <summary>
+/// A store that batches by frame: what the main loop issues in a frame is applied at its end in one transaction, in
+/// issue order, landing whole or not at all; operations from off the loop and a close still see it in order.
+/// </summary>
+[Collection("Engine statics")]
+public sealed class StoreFrameBatchTests
+{
+    [Fact]
+    public void A_frame_s_writes_land_in_order_or_all_fail_together_and_its_reads_see_what_is_stored()
+    {
+        using var scope = new MainLoopScope();
+        using var store = DocumentStore.InMemory();
+        store.BatchesByFrame = true;
+        var player = store.Collection("users").Document("player");
+        var other = store.Collection("users").Document("other");
+
+        // Frame 1: a whole document, a merge over it, one field updated, and a write to another document.
+        var first = new Task[] { player.SetAsync(M(("coins", 10L))), player.MergeAsync(M(("units", L("Archer")))),
+            player.UpdateAsync("coins", 7L), other.SetAsync(M(("x", 1L))) };
+        EndFrame(store);
+        Assert.All(first, task => Assert.True(task.IsCompletedSuccessfully));
+        var stored = Read(player);
+        Assert.Equal(7L, stored["coins"]);
+        Assert.Equal(["Archer"], ((List<object?>)stored["units"]!).Cast<string>());
+
+        // Frame 2: the third write fails, so none of the frame's writes lands; its read answers with frame 1's state.
+        var disk = new IOException("disk full");
+        var spend = player.MergeAsync(M(("coins", 2L)));
+        var count = player.MergeAsync(M(("boughtCards", 1L)));
+        store.Faults.FailNext(1, disk);
+        var unit = player.MergeAsync(M(("units", L("Archer", "Rogue"))));
+        var seen = player.GetSnapshotAsync();
+        var elsewhere = other.MergeAsync(M(("x", 2L)));
+        EndFrame(store);
+
+        Assert.Same(disk, unit.Exception!.InnerException);
+        foreach (var rolledBack in new[] { spend, count, elsewhere })
+        {
+            var error = Assert.IsType<IOException>(rolledBack.Exception!.InnerException);
+            Assert.Same(disk, error.InnerException);
+        }
+
+        Assert.Equal(7L, Done(seen).ToDictionary()["coins"]);
+        Assert.False(Done(seen).ToDictionary().ContainsKey("boughtCards"));
+        Assert.Equal(stored.Keys.Order(), Read(player).Keys.Order());
+        Assert.Equal(1L, Read(other)["x"]);
+
+        // Frame 3 writes as usual again.
+        var again = player.MergeAsync(M(("boughtCards", 1L)));
+        EndFrame(store);
+        Assert.True(again.IsCompletedSuccessfully);
+        Assert.Equal(1L, Read(player)["boughtCards"]);
+    }
+
+    [Fact]
+    public void Off_the_loop_and_at_a_close_the_frame_s_writes_come_first()
+    {
+        using var scope = new MainLoopScope();
+        using var folder = new TempFolder();
+        var path = folder.Combine("kelvor.db");
+        var store = DocumentStore.Open(path);
+        store.BatchesByFrame = true;
+        var player = store.Collection("users").Document("player");
+
+        player.SetAsync(M(("coins", 10L)));
+        // A read from a thread without a main loop comes after what the loop issued before it.
+        Assert.Equal(10L, Read(player)["coins"]);
+
+        // Closing applies the writes still held for the frame.
+        player.MergeAsync(M(("coins", 12L)));
+        store.Dispose();
+        using var reopened = DocumentStore.Open(path);
+        Assert.Equal(12L, Read(reopened.Collection("users").Document("player"))["coins"]);
+    }
+
+    private static void EndFrame(DocumentStore store)
+    {
+        store.EndFrame();
+        store.WaitForQueued();
+        MainLoop.Pump();
+    }
+
+    /// <summary>The stored document, read from off the loop.</summary>
+    private static IReadOnlyDictionary<string, object?> Read(DocumentReference document) =>
+        Task.Run(document.GetSnapshotAsync).GetAwaiter().GetResult().ToDictionary();
+
+    private static T Done<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully);
+        return task.GetAwaiter().GetResult();
+    }
+}

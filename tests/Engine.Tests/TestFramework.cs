@@ -1,0 +1,2 @@
+// Every test fails on an error it logs without declaring it (see TestLog).
+[assembly: Xunit.TestFramework("Kelvor.Tests.GuardedTestFramework", "Kelvor.Engine.Tests")]

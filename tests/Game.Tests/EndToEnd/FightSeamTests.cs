@@ -26,8 +26,8 @@ public sealed class FightSeamTests
     [Fact]
     public void A_revived_unit_gets_up_looking_alive_and_stays_so_after_the_fight()
     {
-        // A knight alone against a wave that beats it once: it falls, lies as a skeleton for a moment and gets up.
-        using var game = Relaunched(level: 8, [("Knight", 0, 2)]);
+        // A knight alone against a wave that fells it once: it falls, lies as a skeleton for a moment and gets up.
+        using var game = Relaunched(level: 2, [("Knight", 0, 2)]);
         var knight = PlayerUnit(game, "Knight");
         Assert.True(knight.Has<ReviveMarker>());
 
@@ -44,20 +44,40 @@ public sealed class FightSeamTests
         Assert.True(showedBones, "the knight never lay as a skeleton");
         AssertLooksAlive(knight);
 
-        game.RunUntil(() => game.Report.MatchesWon + game.Report.MatchesLost == 1, MaxFightFrames, "the fight didn't end");
-        if (knight.IsDisposed() || knight.Has<DeadMarker>()) return;
-        game.Frames(90);
+        // It wins the fight and is still itself in the next shop.
+        game.RunUntil(() => game.Report.MatchesWon == 1, MaxFightFrames, "the knight didn't win the fight");
+        game.RunUntil(() => game.WindowShown(MatchResultDispatcher.GameOverWindow), 150, "the game-over window didn't open");
+        game.Frames(15);
+        game.TapOn(game.FirstOrDefault<GameOverUIComponent>().claim);
+        game.RunToShop();
+        Assert.False(knight.Has<DeadMarker>());
         AssertLooksAlive(knight);
     }
 
-    [Fact]
-    public void A_fight_that_neither_side_can_win_ends_as_a_loss_when_its_time_is_up()
+    public enum Stalemate
     {
-        // Two healers against a wave of healers: nobody is ever hurt.
-        using var game = Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)],
-            static chapter => chapter.difficulties[0].units = [Resources.Load<UnitPresetSetting>("Release/Units/Healer")!]);
-        game.ExpectError("No enemy kind of level 0 deals damage; its formation can only heal.");
-        Assert.All(Enemies(game), e => Assert.Equal("Healer", e.Get<CharacterComponent>().unitPresetSetting.codeName));
+        /// <summary>Two healers against a wave of healers: nobody is ever hurt.</summary>
+        OnlyHealers,
+
+        /// <summary>A tank and a healer on each side: each tank is healed faster than the other one hurts it.</summary>
+        HealingOutpacesDamage,
+    }
+
+    [Theory]
+    [InlineData(Stalemate.OnlyHealers)]
+    [InlineData(Stalemate.HealingOutpacesDamage)]
+    public void A_fight_that_neither_side_can_win_ends_as_a_loss_when_its_time_is_up(Stalemate stalemate)
+    {
+        using var game = stalemate == Stalemate.OnlyHealers
+            ? Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)], static chapter => chapter.difficulties[0].units = [Kind("Healer")])
+            : Relaunched(level: 0, [("Shieldbearer", 0, 2), ("Healer", 0, 1)], static chapter =>
+            {
+                chapter.difficulties[0].units = [Kind("Healer"), Kind("Shieldbearer")];
+                chapter.maxEnemyMergeLevel = 0;
+            });
+        if (stalemate == Stalemate.OnlyHealers) game.ExpectError("No enemy kind of level 0 deals damage; its formation can only heal.");
+        var kinds = Enemies(game).Select(static e => e.Get<CharacterComponent>().unitPresetSetting.codeName).Order();
+        Assert.Equal(stalemate == Stalemate.OnlyHealers ? ["Healer", "Healer"] : ["Healer", "Shieldbearer"], kinds);
 
         game.Tap(BattleX, BattleY);
         game.RunUntil(() => game.BattleStateIs(BattleStatesComponent.BattleStateType.Battle), 60, "BATTLE didn't start the fight");
@@ -137,6 +157,8 @@ public sealed class FightSeamTests
         game.Frames(30);
         return game;
     }
+
+    private static UnitPresetSetting Kind(string codeName) => Resources.Load<UnitPresetSetting>("Release/Units/" + codeName)!;
 
     private static Entity PlayerUnit(GameFixture game, string kind) =>
         PlayerUnits(game).First(u => u.Get<CharacterComponent>().unitPresetSetting.codeName == kind);

@@ -17,5 +17,12 @@ public sealed class FirstLevelTests
         game.RunUntil(() => game.BattleStateIs(BattleStatesComponent.BattleStateType.Battle), 60, "BATTLE didn't start the fight");
         game.RunUntil(() => game.Report.MatchesWon + game.Report.MatchesLost == 1, 3000, "the fight didn't end");
         Assert.Equal(1, game.Report.MatchesWon);
+        Assert.Equal(1L, game.PlayerDocument()["currentLevel"]);
+
+        // CLAIM on the game-over window brings the shop back at the next level.
+        game.RunUntil(() => game.WindowShown(MatchResultDispatcher.GameOverWindow), 300, "the game-over window didn't open");
+        game.TapOn(game.FirstOrDefault<GameOverUIComponent>().claim);
+        game.RunUntil(() => game.Report.MatchesPlayed == 1, 300, "CLAIM didn't bring the shop back");
+        Assert.Equal(1, game.Report.CurrentLevel);
     }
 }

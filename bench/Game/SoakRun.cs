@@ -18,7 +18,7 @@ public static class SoakRun
     public static int Run(int levels, int seeds)
     {
         var counts = new CountingLogSink();
-        var lines = new MemoryLogSink();
+        var lines = new ProblemsSink();
         Log.AddSink(counts);
         Log.AddSink(lines);
         try
@@ -46,10 +46,9 @@ public static class SoakRun
         }
 
         // What was warned about or went wrong, most frequent first.
-        foreach (var line in lines.Entries.Where(static e => e.Level != LogLevel.Info).GroupBy(static e => (e.Level, e.Message))
-                     .OrderByDescending(static g => g.Count()).Take(10))
+        foreach (var ((level, message), count) in lines.Counts.OrderByDescending(static p => p.Value).Take(10))
         {
-            Console.WriteLine($"{line.Count(),6} × {line.Key.Level}: {line.Key.Message}");
+            Console.WriteLine($"{count,6} × {level}: {message}");
         }
 
         return 0;
@@ -57,4 +56,18 @@ public static class SoakRun
 
     private static int Count<T>()
         where T : struct => World.Default.GetStash<T>().Count;
+
+    /// <summary>Counts each distinct warning and error; keeps no info line, so the soak doesn't grow its own heap.</summary>
+    private sealed class ProblemsSink : ILogSink
+    {
+        private readonly Lock gate = new();
+
+        public Dictionary<(LogLevel, string), int> Counts { get; } = [];
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Info) return;
+            lock (gate) Counts[(level, message)] = Counts.GetValueOrDefault((level, message)) + 1;
+        }
+    }
 }

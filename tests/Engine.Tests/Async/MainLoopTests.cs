@@ -163,7 +163,14 @@ public sealed class MainLoopTests
         Assert.IsType<OperationCanceledException>(sender.Exception!.InnerException);
     }
 
-    private static void CompleteOnWorker(TaskCompletionSource gate) => Task.Run(gate.SetResult).Wait();
+    // A thread of its own: a pool task waited for can be run inline on the waiting (main) thread, which would
+    // complete the gate there and run the continuation at once.
+    private static void CompleteOnWorker(TaskCompletionSource gate)
+    {
+        var worker = new Thread(gate.SetResult);
+        worker.Start();
+        worker.Join();
+    }
 
     private static void PumpUntil(params Task[] tasks)
     {

@@ -4,7 +4,7 @@ namespace Kelvor.Bench;
 
 /// <summary>
 /// Runs the benchmarks: `dotnet run -c Release --project bench -- --filter '*'` (BenchmarkDotNet's switches), or
-/// `-- fight [runs]` for whole headless fights timed end to end, `-- game [levels]` for the whole game's frame rates and
+/// `-- fight [runs] [plain]` for whole headless fights timed end to end (`plain`: without the units' abilities), `-- game [levels]` for the whole game's frame rates and
 /// the machine time of whole levels, `-- soak [levels] [seeds]` for the bot playing many levels with memory reported,
 /// `-- curve [levels] [seeds] [difficulty]` for the bot's win rate per level, `-- launch PATH/TO/Kelvor.dll [runs]` for
 /// the program's start beside a hello-world process (`-- hello`, which only prints a line).
@@ -22,7 +22,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "launch")
             return Hosting.LaunchRun.Run(args[1], Number(args, 2, 9));
         if (args.Length > 0 && args[0] == "fight")
-            return Combat.FightRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 3);
+            return Combat.FightRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 3, !args.Contains("plain"));
 
         if (args.Length > 0 && args[0] == "game")
             return Game.WholeGameRun.Run(Number(args, 1, 10));

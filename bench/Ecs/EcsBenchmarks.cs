@@ -33,7 +33,11 @@ public class EcsBenchmarks
         }
     }
 
-    [IterationSetup(Targets = [nameof(IterateTwoComponents), nameof(AddAndRemoveComponent), nameof(CommitAfterTenThousandChanges)])]
+    // Iterating changes no structure, so one world serves every call and the calls are many enough to time.
+    [GlobalSetup(Target = nameof(IterateTwoComponents))]
+    public void SetUpWorldToIterate() => SetUpPopulatedWorld();
+
+    [IterationSetup(Targets = [nameof(AddAndRemoveComponent), nameof(CommitAfterTenThousandChanges)])]
     public void SetUpPopulatedWorld()
     {
         world = new World();

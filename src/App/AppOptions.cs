@@ -24,6 +24,11 @@ public sealed record AppOptions
           --bot-watch-ads      the bot claims the doubled reward after a rewarded video
           --levels N           with --headless: quit once the N-th match is over and the
                                shop is back
+          --console "ACTION"@FRAME
+                               with --debug: press the developer console's action ACTION at
+                               FRAME (repeatable; for scripted runs and screenshots)
+          --verbose            show every log line on the console, not only warnings and
+                               errors (the log file in the data folder keeps them all)
           --help               show this text
         """;
 
@@ -43,6 +48,8 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    public bool Verbose { get; init; }
+
     public bool Bot { get; init; }
 
     public int? BotDifficulty { get; init; }
@@ -53,6 +60,9 @@ public sealed record AppOptions
 
     /// <summary>Taps to make, in frame order.</summary>
     public IReadOnlyList<ScriptedTap> Taps { get; init; } = [];
+
+    /// <summary>Console actions to press, in the order given.</summary>
+    public IReadOnlyList<ScriptedConsolePress> ConsolePresses { get; init; } = [];
 
     /// <summary>Parses the arguments; a wrong one gives an error text instead of options.</summary>
     public static (AppOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -71,6 +81,9 @@ public sealed record AppOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--debug":
                     options = options with { Debug = true };
@@ -152,12 +165,21 @@ public sealed record AppOptions
                     break;
                 }
 
+                case "--console":
+                {
+                    var text = Value();
+                    if (!ScriptedConsolePress.TryParse(text, out var press)) return (null, $"--console needs \"ACTION\"@FRAME (an action's name, then the frame), not '{text}'.");
+                    options = options with { ConsolePresses = [.. options.ConsolePresses, press] };
+                    break;
+                }
+
                 default:
                     return (null, $"Unknown option '{arg}'.");
             }
         }
 
         if (options.Levels is not null && !options.Headless) return (null, "--levels needs --headless.");
+        if (options.ConsolePresses.Count > 0 && !options.Debug) return (null, "--console needs --debug: only a debug run has the developer console.");
         return (options, null);
     }
 }

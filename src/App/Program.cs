@@ -59,7 +59,7 @@ public static class Program
             Console.Error.WriteLine(unusable.Message);
             return ExitDataFolderUnusable;
         }
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         var counts = new CountingLogSink();
         using var logFile = new FileLogSink(Path.Combine(dataFolder, "kelvor.log"));
         Log.AddSink(console);
@@ -96,6 +96,7 @@ public static class Program
             {
                 var host = launch.Host;
                 if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
+                if (options.ConsolePresses.Count > 0) host.KeyboardOverride = new ScriptedConsole(backend, [.. options.ConsolePresses.OrderBy(static p => p.Frame)]);
                 var stalled = false;
                 Func<bool>? stop = null;
                 if (options.Levels is { } levels)

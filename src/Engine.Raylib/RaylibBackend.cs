@@ -14,8 +14,9 @@ namespace Kelvor.Engine.Raylib;
 
 /// <summary>
 /// The game window on Raylib: a resizable window with the 9:16 game viewport letterboxed inside it, the pointer
-/// read as viewport screen points, and each frame drawn into an off-screen texture of the viewport's size (the 3D
-/// cameras, then the interface, then the overlays) that is then shown in the window and can be saved as a PNG.
+/// read as viewport screen points, the keyboard read once a frame, and each frame drawn into an off-screen texture of
+/// the viewport's size (the 3D cameras, then the interface, then the overlays) that is then shown in the window and can
+/// be saved as a PNG.
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
@@ -26,6 +27,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly List<IOverlay> overlays = [];
     private readonly PointerReader pointer = new();
+    private readonly KeyboardReader keyboard = new();
     private readonly RaylibAudioBackend audio = new();
     private TextureCache? textures;
     private SceneRenderer? scene;
@@ -42,14 +44,23 @@ public sealed unsafe class RaylibBackend : IBackend
     public const string NoDisplayMessage = "no display: run under a virtual display such as xvfb-run, or use --headless";
 
     /// <summary>
-    /// Whether a window can be opened here: on Linux and the BSDs an X11 or Wayland display must be named in the
-    /// environment, since the window library fails hard without one. Other systems always have a desktop.
+    /// Whether a window can be opened here. On Linux and the BSDs the window library crashes the process when it finds
+    /// no display, so one must be named in the environment (an X11 <c>DISPLAY</c> or a <c>WAYLAND_DISPLAY</c>), and
+    /// a local X11 display (":N") must have its server's socket. Other systems always have a desktop.
     /// </summary>
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return false;
+
+        // ":N", ":N.S" or "unix:N" is a local server listening on /tmp/.X11-unix/XN; a display on another host can't be
+        // checked without connecting, so it is left to the window library.
+        var local = display.StartsWith(':') ? display[1..] : display.StartsWith("unix:", StringComparison.Ordinal) ? display[5..] : null;
+        if (local is null) return true;
+        var number = local.Split('.')[0];
+        return number.Length > 0 && number.All(char.IsAsciiDigit) && File.Exists(Path.Combine("/tmp/.X11-unix", "X" + number));
     }
 
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -103,6 +114,17 @@ public sealed unsafe class RaylibBackend : IBackend
         if (!open) return PointerState.None;
         UpdateViewport();
         return pointer.Read(Viewport);
+    }
+
+    public void Poll(KeyboardState state)
+    {
+        if (!open)
+        {
+            state.Clear();
+            return;
+        }
+
+        keyboard.Read(state);
     }
 
     public void Render()

@@ -9,7 +9,10 @@ internal static class AppRunner
 
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Kelvor.dll");
 
-    public static Result Run(bool window, TimeSpan timeout, params string[] args)
+    public static Result Run(bool window, TimeSpan timeout, params string[] args) => Run(window, timeout, environment: null, args);
+
+    /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with environment variables set (or removed, for a null value).</summary>
+    public static Result Run(bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -33,6 +36,12 @@ internal static class AppRunner
             start.FileName = "dotnet";
         }
 
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(AppDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
 
@@ -49,6 +58,7 @@ internal static class AppRunner
         }
 
         process.WaitForExit();
+        lock (output) TestLog.RecordProgramErrors(output.ToString());
         lock (output) return new Result(process.ExitCode, output.ToString());
     }
 

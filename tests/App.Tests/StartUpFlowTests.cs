@@ -28,7 +28,7 @@ public sealed class StartUpFlowTests : IDisposable
     [Fact]
     public void A_new_player_reaches_the_menu_and_battle_scenes_and_a_second_launch_is_the_same_player()
     {
-        var first = Launch("--device-id", "device-one");
+        var first = Launch("--device-id", "device-one", "--verbose");
         Assert.True(first.ExitCode == 0, first.Output);
         foreach (var step in new[] { "Scene Boot loaded", "Scene Loading loaded", "User signed in successfully", "Scene Menu loaded", "Scene Battle loaded" })
         {
@@ -54,6 +54,8 @@ public sealed class StartUpFlowTests : IDisposable
     {
         Directory.CreateDirectory(dataFolder);
         using var held = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"));
+        TestLog.ExpectError($"Another Kelvor is already running with this data folder ({dataFolder}).");
+        TestLog.ExpectError($"The document store can't be opened: Another Kelvor is already running with this data folder ({dataFolder}).");
         var refused = Launch();
         Assert.Equal(3, refused.ExitCode);
         Assert.Contains("Another Kelvor is already running with this data folder", refused.Output);
@@ -66,6 +68,12 @@ public sealed class StartUpFlowTests : IDisposable
         var file = Path.Combine(dataFolder, "kelvor.db");
         var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 31 % 251)).ToArray();
         File.WriteAllBytes(file, garbage);
+        var refusal = $"The store file {file} is not a database; it was left untouched. Move it away to start a new store.";
+        TestLog.ExpectError($"The document store can't be opened: {refusal}");
+        TestLog.ExpectError($"The save store {file} can't be opened: {refusal}");
+        TestLog.ExpectError("Start-up: the document store isn't open; there are no cloud collections this run.");
+        TestLog.ExpectError("The document store isn't open, so the player's data can't be loaded this run.");
+        TestLog.ExpectError("Could not resolve all Firebase dependencies: 1");
 
         var result = Launch();
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Tests;
@@ -7,7 +8,8 @@ namespace Kelvor.Tests;
 /// built and checks it after the class is disposed): an error line the test did not declare with
 /// <see cref="ExpectError"/> fails the test, and so does an exception the frame loop caught, since it is logged as an
 /// error too. <see cref="Log"/> is process-wide and test classes run in parallel, so a line belongs to the test whose
-/// flow of execution wrote it (threads and tasks the test starts carry it along).
+/// flow of execution wrote it (threads and tasks the test starts carry it along); a line written on a flow no test
+/// started (a thread made outside every test) belongs to none and is not checked.
 /// </summary>
 public sealed class TestLog
 {
@@ -40,6 +42,45 @@ public sealed class TestLog
         var log = Running.Value ?? throw new InvalidOperationException("No test is running on this flow.");
         lock (log.gate) return log.errors.ToArray();
     }
+
+    /// <summary>
+    /// Counts the error lines in the console output of a program the running test started (lines of the form
+    /// <c>2026-12-27T11:40:02.123Z [ERROR] message</c>, with the indented lines after one, a caught exception's stack) as the
+    /// test's own, so the game's errors fail a test that runs it as a process too.
+    /// </summary>
+    public static void RecordProgramErrors(string output)
+    {
+        var log = Running.Value ?? throw new InvalidOperationException("No test is running on this flow.");
+        var marker = " [" + LogLine.Tag(LogLevel.Error) + "] ";
+        StringBuilder? error = null;
+        foreach (var line in output.Split('\n'))
+        {
+            var text = line.TrimEnd('\r');
+            if (!IsTimed(text))
+            {
+                // A caught exception's stack lines are indented; anything else (the summary line) is not the error's.
+                if (text.Length > 0 && char.IsWhiteSpace(text[0])) error?.Append('\n').Append(text);
+                else if (error is not null)
+                {
+                    log.Record(error.ToString());
+                    error = null;
+                }
+
+                continue;
+            }
+
+            if (error is not null) log.Record(error.ToString());
+            error = text.AsSpan(TimeLength).StartsWith(marker) ? new StringBuilder(text[(TimeLength + marker.Length)..]) : null;
+        }
+
+        if (error is not null) log.Record(error.ToString());
+    }
+
+    // "2026-12-27T11:40:02.123Z", as every log line starts.
+    private const int TimeLength = 24;
+
+    private static bool IsTimed(string line) =>
+        line.Length > TimeLength && line[4] == '-' && line[10] == 'T' && line[TimeLength - 1] == 'Z' && line[TimeLength] == ' ';
 
     /// <summary>Opens the log of a test on the current flow; the caller closes it with <see cref="Close"/>.</summary>
     internal static TestLog Open()

@@ -7,7 +7,8 @@ namespace Kelvor.Engine.Assets;
 
 /// <summary>
 /// Finds the class a <c>"$type"</c> names: the concrete types of the loaded assemblies, indexed by short name.
-/// Assemblies loaded later are added as they arrive.
+/// Assemblies loaded later are added as they arrive. Every class a <c>"$type"</c> may name derives from a type
+/// declared here or in an assembly built on this one, so only those assemblies are indexed, never the runtime's own.
 /// </summary>
 internal static class TypeCatalog
 {
@@ -83,7 +84,7 @@ internal static class TypeCatalog
 
     private static void Add(Assembly assembly)
     {
-        if (assembly.IsDynamic || !Indexed.Add(assembly)) return;
+        if (assembly.IsDynamic || !Indexed.Add(assembly) || !CanDeriveFromEngine(assembly)) return;
         Type?[] types;
         try
         {
@@ -99,5 +100,18 @@ internal static class TypeCatalog
             if (!ByName.TryGetValue(type.Name, out var named)) ByName[type.Name] = named = [];
             named.Add(type);
         }
+    }
+
+    private static bool CanDeriveFromEngine(Assembly assembly)
+    {
+        var engine = typeof(TypeCatalog).Assembly;
+        if (assembly == engine) return true;
+        var engineName = engine.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+        {
+            if (reference.Name == engineName) return true;
+        }
+
+        return false;
     }
 }

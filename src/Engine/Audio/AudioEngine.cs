@@ -16,6 +16,7 @@ public sealed class AudioEngine
     public const int MaxParameters = 4;
 
     private readonly List<EventSlot> events = [];
+    private readonly HashSet<SoundBank> loadedBanks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> eventsByPath = new(StringComparer.Ordinal);
     private readonly List<Bus> buses = [];
     private readonly List<InstanceSlot> instances = [];
@@ -70,11 +71,12 @@ public sealed class AudioEngine
 
     /// <summary>
     /// Adds the bank's events. A path already known keeps its first definition (a warning, unless it is the same
-    /// definition loaded again).
+    /// definition loaded again). A bank loaded again (a restart sets the game up anew on the same assets) adds nothing.
     /// </summary>
     public void LoadBank(SoundBank bank)
     {
         ArgumentNullException.ThrowIfNull(bank);
+        if (!loadedBanks.Add(bank)) return;
         foreach (var definition in bank.events)
         {
             if (definition is null || string.IsNullOrEmpty(definition.path)) continue;

@@ -9,8 +9,9 @@ namespace Kelvor.Engine.Cloud;
 /// <see cref="Collection"/>. Every operation goes through one worker thread that applies them in the order they
 /// were issued; no caller ever waits for the disk. With <see cref="BatchesByFrame"/> the operations a main loop issues
 /// are held until its frame ends (<see cref="EndFrame"/>) and then applied in one transaction, so what one frame
-/// writes lands whole or not at all. A store on a file holds an exclusive lock on it, so only one running program uses
-/// a data folder at a time. Disposing applies what is still queued, then closes the file.
+/// writes lands whole or not at all, and after a failed frame of merges the same run merges nothing more
+/// (<see cref="RefusedWriteException"/>) until it starts over. A store on a file holds an exclusive lock on it, so only
+/// one running program uses a data folder at a time. Disposing applies what is still queued, then closes the file.
 /// </summary>
 public sealed class DocumentStore : IBackgroundWork, IDisposable
 {
@@ -24,6 +25,9 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     private readonly StoreLock? fileLock;
     private readonly object batchGate = new();
     private List<IStoreOperation>? frameOperations;
+
+    // The main-loop runs with a failed frame of merges; only the worker reads and writes it.
+    private readonly HashSet<int> failedRuns = [];
     private int disposed;
 
     private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options)
@@ -202,7 +206,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 return true;
             }),
             fault,
-            writes: true);
+            writes: true,
+            merges: true);
     }
 
     internal Task Update(DocumentReference document, string field, object? value)
@@ -243,9 +248,9 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     /// store batches by frame and the caller is a main loop). With a <paramref name="fault"/> the work is skipped and
     /// the task fails with it, still in its turn.
     /// </summary>
-    internal Task<T> Enqueue<T>(Func<DocumentTable, T> work, Exception? fault, bool writes)
+    internal Task<T> Enqueue<T>(Func<DocumentTable, T> work, Exception? fault, bool writes, bool merges = false)
     {
-        var operation = new StoreOperation<T>(work, fault, writes);
+        var operation = new StoreOperation<T>(work, fault, writes, merges);
         lock (batchGate)
         {
             if (Volatile.Read(ref disposed) == 0)
@@ -269,7 +274,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     {
         if (frameOperations is not { Count: > 0 } held) return;
         frameOperations = null;
-        var batch = new StoreBatch(held);
+        var batch = new StoreBatch(held, failedRuns);
         if (worker.TryEnqueue(batch)) return;
         batch.Abort(Closed());
         batch.Complete();

@@ -6,6 +6,12 @@ internal interface IStoreOperation
     /// <summary>Whether the operation changes what is stored (reads don't).</summary>
     bool Writes { get; }
 
+    /// <summary>The main-loop run that issued the operation; -1 when it came from elsewhere.</summary>
+    int Run { get; }
+
+    /// <summary>Whether it is a merge of live state, refused for a run whose earlier merges failed.</summary>
+    bool Merges { get; }
+
     /// <summary>Whether <see cref="Apply"/> ended in a failure (an injected fault or an error of the work).</summary>
     bool Failed { get; }
 

@@ -6,7 +6,7 @@ namespace Kelvor.Engine.Cloud;
 /// system that issued it, even when the work is done before the issuer awaits; a restart's new run drops it.
 /// Without a context the task is completed on the worker, continuations forced off it.
 /// </summary>
-internal sealed class StoreOperation<T>(Func<DocumentTable, T> work, Exception? fault, bool writes) : IStoreOperation
+internal sealed class StoreOperation<T>(Func<DocumentTable, T> work, Exception? fault, bool writes, bool merges) : IStoreOperation
 {
     private readonly SynchronizationContext? issuer = SynchronizationContext.Current;
     private readonly TaskCompletionSource<T> completion = new(
@@ -18,12 +18,17 @@ internal sealed class StoreOperation<T>(Func<DocumentTable, T> work, Exception? 
 
     public bool Writes { get; } = writes;
 
+    public bool Merges { get; } = merges;
+
     public bool Failed => Error is not null;
 
     public Exception? Error { get; private set; }
 
     /// <summary>Whether the issuer is a main loop (its operations are grouped by frame when the store does so).</summary>
     public bool OnMainLoop => issuer is not null;
+
+    /// <summary>The main-loop run that issued the operation; -1 when it came from elsewhere.</summary>
+    public int Run { get; } = SynchronizationContext.Current is Async.MainLoopSynchronizationContext loop ? loop.Run : -1;
 
     public void Apply(DocumentTable table)
     {

@@ -1,10 +1,16 @@
 namespace Kelvor.Engine.DevConsole;
 
+/// <summary>A console variable of any kind, as the console lists it.</summary>
+public interface IConsoleVariable
+{
+    string Name { get; }
+}
+
 /// <summary>
 /// One named variable of the developer console: an integer or an on/off value with its default. Code keeps the
 /// handle and reads <see cref="Value"/> each time it needs it, so an edit takes effect at the next read.
 /// </summary>
-public sealed class ConsoleVariable<T>
+public sealed class ConsoleVariable<T> : IConsoleVariable
     where T : struct
 {
     internal ConsoleVariable(string name, T defaultValue, T value)

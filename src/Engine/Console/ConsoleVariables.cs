@@ -12,9 +12,13 @@ public sealed class ConsoleVariables
 {
     private readonly Dictionary<string, object> variables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> pending = new(StringComparer.Ordinal);
+    private readonly List<IConsoleVariable> ordered = [];
 
     /// <summary>The process's variables; replaced by <see cref="Reset"/>.</summary>
     public static ConsoleVariables Current { get; set; } = new();
+
+    /// <summary>The registered variables, in the order they were registered (the console lists them so).</summary>
+    public IReadOnlyList<IConsoleVariable> All => ordered;
 
     /// <summary>An integer variable; <paramref name="defaultValue"/> counts only at the first registration of the name.</summary>
     /// <exception cref="ArgumentException">The name is empty or already holds an on/off variable.</exception>
@@ -58,6 +62,7 @@ public sealed class ConsoleVariables
 
         var variable = new ConsoleVariable<T>(name, defaultValue, value);
         variables.Add(name, variable);
+        ordered.Add(variable);
         return variable;
     }
 

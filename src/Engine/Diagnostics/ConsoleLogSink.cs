@@ -1,6 +1,9 @@
 namespace Kelvor.Engine.Diagnostics;
 
-/// <summary>Info lines to standard output, warnings and errors to standard error.</summary>
+/// <summary>
+/// Info lines to standard output, warnings and errors to standard error; lines below <see cref="MinimumLevel"/> are
+/// left out (another sink, such as the log file, still keeps them).
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly object gate = new();
@@ -19,8 +22,12 @@ public sealed class ConsoleLogSink : ILogSink
         this.error = error;
     }
 
+    /// <summary>The least severe level written; info by default, so every line shows.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         var line = LogLine.Format(Clock.UtcNow, level, message);
         lock (gate)
         {

@@ -21,8 +21,8 @@ public sealed class Filter
     private int[] insertBuffer = new int[16];
     private long[] insertKeys = new long[16];
 
-    private int[] touched = new int[16];
-    private int touchedCount;
+    private IStash[] touchedBy = new IStash[4];
+    private int touchedByCount;
 
     internal Filter(World world, int[] with, int[] without)
     {
@@ -106,46 +106,51 @@ public sealed class Filter
         }
     }
 
-    /// <summary>Notes an entity whose change of a type this filter names may move it in or out at the commit.</summary>
-    internal void Touch(int slot)
+    /// <summary>Notes a stash of a type this filter names whose changed entities may move in or out at the commit.</summary>
+    internal void TouchedBy(IStash stash)
     {
-        if (touchedCount == 0) world.OnFilterTouched(this);
-        if (touchedCount == touched.Length) Array.Resize(ref touched, touchedCount * 2);
-        touched[touchedCount++] = slot;
+        if (touchedByCount == 0) world.OnFilterTouched(this);
+        if (touchedByCount == touchedBy.Length) Array.Resize(ref touchedBy, touchedByCount * 2);
+        touchedBy[touchedByCount++] = stash;
     }
 
-    /// <summary>Brings the snapshot up to date with the entities touched since the last commit.</summary>
+    /// <summary>Brings the snapshot up to date with the entities the touching stashes changed since the last commit.</summary>
     internal void ApplyTouched()
     {
         EnsureMemberCapacity(world.SlotCount);
         var removals = 0;
         var inserts = 0;
-        for (var i = 0; i < touchedCount; i++)
+        for (var s = 0; s < touchedByCount; s++)
         {
-            // An entity changed in two named types is touched twice; the second look finds it settled.
-            var slot = touched[i];
-            var matches = world.Matches(slot, with, without);
-            if (members[slot] && !matches)
+            // An entity changed in two named types is looked at twice; the second look finds it settled.
+            var changed = touchedBy[s].ChangedSlots;
+            touchedBy[s] = null!;
+            for (var i = 0; i < changed.Length; i++)
             {
-                members[slot] = false;
-                removals++;
-            }
-            else if (!members[slot] && matches)
-            {
-                members[slot] = true;
-                if (inserts == insertBuffer.Length)
+                var slot = changed[i];
+                var matches = world.Matches(slot, with, without);
+                if (members[slot] && !matches)
                 {
-                    Array.Resize(ref insertBuffer, inserts * 2);
-                    Array.Resize(ref insertKeys, inserts * 2);
+                    members[slot] = false;
+                    removals++;
                 }
+                else if (!members[slot] && matches)
+                {
+                    members[slot] = true;
+                    if (inserts == insertBuffer.Length)
+                    {
+                        Array.Resize(ref insertBuffer, inserts * 2);
+                        Array.Resize(ref insertKeys, inserts * 2);
+                    }
 
-                insertBuffer[inserts] = slot;
-                insertKeys[inserts] = world.SequenceOf(slot);
-                inserts++;
+                    insertBuffer[inserts] = slot;
+                    insertKeys[inserts] = world.SequenceOf(slot);
+                    inserts++;
+                }
             }
         }
 
-        touchedCount = 0;
+        touchedByCount = 0;
         if (removals == 0 && inserts == 0) return;
         if (inserts > 1) Array.Sort(insertKeys, insertBuffer, 0, inserts);
         Rebuild(inserts);
@@ -232,37 +237,41 @@ public sealed class Filter
     }
 
     /// <summary>
-    /// Walks the snapshot taken at the last commit; a commit during the walk does not disturb it. While no entity
-    /// has been removed since the commit and the walk is still on the filter's current snapshot, every entry is
-    /// alive and is yielded without a look at the world's slots.
+    /// Walks the snapshot taken at the last commit; a commit during the walk does not disturb it. Every entry of a
+    /// snapshot was alive at its commit, so while no entity has been removed since then (also across commits made
+    /// during the walk) each entry is yielded without a look at the world's slots.
     /// </summary>
     public struct Enumerator : IDisposable
     {
         private readonly Filter filter;
+        private readonly World world;
         private readonly int[] slots;
         private readonly int[] generations;
         private readonly int length;
+        private readonly long cleanUntilRemoval;
         private int index;
         private bool disposed;
 
         internal Enumerator(Filter filter)
         {
             this.filter = filter;
+            world = filter.world;
             slots = filter.slots;
             generations = filter.generations;
             length = filter.length;
+            cleanUntilRemoval = world.RemovedSinceCommit == 0 ? world.Removals : -1;
             index = -1;
             disposed = false;
             filter.activeEnumerators++;
         }
 
-        public readonly Entity Current => new(filter.world, slots[index], generations[index]);
+        public readonly Entity Current => new(world, slots[index], generations[index]);
 
         public bool MoveNext()
         {
             while (++index < length)
             {
-                if (filter.world.RemovedSinceCommit == 0 && ReferenceEquals(slots, filter.slots)) return true;
+                if (world.Removals == cleanUntilRemoval) return true;
                 if (filter.IsLive(slots, generations, index)) return true;
             }
 

@@ -11,6 +11,8 @@ internal interface IStash
 
     void RemoveSlot(int slot);
 
-    /// <summary>Hands every slot changed since the last commit to the filters naming this type, and forgets them.</summary>
-    void HandChangesTo(World world);
+    /// <summary>The slots whose component came or went since the last commit, each once.</summary>
+    ReadOnlySpan<int> ChangedSlots { get; }
+
+    void ForgetChanges();
 }

@@ -8,12 +8,10 @@ public sealed class Stash<T> : IStash
     where T : struct
 {
     private readonly World world;
-    private T[] data = [];
-
-    // Per slot, the generation of the entity holding the component plus one; 0 where none does. An entity loses
-    // every component before its generation moves on, so a matching stamp proves the handle alive and the
-    // component there in one test.
-    private int[] owners = [];
+    // Per slot, the component and the generation of the entity holding it plus one (0 where none does), side by
+    // side: an entity loses every component before its generation moves on, so a matching stamp proves the handle
+    // alive and the component there in one test, and the value is reached with no second look.
+    private Entry[] entries = [];
 
     // Slots whose component came or went since the last commit, each once.
     private bool[] changed = [];
@@ -37,7 +35,7 @@ public sealed class Stash<T> : IStash
     public ref T Get(Entity entity)
     {
         if (!Holds(entity)) ThrowMissing(entity);
-        return ref data[entity.slot];
+        return ref entries[entity.slot].value;
     }
 
     /// <summary>Adds a default-valued component; adding one the entity already has is an error.</summary>
@@ -57,8 +55,9 @@ public sealed class Stash<T> : IStash
     {
         if (Holds(entity))
         {
-            data[entity.slot] = value;
-            return ref data[entity.slot];
+            ref var entry = ref entries[entity.slot];
+            entry.value = value;
+            return ref entry.value;
         }
 
         world.Require(entity);
@@ -66,7 +65,7 @@ public sealed class Stash<T> : IStash
     }
 
     /// <summary>Adds a default-valued component when absent; a marker set twice is still one.</summary>
-    public ref T Set(Entity entity) => ref Holds(entity) ? ref data[entity.slot] : ref Set(entity, default);
+    public ref T Set(Entity entity) => ref Holds(entity) ? ref entries[entity.slot].value : ref Set(entity, default);
 
     /// <summary>Removes the component; removing an absent one does nothing. Returns whether it was there.</summary>
     public bool Remove(Entity entity)
@@ -84,9 +83,14 @@ public sealed class Stash<T> : IStash
         if (Count == 0) return false;
         var best = -1;
         var bestSequence = long.MaxValue;
-        for (var slot = 0; slot < owners.Length; slot++)
+
+        // The array is as long as the world's slots; holders of a single component sit near the start, so the
+        // search ends once every holder has been seen.
+        var seen = 0;
+        for (var slot = 0; slot < entries.Length && seen < Count; slot++)
         {
-            if (owners[slot] == 0) continue;
+            if (entries[slot].owner == 0) continue;
+            seen++;
             var sequence = world.SequenceOf(slot);
             if (sequence < bestSequence)
             {
@@ -99,28 +103,23 @@ public sealed class Stash<T> : IStash
         return true;
     }
 
-    bool IStash.HasSlot(int slot) => slot < owners.Length && owners[slot] != 0;
+    bool IStash.HasSlot(int slot) => slot < entries.Length && entries[slot].owner != 0;
 
     void IStash.RemoveSlot(int slot) => Detach(slot);
 
-    void IStash.HandChangesTo(World target)
-    {
-        var filters = target.FiltersNaming(TypeId);
-        for (var i = 0; i < changedCount; i++)
-        {
-            var slot = changedSlots[i];
-            changed[slot] = false;
-            if (filters is null) continue;
-            for (var f = 0; f < filters.Count; f++) filters[f].Touch(slot);
-        }
+    ReadOnlySpan<int> IStash.ChangedSlots => changedSlots.AsSpan(0, changedCount);
 
+    void IStash.ForgetChanges()
+    {
+        for (var i = 0; i < changedCount; i++) changed[changedSlots[i]] = false;
         changedCount = 0;
     }
 
     private bool Holds(Entity entity)
     {
         var slot = entity.slot;
-        return (uint)slot < (uint)owners.Length && owners[slot] == entity.generation + 1 && ReferenceEquals(entity.world, world);
+        var all = entries;
+        return (uint)slot < (uint)all.Length && all[slot].owner == entity.generation + 1 && ReferenceEquals(entity.world, world);
     }
 
     private void ThrowMissing(Entity entity)
@@ -131,8 +130,7 @@ public sealed class Stash<T> : IStash
 
     private void Detach(int slot)
     {
-        owners[slot] = 0;
-        data[slot] = default;
+        entries[slot] = default;
         Count--;
         NoteChange(slot);
         world.OnComponentRemoved(slot);
@@ -141,22 +139,22 @@ public sealed class Stash<T> : IStash
     private ref T Attach(Entity entity, T value)
     {
         var slot = entity.slot;
-        if (slot >= owners.Length)
+        if (slot >= entries.Length)
         {
             // Straight to the world's capacity: entities come and go on ever other slots, and growing step by step
             // would keep resizing long after the world itself has stopped growing.
             var size = Math.Max(slot + 1, Math.Max(16, world.Capacity));
-            Array.Resize(ref owners, size);
-            Array.Resize(ref data, size);
+            Array.Resize(ref entries, size);
             Array.Resize(ref changed, size);
         }
 
-        owners[slot] = entity.generation + 1;
-        data[slot] = value;
+        ref var entry = ref entries[slot];
+        entry.owner = entity.generation + 1;
+        entry.value = value;
         Count++;
         NoteChange(slot);
         world.OnComponentAdded(slot);
-        return ref data[slot];
+        return ref entry.value;
     }
 
     private void NoteChange(int slot)
@@ -166,5 +164,11 @@ public sealed class Stash<T> : IStash
         if (changedCount == changedSlots.Length) Array.Resize(ref changedSlots, changedCount * 2);
         changedSlots[changedCount++] = slot;
         if (changedCount == 1) world.OnStashChanged(this);
+    }
+
+    private struct Entry
+    {
+        public int owner;
+        public T value;
     }
 }

@@ -126,12 +126,19 @@ public sealed class World
         }
 
         // Every change that can move an entity in or out of a filter is a change of a type the filter names, so
-        // the stashes hand their changed slots to those filters only.
-        for (var i = 0; i < changedStashes.Count; i++) changedStashes[i].HandChangesTo(this);
-        changedStashes.Clear();
+        // only those filters look at the stash's changed entities.
+        for (var i = 0; i < changedStashes.Count; i++)
+        {
+            var stash = changedStashes[i];
+            if (FiltersNaming(stash.TypeId) is not { } naming) continue;
+            for (var f = 0; f < naming.Count; f++) naming[f].TouchedBy(stash);
+        }
 
         for (var i = 0; i < touchedFilters.Count; i++) touchedFilters[i].ApplyTouched();
         touchedFilters.Clear();
+
+        for (var i = 0; i < changedStashes.Count; i++) changedStashes[i].ForgetChanges();
+        changedStashes.Clear();
 
         for (var i = 0; i < dirtySlots.Count; i++) dirty[dirtySlots[i]] = false;
         dirtySlots.Clear();
@@ -166,6 +173,9 @@ public sealed class World
 
     /// <summary>Entities removed since the last commit: while none are, every entry of a current snapshot is alive.</summary>
     internal int RemovedSinceCommit { get; private set; }
+
+    /// <summary>Entities removed so far; a walk that starts clean sees every entry alive while this stays put.</summary>
+    internal long Removals { get; private set; }
 
     internal void OnComponentAdded(int slot) => componentCounts[slot]++;
 
@@ -225,6 +235,7 @@ public sealed class World
         generations[slot]++;
         EntityCount--;
         RemovedSinceCommit++;
+        Removals++;
         releasedSlots.Add(slot);
         MarkDirty(slot);
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Audio;
+using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
@@ -13,9 +14,9 @@ using Kelvor.Engine.Ui;
 namespace Kelvor.Engine.Hosting;
 
 /// <summary>
-/// Runs the frame. One <see cref="Tick"/> is one frame, in a fixed order: clocks, fixed steps, input and UI
-/// routing, update systems, main-loop continuations, tweens and delayed despawns, late-update systems, end of
-/// frame (global events forget, scene loads apply), render.
+/// Runs the frame. One <see cref="Tick"/> is one frame, in a fixed order: clocks, fixed steps, input (the keyboard and
+/// the developer console, then the pointer) and UI routing, update systems, main-loop continuations, tweens and
+/// delayed despawns, late-update systems, end of frame (global events forget, scene loads apply), render.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -36,6 +37,9 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, the pointer is read from here instead of the window (tests, the bot).</summary>
     public IPointerSource? PointerOverride { get; set; }
 
+    /// <summary>When set, the keyboard is read from here instead of the window (scripted runs).</summary>
+    public IKeyboardSource? KeyboardOverride { get; set; }
+
     /// <summary>
     /// When set, the host runs on a virtual clock: every frame is one fixed step of the target frame time for the scaled,
     /// unscaled and real-time clocks alike, this clock (the UTC and local "now") moves by the same step, the
@@ -44,7 +48,10 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public FakeClock? VirtualClock { get; set; }
 
-    /// <summary>Work whose outcomes a virtual-clock frame waits for (the document store).</summary>
+    /// <summary>
+    /// Work off the main loop (the document store): each frame hands it what the frame issued just before the
+    /// continuations run, and a virtual-clock frame then waits for its outcomes.
+    /// </summary>
     public List<IBackgroundWork> BackgroundWork { get; } = [];
 
     /// <summary>Frames run so far.</summary>
@@ -80,9 +87,11 @@ public sealed class GameHost : IDisposable
             Physics.Physics.Step();
         }
 
-        // 3. Input: focus, pointer, UI routing.
+        // 3. Input: focus, keyboard (the developer console reads it first), pointer, UI routing.
         DeviceInfo.Current.ReportFocus(backend.IsFocused);
         World.Default.Commit();
+        Keyboard.Poll(KeyboardOverride ?? backend);
+        ConsoleOverlay.ProcessInput(Time.unscaledDeltaTime);
         var pointer = (PointerOverride ?? backend).Poll();
         Pointer.Set(pointer);
         UiLayout.Update();

@@ -4,10 +4,10 @@ using Kelvor.Engine.Input;
 namespace Kelvor.Engine.Hosting;
 
 /// <summary>
-/// What the frame loop needs of a window: open it, read the pointer and focus, draw the frame (3D cameras, then
-/// UI canvases in sort order, then overlays) and save a picture of the last frame. The null backend does none of it.
+/// What the frame loop needs of a window: open it, read the pointer, the keyboard and focus, draw the frame (3D
+/// cameras, then UI canvases in sort order, then overlays) and save a picture of the last frame. The null backend does none of it.
 /// </summary>
-public interface IBackend : IPointerSource, IDisposable
+public interface IBackend : IPointerSource, IKeyboardSource, IDisposable
 {
     bool IsHeadless { get; }
 

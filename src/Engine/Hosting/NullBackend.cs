@@ -3,10 +3,14 @@ using Kelvor.Engine.Input;
 
 namespace Kelvor.Engine.Hosting;
 
-/// <summary>No window: fixed text metrics, a scripted pointer, nothing drawn. Tests and headless runs use it.</summary>
+/// <summary>
+/// No window: fixed text metrics, a scripted pointer and keyboard, nothing drawn. Tests and headless runs use it.
+/// </summary>
 public sealed class NullBackend : IBackend
 {
     public SyntheticPointer Pointer { get; } = new();
+
+    public SyntheticKeyboard Keyboard { get; } = new();
 
     public bool IsHeadless => true;
 
@@ -23,6 +27,8 @@ public sealed class NullBackend : IBackend
     public void Open(BackendOptions options) => Screen.SetSize(options.Width, options.Height);
 
     public PointerState Poll() => Pointer.Poll();
+
+    public void Poll(KeyboardState state) => Keyboard.Poll(state);
 
     public void Render()
     {

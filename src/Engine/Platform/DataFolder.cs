@@ -57,7 +57,7 @@ public static class DataFolder
         {
             if (!Directory.Exists(folder) && new FileInfo(folder).LinkTarget is { } target)
                 throw new DataFolderException(folder, $"it is a link to {target}, which is not a folder");
-            if (File.Exists(folder)) throw new DataFolderException(folder, "it is a file, not a folder");
+            if (File.Exists(folder)) throw new DataFolderException(folder, "it is a file or a device, not a folder");
             if (BlockingAncestor(folder) is { } file)
                 throw new DataFolderException(folder, $"{file} is a file, so no folder can be made under it");
 

@@ -7,8 +7,9 @@ namespace Kelvor.Engine.Rendering;
 /// <summary>
 /// Flashes the emission of a body's renderers to a colour and fades it back linearly, all renderers as one. The fade
 /// is one tween kept for the body and restarted by each flash, so a body hit many times a second allocates nothing.
+/// A pooled body keeps its tween from one life to the next.
 /// </summary>
-public sealed class EmissionFlash : Component, IPoolable, ICloneCallback
+public sealed class EmissionFlash : Component, IPoolable, ICloneCallback, IResetFromTemplate
 {
     public MeshRenderer[] renderers = [];
 
@@ -43,15 +44,22 @@ public sealed class EmissionFlash : Component, IPoolable, ICloneCallback
         apply = null;
     }
 
+    /// <summary>
+    /// A reused copy keeps its own renderers (the template's, mapped onto the copy when it was made; a template's list
+    /// is authored and doesn't change) and its own tween.
+    /// </summary>
+    void IResetFromTemplate.ResetFrom(Component template)
+    {
+    }
+
     void IPoolable.OnSpawn()
     {
     }
 
-    /// <summary>A body going back to the pool stops fading; its colours are reset by whoever takes it next.</summary>
+    /// <summary>A body going back to the pool ends its fade; its colours are reset by whoever takes it next.</summary>
     void IPoolable.OnDespawn()
     {
-        fade?.Kill();
-        fade = null;
+        if (fade is { IsActive: true }) fade.Complete();
     }
 
     private void Apply(float t)

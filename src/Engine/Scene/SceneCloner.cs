@@ -90,6 +90,12 @@ internal static class SceneCloner
 
             var copier = CopierOf(source.GetType());
             copier.copyPlain?.Invoke(source, target);
+            foreach (var field in copier.renewed)
+            {
+                if (field.GetValue(target) is IRenewOnReset renewable && renewable.TryRenew(target)) continue;
+                field.SetValue(target, field.GetValue(source));
+            }
+
             foreach (var field in copier.remapped)
             {
                 var value = field.GetValue(source);
@@ -236,22 +242,24 @@ internal static class SceneCloner
 
     /// <summary>
     /// How a reset copies one component type: the fields no remapping can change (plain values, strings, delegates,
-    /// and structs and sealed classes made only of such) in one compiled step, without boxing; the rest field by
-    /// field through <see cref="Remap"/>.
+    /// and structs and sealed classes made only of such) in one compiled step, without boxing; the per-component
+    /// objects a copy renews in place (<see cref="IRenewOnReset"/>); the rest field by field through <see cref="Remap"/>.
     /// </summary>
-    private sealed record ResetCopier(Action<object, object>? copyPlain, FieldInfo[] remapped);
+    private sealed record ResetCopier(Action<object, object>? copyPlain, FieldInfo[] renewed, FieldInfo[] remapped);
 
     private static ResetCopier CopierOf(Type type) => CopiersByType.GetOrAdd(type, static t =>
     {
         var plain = new List<FieldInfo>();
+        var renewed = new List<FieldInfo>();
         var remapped = new List<FieldInfo>();
         foreach (var field in AllFieldsOf(t))
         {
-            if (!field.IsInitOnly && IsRemapFree(field.FieldType)) plain.Add(field);
+            if (typeof(IRenewOnReset).IsAssignableFrom(field.FieldType) && field.FieldType.IsSealed) renewed.Add(field);
+            else if (!field.IsInitOnly && IsRemapFree(field.FieldType)) plain.Add(field);
             else remapped.Add(field);
         }
 
-        if (plain.Count == 0) return new ResetCopier(null, remapped.ToArray());
+        if (plain.Count == 0) return new ResetCopier(null, renewed.ToArray(), remapped.ToArray());
         var source = Expression.Parameter(typeof(object), "source");
         var target = Expression.Parameter(typeof(object), "target");
         var typedSource = Expression.Variable(t, "from");
@@ -267,7 +275,7 @@ internal static class SceneCloner
         }
 
         var copy = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target);
-        return new ResetCopier(copy.Compile(), remapped.ToArray());
+        return new ResetCopier(copy.Compile(), renewed.ToArray(), remapped.ToArray());
     });
 
     /// <summary>Whether <see cref="Remap"/> hands back every value of this declared type unchanged.</summary>

@@ -7,8 +7,10 @@ namespace Kelvor.Engine.Tween;
 /// <summary>
 /// Springs its object's scale: one punch tween kept for the object and restarted by each punch of the same shape, so
 /// a body punched many times a second allocates nothing. A new punch starts from the scale the first one started from.
+/// A pooled object keeps its tween from one life to the next: going back to the pool ends the punch where it began,
+/// and the first punch of the next life starts from the scale the object has then.
 /// </summary>
-public sealed class ScalePunch : Component, IPoolable, ICloneCallback
+public sealed class ScalePunch : Component, IPoolable, ICloneCallback, IResetFromTemplate
 {
     private Tween? punch;
     private Vector3 strength;
@@ -33,14 +35,20 @@ public sealed class ScalePunch : Component, IPoolable, ICloneCallback
     /// <summary>A copy punches with a tween of its own.</summary>
     void ICloneCallback.OnCloned() => punch = null;
 
+    /// <summary>Nothing of a punch is authored: a reused copy keeps its own tween.</summary>
+    void IResetFromTemplate.ResetFrom(Component template)
+    {
+    }
+
     void IPoolable.OnSpawn()
     {
     }
 
-    /// <summary>Back to the pool at rest: the punch ends where it began.</summary>
+    /// <summary>Back to the pool at rest: the punch ends where it began, and the next life starts from its own scale.</summary>
     void IPoolable.OnDespawn()
     {
-        punch?.Kill(complete: true);
-        punch = null;
+        if (punch is not { IsActive: true }) return;
+        punch.Complete();
+        punch.ForgetStartValues();
     }
 }

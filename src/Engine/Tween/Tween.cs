@@ -187,6 +187,9 @@ public abstract class Tween
     public override string ToString() =>
         $"{GetType().Name}(id: {Id ?? "none"}, target: {Target ?? "none"})";
 
+    /// <summary>The next start reads its start values again (a kept tween whose object starts a new life).</summary>
+    internal void ForgetStartValues() => valuesCaptured = false;
+
     internal void AssignTarget(object? target)
     {
         Target = target;

@@ -137,7 +137,8 @@ public sealed class Slider : Selectable, IDragHandler
         if (clamped == valueField) return;
         valueField = clamped;
         UpdateVisuals();
-        if (notify) onValueChanged.Invoke(clamped);
+        // A copy that never asked for its own event has no listeners yet: nothing to call, nothing to make.
+        if (notify && changed is { } own && own.IsOwnedBy(this)) own.Value.Invoke(clamped);
     }
 
     private void SetFromPointer(Vector2 screenPoint)

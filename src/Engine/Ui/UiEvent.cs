@@ -7,7 +7,7 @@ namespace Kelvor.Engine.Ui;
 /// the others still run) and followed by a world commit. Listeners added or removed while it fires take effect
 /// from the next call.
 /// </summary>
-public class UiEvent
+public class UiEvent : IListenerList
 {
     private Action[] listeners = [];
 

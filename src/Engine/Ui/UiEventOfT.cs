@@ -3,7 +3,7 @@ using Kelvor.Engine.Ecs;
 namespace Kelvor.Engine.Ui;
 
 /// <summary>A list of listeners that take the widget's new value; see <see cref="UiEvent"/> for how they run.</summary>
-public class UiEvent<T>
+public class UiEvent<T> : IListenerList
 {
     private Action<T>[] listeners = [];
 

@@ -6,8 +6,9 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Battle;
 
 /// <summary>
-/// In an update with a unit spawn event, the battle button becomes usable exactly when the player has a living unit
-/// on the board. Nothing else re-evaluates it: a unit sold or withdrawn leaves the button as it was.
+/// The battle button is usable exactly when the player has a living unit on the board: looked at in every update with
+/// a unit spawn event, and in every update in which that answer changed since it was last applied (the last unit sold,
+/// withdrawn or merged away), so an empty board never offers a fight in one state and refuses it in another.
 /// </summary>
 /// <remarks>
 /// It runs right before <see cref="SpawnSelfUnitsSystem"/>, which ends the spawn event at the start of its update, so it
@@ -18,6 +19,7 @@ public sealed class DisplayBattleButtonSystem : UpdateSystem
     private Filter spawnEvents = null!;
     private Filter battleButtons = null!;
     private Filter playerUnits = null!;
+    private bool? applied;
 
     public override void OnAwake()
     {
@@ -28,8 +30,9 @@ public sealed class DisplayBattleButtonSystem : UpdateSystem
 
     public override void OnUpdate(float deltaTime)
     {
-        if (spawnEvents.IsEmpty()) return;
-        var usable = playerUnits.Any();
+        var usable = !playerUnits.IsEmpty();
+        if (spawnEvents.IsEmpty() && (applied is null || applied == usable)) return;
+        applied = usable;
         foreach (var entity in battleButtons)
         {
             ref var battleButton = ref entity.Get<BattleButtonComponent>();

@@ -12,7 +12,8 @@ namespace Kelvor.Game.Battle;
 /// reward for a boss that fell); then the tutorial's rewards for the match and, on a win, the milestone reward of the
 /// level reached. Coin and gem rewards are added into one coin tile and one gem tile; every other reward is granted
 /// with a tile of its own. The rewards are granted once whatever number of windows shows them. The coins granted are
-/// kept for the double reward until the system is switched off with the fight.
+/// kept for the double reward until the system is switched off with the fight. A match that pays nothing (a boss
+/// fight lost without a hit) shows no tile row at all rather than an empty one.
 /// </summary>
 public sealed class GameOverRewardSystem : LateUpdateSystem
 {
@@ -116,7 +117,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
         foreach (var window in windows)
         {
             ref var ui = ref window.Get<GameOverUIComponent>();
-            ui.lootViewport?.SetActive(true);
+            ui.lootViewport?.SetActive(granted.Count > 0 || coinReward is not null || gemReward is not null);
             ClearTiles(ui.rewardCardParent);
             foreach (var (reward, amount) in granted) AddTile(ui, reward, amount);
             ui.coinReward = coinReward is null ? null : AddTile(ui, coinReward, coinAmount);

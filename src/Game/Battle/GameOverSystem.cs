@@ -13,7 +13,8 @@ namespace Kelvor.Game.Battle;
 
 /// <summary>
 /// The game-over window (late update). It wires the window's buttons once; on a match end it shows "You Win" or
-/// "You Lose", the matching background and the double-coins button while a rewarded video is available, strikes the
+/// "You Lose", the matching background behind the reward tiles (none without tiles) and the double-coins button while
+/// a rewarded video is available and the match paid coins to double (never an offer of twice 0), strikes the
 /// winners' victory pose and notes where the run goes on (a new arena after a win, the same after a loss). A watched
 /// video pays the game over's coins twice more and the coin tile shows three times them. The claim reports the stage
 /// end with what the tiles show, sends the run on, returns to the menu state and closes the window. Keeps the last
@@ -104,14 +105,15 @@ public sealed class GameOverSystem : LateUpdateSystem
     {
         battleResult = playerWon;
         lastMatchEnded = Clock.Current.Now;
-        var videoAvailable = VideoAvailable();
+        var offerDouble = VideoAvailable() && CoinsToDouble() > 0;
         foreach (var window in wiredWindows)
         {
             var ui = window.Get<GameOverUIComponent>();
             if (ui.bannerText is not null) ui.bannerText.text = playerWon ? WinText : LoseText;
-            ui.claimx2?.GameObject.SetActive(videoAvailable);
-            ui.winBackground?.SetActive(playerWon);
-            ui.loseBackground?.SetActive(!playerWon);
+            ui.claimx2?.GameObject.SetActive(offerDouble);
+            var tilesShown = ui.lootViewport is not { ActiveSelf: false };
+            ui.winBackground?.SetActive(playerWon && tilesShown);
+            ui.loseBackground?.SetActive(!playerWon && tilesShown);
         }
 
         foreach (var unit in playerWon ? animatedTeamA : animatedTeamB) unit.Set<WinAnimationMarker>();
@@ -133,6 +135,9 @@ public sealed class GameOverSystem : LateUpdateSystem
 
         return false;
     }
+
+    /// <summary>The coins the match paid, which a watched video doubles; 0 before the rewards are granted.</summary>
+    private int CoinsToDouble() => coinRecords.TryFirst(out var record) ? record.Get<GameOverCoinsRewardComponent>().amount : 0;
 
     private void AskForVideo()
     {

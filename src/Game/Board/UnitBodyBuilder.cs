@@ -141,6 +141,7 @@ public static class UnitBodyBuilder
             });
             AddAnimation(root, model, body, head, weapon, shield);
             AddWeapon(root, model, body, weapon, shield, head);
+            body.abilitySetting?.AddTo(root);
             HealthBarTemplate.AddTo(root, MathF.Max(figureTop, 0.1f), body.boss);
         }
 

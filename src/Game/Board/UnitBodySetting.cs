@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Game.Combat;
 
 namespace Kelvor.Game.Board;
 
@@ -59,6 +62,32 @@ public sealed class UnitBodySetting : Asset
 
     /// <summary>The body of a boss kind: its unit is marked a boss (the boss bar and the boss reward).</summary>
     public bool boss;
+
+    /// <summary>
+    /// The path of the body's ability asset ("Release/Abilities/OgreSlam"); null for none. An ability that can't be
+    /// loaded is left out with a logged error, and the body's units fight without it.
+    /// </summary>
+    public string? ability;
+
+    /// <summary>The ability <see cref="ability"/> names, once loaded; null for none or one left out.</summary>
+    [JsonIgnore]
+    public UnitAbilitySetting? abilitySetting;
+
+    public override void OnAfterLoad()
+    {
+        abilitySetting = null;
+        if (string.IsNullOrEmpty(ability)) return;
+        try
+        {
+            abilitySetting = Resources.Load<UnitAbilitySetting>(ability);
+        }
+        catch (AssetLoadException)
+        {
+            // The loader has logged why; the units go without the ability.
+        }
+
+        if (abilitySetting is null) Log.Error($"The body {name} names the ability '{ability}', which can't be used; its units fight without it.");
+    }
 
     public override void Validate(List<string> errors)
     {

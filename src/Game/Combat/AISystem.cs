@@ -37,10 +37,19 @@ public sealed class AISystem : UpdateSystem
             else
             {
                 var answer = planner.GetPlanForSolveCondition(preset.aiGoals, preset.aiStates, ai.agentConditions, 0);
-                ai.currentPlan = answer;
-                if (answer is null || answer.Count == 0) continue;
-                unit.Set(new AiCachedPlanComponent { currentPlan = answer });
-                plan = answer;
+                if (answer is null || answer.Count == 0)
+                {
+                    ai.currentPlan = answer;
+                    continue;
+                }
+
+                // The unit keeps one plan list for its life: a new answer is copied into it and the answer given back.
+                plan = unit.Has<AiCachedPlanComponent>() ? unit.Get<AiCachedPlanComponent>().currentPlan : new List<byte>(answer.Count);
+                plan.Clear();
+                plan.AddRange(answer);
+                planner.Recycle(answer);
+                unit.Set(new AiCachedPlanComponent { currentPlan = plan });
+                ai.currentPlan = plan;
             }
 
             Walk(unit, plan, preset.aiStates, ai.agentConditions);

@@ -5,7 +5,9 @@ namespace Kelvor.Game.Combat;
 
 /// <summary>
 /// Plans backwards from goal facts through the states' effects and preconditions. A plan lists state indices: index 0
-/// reaches a goal, the last element is the first step to carry out. Holds no state.
+/// reaches a goal, the last element is the first step to carry out. Holds no state but spare lists: the branches it
+/// weighs and drops, and the answers its callers give back (<see cref="Recycle"/>), are reused, so planning again in a
+/// fight allocates nothing once the spares are there.
 /// </summary>
 public sealed class AiPlanner
 {
@@ -14,6 +16,8 @@ public sealed class AiPlanner
 
     // The answer when every goal already holds; shared, and never changed.
     private static readonly List<byte> NothingToDo = [];
+
+    private readonly Stack<List<byte>> spares = new();
 
     /// <summary>The plan from the unit's current facts to <paramref name="goal"/>, or null when it can't be reached.</summary>
     public List<byte>? CreatePlan(List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions,
@@ -42,17 +46,29 @@ public sealed class AiPlanner
             var best = BestSubPlan(pair, availableStates, agentConditions, depthCount);
             if (best is null) return null;
 
-            result ??= [];
+            result ??= Rent();
             foreach (var index in best)
             {
                 result.Remove(index);
                 result.Add(index);
             }
+
+            Recycle(best);
         }
 
         // Branches below the top are extended by their caller, so only the top answer may be the shared empty plan.
-        return result ?? (depthCount == 0 ? NothingToDo : []);
+        return result ?? (depthCount == 0 ? NothingToDo : Rent());
     }
+
+    /// <summary>Gives back an answer the caller no longer reads, for a later plan to reuse.</summary>
+    public void Recycle(List<byte>? plan)
+    {
+        if (plan is null || ReferenceEquals(plan, NothingToDo)) return;
+        plan.Clear();
+        spares.Push(plan);
+    }
+
+    private List<byte> Rent() => spares.Count > 0 ? spares.Pop() : new List<byte>(8);
 
     private List<byte>? BestSubPlan(KeyValuePair<ConditionType, bool> pair, List<AiState> availableStates,
         UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
@@ -69,7 +85,9 @@ public sealed class AiPlanner
             {
                 if (state.cost < bestCost)
                 {
-                    best = [(byte)i];
+                    Recycle(best);
+                    best = Rent();
+                    best.Add((byte)i);
                     bestCost = state.cost;
                 }
 
@@ -84,8 +102,13 @@ public sealed class AiPlanner
             foreach (var index in branch) total += availableStates[index].cost;
             if (total < bestCost)
             {
+                Recycle(best);
                 best = branch;
                 bestCost = total;
+            }
+            else
+            {
+                Recycle(branch);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
@@ -19,11 +20,27 @@ namespace Kelvor.Game.Combat;
 /// over <see cref="GhostSeconds"/>. A fallen unit's bar goes back to the pool at once, and so does every bar once the
 /// player has no living unit outside the Shop state. A bar whose unit left the board without falling (sold, merged
 /// away, despawned) goes back too.
+/// In a fight's clump (a melee scrum puts several units on one spot) the bars stack instead of piling up: each bar that
+/// would lie over a bar placed before it this update (in unit order, so the order is stable from frame to frame) rises
+/// by one bar height, up to <see cref="MaxStack"/> steps, so every bar and its level stay readable. In the shop the
+/// units stand one to a cell and the bars stay on their units. A boss's bar has a gold frame.
 /// </summary>
 public sealed class RenderHealthBarSystem : LateUpdateSystem
 {
     /// <summary>Seconds the ghost fill takes to catch up with the health fill.</summary>
     public const float GhostSeconds = 1f;
+
+    /// <summary>The frame of a boss's bar, so the boss stands out in the crowd.</summary>
+    public static readonly Color BossFrameColor = new(0.98f, 0.70f, 0.16f);
+
+    /// <summary>How many bar heights a bar may rise above its unit to clear the bars placed before it.</summary>
+    public const int MaxStack = 3;
+
+    /// <summary>Two bars overlap when their centres are closer than this share of the bar's width (a badge over a neighbour's end is fine).</summary>
+    private const float SideBySide = 0.75f;
+
+    private Vector2[] placed = new Vector2[64];
+    private int placedCount;
 
     private Filter canvases = null!;
     private Filter battleStates = null!;
@@ -76,10 +93,16 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
             unit.Remove<HealthBarUpdateRequest>();
         }
 
+        var state = battleStates.First().Get<BattleStatesComponent>().battleState;
+        var stack = state == BattleStatesComponent.BattleStateType.Battle;
+        placedCount = 0;
         foreach (var unit in spawned)
         {
             if (!unit.Has<HealthBarRenderComponent>() || !TryGetBar(unit, out var bar)) continue;
-            Place(bar.Get<HealthBarComponent>().rect, container, camera, AnchorOf(unit));
+            var view = bar.Get<HealthBarComponent>();
+            if (!TryLocal(container, camera, AnchorOf(unit), out var position)) continue;
+            if (stack) PlaceStacked(view.rect, position);
+            else if (view.rect is { } rect && rect.anchoredPosition != position) rect.anchoredPosition = position;
         }
 
         foreach (var unit in levelChanges)
@@ -110,15 +133,24 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
             unit.Remove<HealthBarSpawnedMarker>();
         }
 
-        var state = battleStates.First().Get<BattleStatesComponent>().battleState;
         if (livingPlayers.IsEmpty() && state != BattleStatesComponent.BattleStateType.Shop) Despawn();
     }
 
-    /// <summary>Fills the unit's bar from its health (the ghost too, at once) and colours the fill by the unit's side.</summary>
+    /// <summary>
+    /// Fills the unit's bar from its health (the ghost too, at once), colours the fill by the unit's side, and draws a
+    /// boss's bar with a gold frame.
+    /// </summary>
     public void Setup(Entity unit)
     {
         if (!TryGetBar(unit, out var bar)) return;
         var view = bar.Get<HealthBarComponent>();
+
+        // Bars come from a pool, so every one is framed again; the frame is the bar's first image.
+        if (view.rect?.GameObject.GetComponentInChildren<Image>() is { } frame)
+        {
+            frame.color = unit.Has<BossMarker>() ? BossFrameColor : HealthBarTemplate.FrameColor;
+        }
+
         var fraction = Fraction(unit);
         if (view.health is { } health) health.value = fraction;
         if (view.healthGhost is { } ghost)
@@ -214,12 +246,44 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
     /// <summary>Moves the bar onto the screen point of <paramref name="anchor"/> when it is not there yet.</summary>
     private static void Place(RectTransform? rect, RectTransform? container, Camera? camera, Vector3 anchor)
     {
-        if (rect is null || container is null || camera is null) return;
-        var screen = camera.WorldToScreenPoint(anchor);
-        if (!(screen.Z > 0f)) return;
-        if (!container.ScreenToLocal(new Vector2(screen.X, screen.Y), out var local)) return;
-        var position = local - container.rect.center;
+        if (rect is null || !TryLocal(container, camera, anchor, out var position)) return;
         if (rect.anchoredPosition != position) rect.anchoredPosition = position;
+    }
+
+    /// <summary>Where <paramref name="anchor"/> shows in the bars' container, as an anchored position; false when off camera.</summary>
+    private static bool TryLocal(RectTransform? container, Camera? camera, Vector3 anchor, out Vector2 position)
+    {
+        position = default;
+        if (container is null || camera is null) return false;
+        var screen = camera.WorldToScreenPoint(anchor);
+        if (!(screen.Z > 0f)) return false;
+        if (!container.ScreenToLocal(new Vector2(screen.X, screen.Y), out var local)) return false;
+        position = local - container.rect.center;
+        return true;
+    }
+
+    /// <summary>Places the bar at <paramref name="position"/>, raised clear of the bars placed before it this update.</summary>
+    private void PlaceStacked(RectTransform? rect, Vector2 position)
+    {
+        if (rect is null) return;
+        var size = rect.sizeDelta;
+        for (var step = 0; step < MaxStack && Overlaps(position, size); step++) position.Y += size.Y;
+
+        // Grows only when the board holds more bars than ever before, so a steady frame allocates nothing.
+        if (placedCount == placed.Length) Array.Resize(ref placed, placed.Length * 2);
+        placed[placedCount++] = position;
+        if (rect.anchoredPosition != position) rect.anchoredPosition = position;
+    }
+
+    private bool Overlaps(Vector2 position, Vector2 size)
+    {
+        for (var i = 0; i < placedCount; i++)
+        {
+            var other = placed[i];
+            if (MathF.Abs(other.X - position.X) < size.X * SideBySide && MathF.Abs(other.Y - position.Y) < size.Y) return true;
+        }
+
+        return false;
     }
 
     private static float Fraction(Entity unit)

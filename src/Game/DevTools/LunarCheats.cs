@@ -1,10 +1,154 @@
+using Kelvor.Engine;
 using Kelvor.Engine.DevConsole;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
+using Kelvor.Game.Board;
+using Kelvor.Game.Combat;
+using Kelvor.Game.Core;
+using Kelvor.Game.Meta;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.DevTools;
 
-/// <summary>The developer console's cheats.</summary>
-public static class LunarCheats
+/// <summary>
+/// The developer console's cheats, on the console's object. When it wakes it registers its actions, in this order:
+/// the card, coins and lucky points, the heal, the two demo chests, the milestone score and its reset, the three
+/// speeds, the restart, the bot's start and stop, and the six unit spawns. Every cheat is a one-shot request on a new
+/// entity of the default world, served by the system that serves the player's own; only the speeds act directly.
+/// </summary>
+public sealed class LunarCheats : Component
 {
+    public const int CoinsAmount = 20000;
+    public const int LuckyPointsAmount = 100;
+    public const int MilestoneScoreAmount = 10;
+
+    /// <summary>The unit kinds the spawn actions place, by action name: each is a code name our roster carries.</summary>
+    public static readonly (string action, string codeName)[] SpawnActions =
+    [
+        ("SpawnPeasant", "Peasant"),
+        ("SpawnBiker", "Biker"),
+        ("SpawnPrisoner", "Prisoner"),
+        ("SpawnPurpleWitch", "PurpleWitch"),
+        ("SpawnHotDog", "HotDog"),
+        ("SpawnBoxer", "Boxer"),
+    ];
+
+    /// <summary>The card "GiveMeCard" adds.</summary>
+    public UnitPresetSetting? spawnCard;
+
+    /// <summary>The squad chest "AddChest" grants first.</summary>
+    public UnitChestTemplate? demoChest;
+
+    /// <summary>The hero chest "AddChest" grants after it.</summary>
+    public UnitChestTemplate? demoHeroChest;
+
+    private static World DefaultWorld => World.Default;
+
+    /// <summary>The game's speed: the engine's time scale.</summary>
+    public static void SpeedUp(float speed) => Time.timeScale = speed;
+
+    protected override void Awake()
+    {
+        // Made now, so the console lists them from the start.
+        _ = CheatVariables.integerValue;
+        _ = CheatVariables.botWatchAds;
+        _ = CheatVariables.botDifficulty;
+
+        var actions = ConsoleActions.Current;
+        actions.Register("GiveMeCard", GiveMeCard);
+        actions.Register("GiveMeCoins", () => AddCurrency(CurrencyType.Coins, CoinsAmount));
+        actions.Register("GiveMeLuckyPoints", () => AddCurrency(CurrencyType.LuckyPoints, LuckyPointsAmount));
+        actions.Register("HealMyUnits", HealMyUnits);
+        actions.Register("AddChest", AddChest);
+        actions.Register("GiveMeMilestoneScore", static () =>
+            DefaultWorld.CreateEntity().Set(new DailyMilestoneGrantScoreRequest { amount = MilestoneScoreAmount }));
+        actions.Register("ResetMilestone", static () => DefaultWorld.CreateEntity().Set<DailyMilestoneResetRequest>());
+        actions.Register("Speed: 1", static () => SpeedUp(1f));
+        actions.Register("Speed: 2", static () => SpeedUp(2f));
+        actions.Register("Speed: 5", static () => SpeedUp(5f));
+        // Through the game's own restart, so whatever a restart cleans up is cleaned up here too.
+        actions.Register("RestartGame", static () => DefaultWorld.CreateEntity().Set<RestartGameRequest>());
+        actions.Register("BOT: Play", static () => DefaultWorld.CreateEntity().Set<BotStartRequest>());
+        actions.Register("BOT: Stop", BotStop);
+        foreach (var (action, codeName) in SpawnActions) actions.Register(action, () => SpawnUnit(codeName));
+        Log.Info($"Console: {actions.All.Count} actions, {ConsoleVariables.Current.All.Count} variables.");
+    }
+
+    /// <summary>
+    /// A unit of <paramref name="codeName"/> at merge level 0, placed on the first free cell or sent to the squad
+    /// collection; nothing when no preset carries the code name.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The unit presets aren't loaded.</exception>
+    public static void SpawnUnit(string codeName)
+    {
+        var units = DefaultWorld.Filter.With<UnitsComponent>().Build();
+        if (!units.TryFirst(out var entity)) throw new InvalidOperationException("UnitsComponent doesn't exist");
+        if (!entity.Get<UnitsComponent>().units.TryGetValue(codeName, out var preset)) return;
+        DefaultWorld.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(preset, 0) });
+    }
+
+    /// <summary>Heals every living unit of the player's whose health isn't its initial health back to it (down, when above).</summary>
+    public static void HealMyUnits()
+    {
+        var world = DefaultWorld;
+        var units = world.Filter.With<CharacterComponent>().With<HealthComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
+        foreach (var unit in units)
+        {
+            var health = unit.Get<HealthComponent>();
+            if (health.health == health.initialHealth) continue;
+            world.CreateEntity().Set(new ChangeHealthReceiveRequest
+            {
+                entity = unit,
+                damage = health.initialHealth - health.health,
+                type = ChangeHealthReceiveData.ChangeHealthType.Heal,
+            });
+        }
+    }
+
+    private void GiveMeCard()
+    {
+        if (spawnCard is null)
+        {
+            Log.Error("GiveMeCard: no card is set for the console; nothing is added.");
+            return;
+        }
+
+        var level = CheatVariables.integerValue.Value;
+        if (level < 0)
+        {
+            // A negative merge level would go into the player's saved collection.
+            Log.Warning($"GiveMeCard: \"{CheatVariables.SpawnCardLevel}\" is {level}; the card is added at level 0.");
+            level = 0;
+        }
+
+        DefaultWorld.CreateEntity().Set(new CardAddRequest { card = new CardData(spawnCard, level) });
+    }
+
+    private void AddChest()
+    {
+        AddChest(demoChest, nameof(demoChest));
+        AddChest(demoHeroChest, nameof(demoHeroChest));
+    }
+
+    private static void AddChest(UnitChestTemplate? chest, string field)
+    {
+        if (chest is null)
+        {
+            Log.Error($"AddChest: no chest is set for {field}; it is not added.");
+            return;
+        }
+
+        DefaultWorld.CreateEntity().Set(new AddUnitChestComponent { chest = chest });
+    }
+
+    private static void AddCurrency(CurrencyType type, int amount) =>
+        DefaultWorld.CreateEntity().Set(new CurrencyTransactionComponent { type = type, amount = amount });
+
+    private static void BotStop()
+    {
+        foreach (var entity in DefaultWorld.Filter.With<BotStartRequest>().Build()) entity.Remove<BotStartRequest>();
+    }
     /// <summary>
     /// The cheats' console variables, registered in the console's store the first time each is asked for. Read the
     /// value at use time: the tester may have changed it since.

@@ -14,6 +14,9 @@ public struct DailyMilestoneComponent
     /// <summary>Where the task rows are placed.</summary>
     public Transform taskParent;
 
+    /// <summary>The task row copied under <see cref="taskParent"/> for each of the day's tasks.</summary>
+    public DailyTaskProvider taskPrefab;
+
     /// <summary>Today's score.</summary>
     public int progress;
 
@@ -25,4 +28,7 @@ public struct DailyMilestoneComponent
 
     /// <summary>Task id → template, built when the panel is set up.</summary>
     public Dictionary<string, DailyTaskTemplate> taskTemplates;
+
+    /// <summary>The UTC day the panel's list and score belong to.</summary>
+    public DateTime day;
 }

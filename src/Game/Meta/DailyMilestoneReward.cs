@@ -7,6 +7,7 @@ namespace Kelvor.Game.Meta;
 public sealed class DailyMilestoneReward
 {
     public Image? icon;
+    public UnityReward? reward;
     public bool gathered;
 
     /// <summary>Shown when the reward is granted.</summary>

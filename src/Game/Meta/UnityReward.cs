@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Shared;
 
@@ -23,6 +24,9 @@ public sealed class UnityReward : Asset
 
     /// <summary>For Currency.</summary>
     public CurrencyType currency;
+
+    /// <summary>The chest granted, for UnitChest.</summary>
+    public UnitChestTemplate? unitChest;
 
     /// <summary>For RandomCard: squad units when true, a hero card when false.</summary>
     public bool squadCard;
@@ -47,7 +51,9 @@ public sealed class UnityReward : Asset
     {
         if (type == RewardType.UnitChest)
         {
-            Log.Error($"Reward {name}: unit chests can't be granted yet; the reward gives nothing.");
+            // The chest is granted here and now; there is no reward object to grant later.
+            if (unitChest is null) Log.Error($"Reward {name}: a UnitChest reward names no unitChest; it gives nothing.");
+            else World.Default.CreateEntity().Set(new AddUnitChestComponent { chest = unitChest });
             reward = null;
             return false;
         }
@@ -61,6 +67,7 @@ public sealed class UnityReward : Asset
     public override void Validate(List<string> errors)
     {
         if (!Enum.IsDefined(type)) errors.Add($"type {(int)type} is not a reward kind.");
+        if (type == RewardType.UnitChest && unitChest is null) errors.Add("A UnitChest reward needs the chest in unitChest.");
         if (type == RewardType.Card && preset.Length == 0) errors.Add("A Card reward needs the code name of a unit in preset.");
         if (type == RewardType.Currency && !Enum.IsDefined(currency)) errors.Add($"currency {(int)currency} is not a currency.");
         if (!float.IsFinite(amount)) errors.Add("amount is not a number.");

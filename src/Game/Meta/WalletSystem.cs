@@ -167,8 +167,10 @@ public sealed class WalletSystem : UpdateSystem
         catch (Exception exception)
         {
             Log.Warning($"{SaveFailedMessage}: {exception.Message}");
+            // This run can't save any more (an earlier frame's writes were lost): it starts over from what is stored.
+            if (exception is RefusedWriteException) World.CreateEntity().Set<RestartGameRequest>();
             // A newer write carries the balances as well; only the last one's failure leaves the document behind.
-            if (write == writesIssued) failedAt = Clock.UtcNow;
+            else if (write == writesIssued) failedAt = Clock.UtcNow;
         }
     }
 }

@@ -66,6 +66,9 @@ public sealed class WalletTransactions
     /// <summary>Forgets the transactions that no longer wait (applied, locked or gone); the wallet calls it after applying.</summary>
     internal void ForgetApplied() => made.RemoveAll(static entity => !IsWaiting(entity));
 
+    /// <summary>How many of the transactions made through this object it still holds on to.</summary>
+    internal int Remembered => made.Count;
+
     private static int WaitingAmount(Entity entity, CurrencyType type)
     {
         if (!IsWaiting(entity)) return 0;

@@ -103,9 +103,13 @@ public sealed class LoadingScreenSystem : UpdateSystem
             ref var panel = ref entity.Get<LoadingScreenComponent>();
             if (panel.shownProblemsVersion == StartUpStatus.Version) continue;
             panel.shownProblemsVersion = StartUpStatus.Version;
-            panel.problemText.text = string.Join("\n", StartUpStatus.Current);
+            panel.problemText.text = string.Join("\n", StartUpStatus.Shown);
         }
     }
+
+    // "0%" to "100%", made once: the bar keeps moving under the shop, so its text must not allocate.
+    private static readonly string[] PercentTexts =
+        Enumerable.Range(0, 101).Select(static p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     private static void StartProgress(Slider progress, Label progressText)
     {
@@ -117,7 +121,7 @@ public sealed class LoadingScreenSystem : UpdateSystem
             var percent = (int)(progress.value * 100f);
             if (percent == shownPercent) return;
             shownPercent = percent;
-            progressText.text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            progressText.text = PercentTexts[Math.Clamp(percent, 0, 100)];
         });
     }
 

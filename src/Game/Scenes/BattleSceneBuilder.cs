@@ -4,6 +4,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle;
+using Kelvor.Game.Meta;
 
 namespace Kelvor.Game.Scenes;
 
@@ -27,6 +28,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         // The shop's entry comes first in the shop group: the board's drag handling looks for the shop when it wakes.
         ShopBuilder.AddSystems,
         RerollButtonBuilder.AddSystems,
+        LuckyShopBuilder.AddSystems,
         BoardBuilder.AddShopSystems,
 
         // A unit let go over the squad collection turns into a card before the board drag would drop it.
@@ -84,9 +86,12 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         HealthBarBuilder.BuildHud(ui.CoinsContent, ui.CoinsContent.Transform.Root);
         ShopBuilder.Build(ui.ShopGroup);
         RerollButtonBuilder.Build(ui.ShopGroup);
+        LuckyShopBuilder.Build(ui.ShopGroup);
 
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
+        // The day's tasks count a fallen enemy in the update it fell, after the battle's revive has run.
+        scene.AddInstaller(new Installer("Daily tasks", new DailyTaskSystem()));
         DevToolsBuilder.Build(scene);
     }
 

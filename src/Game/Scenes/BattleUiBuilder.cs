@@ -29,8 +29,8 @@ public static class BattleUiBuilder
         var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 5);
         var shop = StateGroup(canvas, "Shop UI");
         var battle = StateGroup(canvas, "Battle UI");
-        var banner = UiBuild.Rect(battle, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(320f, 120f));
-        UiBuild.Panel(banner, new Color(0.90f, 0.36f, 0.20f), cornerRadius: 60f);
+        var banner = UiBuild.Rect(battle, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(320f, 110f));
+        UiBuild.Panel(banner, new Color(0.90f, 0.36f, 0.20f), cornerRadius: 55f);
         UiBuild.Label(UiBuild.Fill(banner, "Caption"), "FIGHT!", 76f, UiBuild.TextColor, bold: true);
 
         canvas.GameObject.AddComponent<StatesUIProvider>(p => p.component = new StatesUIComponent
@@ -61,20 +61,16 @@ public static class BattleUiBuilder
         return rect;
     }
 
-    /// <summary>The coin bar at the top right: the coin icon, and "Content" beside it for the counter.</summary>
+    /// <summary>
+    /// The match's coins: "Content" is the place of a slim pill at the right end of the row under the top bar (beside
+    /// the level track in the shop, clear of the living-unit counters in a fight), which the match flow fills with the
+    /// whole pill, so a boss fight that hides the counter hides the pill with it.
+    /// </summary>
     private static RectTransform BuildCoinsWindow(Canvas canvas)
     {
         var body = UiWindows.Create(canvas.Transform, CoinsWindow, fromScale: 0.9f);
-        var bar = UiBuild.Rect(body, "Bar", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(300f, 120f));
-        UiBuild.Panel(bar, CoinsBarColor, cornerRadius: 60f);
-        var icon = UiBuild.Rect(bar, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(96f, 96f));
-        icon.GameObject.AddComponent<Image>(i =>
-        {
-            i.sprite = new Sprite(SpriteShapes.Coin);
-            i.preserveAspect = true;
-            i.raycastTarget = false;
-        });
-        return UiBuild.Rect(bar, ContentName, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(160f, 96f));
+        return UiBuild.Rect(body, ContentName, new Vector2(1f, 1f), new Vector2(-30f, -PlayerLevelBuilder.RowTop),
+            new Vector2(PlayerLevelBuilder.TrackRight - 40f, PlayerLevelBuilder.RowHeight));
     }
 
     /// <summary>The game-over panel in the middle of the screen over a dim: its header and "Content" below it.</summary>

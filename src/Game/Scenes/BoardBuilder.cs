@@ -146,7 +146,9 @@ public static class BoardBuilder
 
     /// <summary>
     /// Looks down the board's length from behind the player's side (high x), so the player's half fills the lower part
-    /// of the portrait screen and the enemy's the upper part, with room for the bars above and below.
+    /// of the portrait screen and the enemy's the upper part. At 540 × 960 the near edge spans nearly the whole width;
+    /// the board runs from just under the level track (the bars over the enemy's back row included) down to the shop
+    /// row, whose slot tags, the squad panel and the bottom bar take the band below it.
     /// </summary>
     private static void FrameCamera(GameScene scene)
     {
@@ -157,7 +159,7 @@ public static class BoardBuilder
         }
 
         if (camera is null) return;
-        camera.Transform.Position = new Vector3(51f, 33f, 7f);
-        camera.Transform.EulerAngles = new Vector3(53f, -90f, 0f);
+        camera.Transform.Position = new Vector3(58.1f, 25.2f, 7f);
+        camera.Transform.EulerAngles = new Vector3(40f, -90f, 0f);
     }
 }

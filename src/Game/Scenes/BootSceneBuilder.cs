@@ -35,7 +35,13 @@ public sealed class BootSceneBuilder : ISceneBuilder
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
             new TargetFrameRateInitializer(),
-            new StartUpSystem { menuScene = GameScenes.Menu, loadingScene = GameScenes.Loading, bootScene = GameScenes.Boot },
+            new StartUpSystem
+            {
+                menuScene = GameScenes.Menu,
+                loadingScene = GameScenes.Loading,
+                bootScene = GameScenes.Boot,
+                lunarConsole = DevConsoleBuilder.Template(),
+            },
             new AuthSystem(),
             new LoadPlayerDataSystem { retryCooldownSeconds = 5 },
             new LoadConfigsSystem { retryCooldownSeconds = 5 }));

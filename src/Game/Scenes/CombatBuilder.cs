@@ -7,15 +7,17 @@ using Kelvor.Game.Presentation;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The combat systems in the battle flow's groups. A fight's systems run in the battle group in one line: the AI plans
-/// and acts; attacks with nothing left to hit are cancelled and tanks stand still (after the target choice, before the
-/// hits); weapons taken away go before the hits are served; the hit frames of the last animator step become damage
-/// requests and shots, and the shots just fired cost ammunition and start reloads before the next firing pass clears
-/// their marker; the shots fly (their views follow in the physics step); the damage pipeline applies the hits, then
-/// the animator driver turns the frame's attack starts and deaths into triggers before the animators step (an attack
-/// started by the AI becomes a trigger in the same update, so the next walk sees it playing), and revives are served
-/// last. The shop group runs the pipeline and the animator driver too (health reports and armor outside a fight, the
-/// pick-up and drop poses), so units look and heal the same in both states.
+/// The combat systems in the battle flow's groups. A fight's systems run in the battle group in one line: the abilities
+/// arm, tell the AI whether they are armed and act (their cast frames came in the last animator step), and the buffs
+/// they ask for take hold before the AI plans (a unit stunned now stands still now); the AI plans and acts; attacks
+/// with nothing left to hit are cancelled and tanks stand still (after the target choice, before the hits); weapons
+/// taken away go before the hits are served; the hit frames of the last animator step become damage requests and shots,
+/// and the shots just fired cost ammunition and start reloads before the next firing pass clears their marker; the
+/// shots fly (their views follow in the physics step); the damage pipeline applies the hits, then the animator driver
+/// turns the frame's attack starts and deaths into triggers before the animators step (an attack started by the AI
+/// becomes a trigger in the same update, so the next walk sees it playing), and revives are served last. The shop group
+/// runs the pipeline and the animator driver too (health reports and armor outside a fight, the pick-up and drop
+/// poses), so units look and heal the same in both states.
 /// </summary>
 public static class CombatBuilder
 {
@@ -68,6 +70,8 @@ public static class CombatBuilder
     public static void AddBattleSystems(Installer battle)
     {
         battle.Add(new AISetupSystem());
+        battle.Add(new CharactersAbilitiesSystem());
+        battle.Add(new CharactersBuffsSystem());
         battle.Add(new AISystem());
         battle.Add(new CancelAttackSystem());
         battle.Add(new TankSystem());

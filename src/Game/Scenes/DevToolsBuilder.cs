@@ -4,7 +4,10 @@ using Kelvor.Game.DevTools;
 
 namespace Kelvor.Game.Scenes;
 
-/// <summary>The developer tools of the battle scene: the self-playing bot and its start from the command line.</summary>
+/// <summary>
+/// The developer tools of the battle scene: the self-playing bot and its start from the command line, and the view of
+/// the units marked for the tools.
+/// </summary>
 public static class DevToolsBuilder
 {
     /// <summary>
@@ -13,5 +16,5 @@ public static class DevToolsBuilder
     /// plays in the update it is started.
     /// </summary>
     public static void Build(GameScene scene) =>
-        scene.AddInstaller(new Installer("DevTools", new BotLaunchSystem(), new BotSystem()));
+        scene.AddInstaller(new Installer("DevTools", new BotLaunchSystem(), new BotSystem(), new DebugCharacterSystem()));
 }

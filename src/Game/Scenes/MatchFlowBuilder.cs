@@ -49,20 +49,34 @@ public static class MatchFlowBuilder
     }
 
     /// <summary>
-    /// The match's coin counter filling <paramref name="coinsContent"/> (the space the window "Coins" keeps beside its
-    /// coin icon); the counter is also the point the coins of fallen enemies gather at. Under
-    /// <paramref name="battleScreen"/>, the one <see cref="BattleUIProvider"/> with a "Victory!" banner shown after a win.
+    /// The match's coin counter filling <paramref name="coinsContent"/> (the place the window "Coins" keeps for it): a
+    /// pill with the caption "FIGHT", the coin icon and the count, so it never reads as a second wallet; the pill is
+    /// also the point the coins of fallen enemies gather at. Under
+    /// <paramref name="battleScreen"/>, the one <see cref="BattleUIProvider"/> with a "Victory!" banner shown after a win
+    /// across the top of the screen (over the "FIGHT!" banner, off the board).
     /// </summary>
     public static void BuildHud(RectTransform coinsContent, Component battleScreen)
     {
         var amount = UiBuild.Fill(coinsContent, "Match Coins");
-        var label = UiBuild.Label(amount, "0", 72f, UiBuild.AccentColor, bold: true, TextAlignment.MiddleRight);
+        var height = coinsContent.sizeDelta.Y;
+        UiBuild.Panel(amount, BattleUiBuilder.CoinsBarColor, cornerRadius: height / 2f).raycastTarget = false;
+        UiBuild.Label(UiBuild.Rect(amount, "Caption", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(90f, 40f)),
+            "FIGHT", 24f, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft).wordWrap = false;
+        UiBuild.Rect(amount, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(98f, 0f), new Vector2(44f, 44f)).GameObject.AddComponent<Image>(i =>
+        {
+            i.sprite = new Sprite(SpriteShapes.Coin);
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+        var label = UiBuild.Label(UiBuild.Rect(amount, "Count", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(86f, height)),
+            "0", 40f, UiBuild.AccentColor, bold: true, TextAlignment.MiddleRight);
+        label.wordWrap = false;
         amount.GameObject.AddComponent<CoinRewardViewProvider>(p => p.component = new CoinRewardViewComponent { text = label });
         amount.GameObject.AddComponent<CoinsCollectPointProvider>(p => p.component = new CoinsCollectPointComponent { coinsCollectPoint = amount.Transform });
 
-        var banner = UiBuild.Rect(battleScreen, "VictoryBanner", new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(760f, 200f));
+        var banner = UiBuild.Rect(battleScreen, "VictoryBanner", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 124f));
         UiBuild.Panel(banner, UiBuild.PanelColor, cornerRadius: 50f);
-        UiBuild.Label(UiBuild.Fill(banner, "Caption"), "Victory!", 110f, UiBuild.AccentColor, bold: true);
+        UiBuild.Label(UiBuild.Fill(banner, "Caption"), "Victory!", 84f, UiBuild.AccentColor, bold: true);
         banner.GameObject.SetActive(false);
 
         var hooks = new SceneObject("MatchResult", battleScreen.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
@@ -14,6 +15,7 @@ using Kelvor.Game.Presentation;
 using Kelvor.Game.Services;
 using Kelvor.Game.Services.Ads;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Scenes;
@@ -30,10 +32,13 @@ public sealed class MenuSceneBuilder : ISceneBuilder
     public void Build(GameScene scene)
     {
         var heroSetting = SceneAssets.Load<HeroSetting>("HeroSetting");
+        var chestSetting = SceneAssets.Load<ChestSetting>("Chests/ChestSetting")
+            ?? throw new InvalidOperationException("The chest settings (Chests/ChestSetting) are missing from the content.");
 
         new SceneObject("Application Focus").AddComponent<ApplicationFocusProvider>();
-        BuildMenuCanvas();
+        var menuCanvas = BuildMenuCanvas();
 
+        var store = StoreWindowsBuilder.Systems(SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName));
         var menu = new Installer(
             "Menu",
             new CloudInitializationSystem { heroSetting = heroSetting },
@@ -41,13 +46,30 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new MenuInitializationSystem(),
             new GameStateCanvasSystem(),
             new GameStateSystem(),
+            new PurchaseSystem(),
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
+            new RemovePurchaseEntitiesSystem(),
+            new PurchaseFailedSystem(),
+            new SoftPurchaseSystem(),
+            new BuyCurrencySystem(),
+            store.Spawner,
+            store.Checkout,
             new NewPublisherAnalyticsSystem(),
             new AnalyticsDataSystem { providers = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting")?.providers ?? [] },
             new WalletSystem { currenciesData = SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName) },
             new CurrencyViewSystem(),
             new ADSSystem(),
             RewardedVideoOverlayBuilder.Build(),
+            new IdleChestLogicSystem { chestSetting = chestSetting },
+            new IdleChestViewSystem { chestSetting = chestSetting },
+            new UnitChestLogicSystem { chestSetting = chestSetting },
+            new AddUnitChestSystem { chestSetting = chestSetting },
+            new UnitChestButtonSystem { chestSetting = chestSetting },
+            new UnitChestViewSystem(),
+            new UnitChestRewardSystem { heroSetting = heroSetting },
+            new ProgressionQuestsSystem(),
+            new RewardsSystem(),
+            new DailyMilestoneSystem { templates = Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath + "DailyTasks").ToArray() },
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
             new DailyTaskSaveSystem(),
@@ -65,16 +87,31 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         NotificationBuilder.Build(scene);
         SquadCollectionBuilder.Build(menuUi.World);
         CurrencyCounterBuilder.Build(menuUi.Currencies.Transform, CurrencyType.Coins);
+        StoreWindowsBuilder.Build(menuUi.World, store);
+        MetaUiBuilder.Build(menuUi.World, menuCanvas, DailyTrackRewards(), DailyTrackThresholds, DailyTrackMaxProgress);
     }
 
-    private static void BuildMenuCanvas()
+    /// <summary>The score thresholds of the daily milestone track and the score at its end.</summary>
+    private static readonly int[] DailyTrackThresholds = [30, 60, 90, 120];
+    private const int DailyTrackMaxProgress = 120;
+
+    private static UnityReward?[] DailyTrackRewards() =>
+    [
+        SceneAssets.Load<UnityReward>("DailyRewards/DailyCoins300"),
+        SceneAssets.Load<UnityReward>("DailyRewards/DailySquadChest"),
+        SceneAssets.Load<UnityReward>("DailyRewards/DailyGems20"),
+        SceneAssets.Load<UnityReward>("DailyRewards/DailyHeroChest"),
+    ];
+
+    private static Transform BuildMenuCanvas()
     {
         var canvas = UiBuild.Canvas("Menu Canvas", sortingOrder: 10);
         canvas.GameObject.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = GameState.Menu });
 
-        var bar = UiBuild.Rect(canvas, "Bottom Bar", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 220f));
+        // The bar leaves the right end of the bottom row to the shop's reroll button, which lives on the battle canvas.
+        var bar = UiBuild.Rect(canvas, MenuUiBuilder.BottomBarName, new Vector2(0f, 0f), new Vector2(30f, 80f), new Vector2(780f, 150f));
         UiBuild.Panel(bar, UiBuild.PanelColor);
-        var battle = UiBuild.Button(bar, "Battle Button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 150f),
+        var battle = UiBuild.Button(bar, "Battle Button", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(540f, 130f),
             "BATTLE", new Color(0.90f, 0.36f, 0.20f));
         battle.GameObject.AddComponent<BattleButtonProvider>(p => p.component = new BattleButtonComponent
         {
@@ -82,5 +119,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             button = battle,
             active = true,
         });
+
+        return canvas.Transform;
     }
 }

@@ -62,11 +62,11 @@ public static class MenuUiBuilder
     private static (RectTransform body, RectTransform currencies, Label? level) BuildWorldWindow(SceneObject menuCanvas)
     {
         var content = UiWindows.Create(menuCanvas.Transform, WorldInitializationSystem.WorldWindow, fromScale: 1f);
-        var currencies = UiBuild.Rect(content, CurrenciesName, new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(300f, 120f));
+        var currencies = UiBuild.Rect(content, CurrenciesName, new Vector2(0f, 1f), new Vector2(30f, -22f), new Vector2(300f, 110f));
 
-        var title = UiBuild.Rect(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(320f, 120f));
-        UiBuild.Panel(title, UiBuild.PanelColor, cornerRadius: 60f);
-        UiBuild.Label(UiBuild.Fill(title, "Caption"), "KELVOR", 68f, UiBuild.AccentColor, bold: true);
+        var title = UiBuild.Rect(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(320f, 110f));
+        UiBuild.Panel(title, UiBuild.PanelColor, cornerRadius: 55f);
+        UiBuild.Label(UiBuild.Fill(title, "Caption"), "KELVOR", 64f, UiBuild.AccentColor, bold: true);
 
         // The bar the menu's build made moves into the window, with its battle button and that button's bindings.
         var bar = FindChild(menuCanvas, BottomBarName);
@@ -81,11 +81,11 @@ public static class MenuUiBuilder
         var buttons = bar.GetComponentsInChildren<Button>(includeInactive: true).ToArray();
         bar.AddComponent<BottomButtonsProvider>(p => p.component = new BottomButtonsComponent { canvasGroup = group, buttons = buttons });
 
-        var stage = UiBuild.Rect(bar.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(170f, 170f));
-        UiBuild.Label(UiBuild.Rect(stage, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(170f, 50f)),
+        var stage = UiBuild.Rect(bar.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(170f, 150f));
+        UiBuild.Label(UiBuild.Rect(stage, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(170f, 44f)),
             "LEVEL", 36f, UiBuild.TextColor, bold: true);
-        var level = UiBuild.Label(UiBuild.Rect(stage, "Value", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(170f, 100f)),
-            "", 80f, UiBuild.AccentColor, bold: true);
+        var level = UiBuild.Label(UiBuild.Rect(stage, "Value", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(170f, 90f)),
+            "", 76f, UiBuild.AccentColor, bold: true);
         return (content, currencies, level);
     }
 

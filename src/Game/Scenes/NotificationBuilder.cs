@@ -61,10 +61,13 @@ public static class NotificationBuilder
         });
     }
 
-    /// <summary>A rounded panel across the top third of the screen with a wrapping label; it takes no pointer.</summary>
+    /// <summary>
+    /// A rounded panel with a wrapping label over the squad panel, near the finger that was refused and off the board;
+    /// it takes no pointer.
+    /// </summary>
     private static Label BuildToast(Canvas canvas)
     {
-        var toast = UiBuild.Rect(canvas, ToastName, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 200f));
+        var toast = UiBuild.Rect(canvas, ToastName, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 170f));
         var group = toast.GameObject.AddComponent<CanvasGroup>(g =>
         {
             g.alpha = 0f;

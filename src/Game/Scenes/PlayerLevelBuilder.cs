@@ -4,14 +4,17 @@ using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle;
+using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation;
 
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
 /// The per-run level and the level counter in the battle scene: their systems in the battle flow's groups, and under
-/// the Shop state's group a row of ten level slots below the top bar (the current level's slot lit, the milestone icons
-/// sit over the slots) with the per-run "Lv." badge and its experience bar under the row's left end.
+/// the Shop state's group one thin row just under the top bar, above the enemy's back row: the per-run "Lv." badge with
+/// its experience bar at the left, then the level track, ten round stops on a line (the current level's stop lit with
+/// its number, the milestone icons sit over the stops). The stops only show progress, so they look like nothing a
+/// finger would press.
 /// </summary>
 public static class PlayerLevelBuilder
 {
@@ -19,8 +22,19 @@ public static class PlayerLevelBuilder
     public const string BadgeName = "Player Level";
     public const string CurrentMarkName = "Current";
 
-    public const float SlotSize = 84f;
-    public const float SlotSpacing = 10f;
+    public const float SlotSize = 40f;
+    public const float SlotSpacing = 13f;
+    public const float MilestoneIconSize = 44f;
+
+    /// <summary>From the top of the screen to the row's top edge, and the row's height (reference pixels).</summary>
+    public const float RowTop = 134f;
+    public const float RowHeight = 50f;
+
+    /// <summary>From the screen's right edge to the track's last stop: the match's coin pill takes the row's right end.</summary>
+    public const float TrackRight = 290f;
+
+    private const float BadgeWidth = 236f;
+    private const float Margin = 30f;
 
     public static readonly Color SlotColor = new(0.10f, 0.13f, 0.20f, 0.88f);
     public static readonly Color CurrentColor = new(0.98f, 0.70f, 0.16f);
@@ -37,6 +51,7 @@ public static class PlayerLevelBuilder
     {
         templates.Cross.Add(new PlayerLevelSystem());
         templates.Cross.Add(new PlayerLevelViewSystem());
+        templates.Cross.Add(new MilestoneRewardViewSystem());
         templates.Battle.Add(new PlayerExperienceSystem());
     }
 
@@ -51,20 +66,22 @@ public static class PlayerLevelBuilder
     private static LevelCounterSpawnerProvider BuildCounter(RectTransform parent)
     {
         var width = LevelCounterSystem.Slots * SlotSize + (LevelCounterSystem.Slots - 1) * SlotSpacing;
-        var row = UiBuild.Rect(parent, CounterName, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(width, SlotSize));
+        var row = UiBuild.Rect(parent, CounterName, new Vector2(1f, 1f), new Vector2(-TrackRight, -RowTop - (RowHeight - SlotSize) / 2f),
+            new Vector2(width, SlotSize));
+        var line = UiBuild.Rect(row, "Line", new Vector2(0.5f), Vector2.Zero, new Vector2(width - SlotSize, 10f));
+        UiBuild.Panel(line, SlotColor, cornerRadius: 5f, shadow: false).raycastTarget = false;
         var views = new LevelCounterViewProvider[LevelCounterSystem.Slots];
         for (var i = 0; i < views.Length; i++)
         {
             var x = i * (SlotSize + SlotSpacing) - width / 2f + SlotSize / 2f;
             var slot = UiBuild.Rect(row, $"Slot {i + 1}", new Vector2(0.5f), new Vector2(x, 0f), new Vector2(SlotSize));
-            var background = UiBuild.Panel(slot, SlotColor, cornerRadius: 24f, shadow: false);
-            background.raycastTarget = false;
+            var background = Dot(slot, SlotColor);
 
             var mark = UiBuild.Fill(slot, CurrentMarkName, inset: 4f);
-            UiBuild.Panel(mark, CurrentColor, cornerRadius: 20f, shadow: false).raycastTarget = false;
+            Dot(mark, CurrentColor);
             mark.GameObject.SetActive(false);
 
-            var text = UiBuild.Label(UiBuild.Fill(slot, "Number"), (i + 1).ToString(CultureInfo.InvariantCulture), 40f, UiBuild.TextColor, bold: true);
+            var text = UiBuild.Label(UiBuild.Fill(slot, "Number"), (i + 1).ToString(CultureInfo.InvariantCulture), 24f, UiBuild.TextColor, bold: true);
             views[i] = slot.GameObject.AddComponent<LevelCounterViewProvider>(p => p.component = new LevelCounterViewComponent
             {
                 background = background,
@@ -73,19 +90,43 @@ public static class PlayerLevelBuilder
             });
         }
 
+        // The minor and the major milestone's icons, placed over their slots by the milestone view.
+        for (var i = 0; i < 2; i++) MilestoneIcon(row, i);
         return row.GameObject.AddComponent<LevelCounterSpawnerProvider>(p => p.component = new LevelCounterSpawnerComponent { views = views });
     }
 
-    /// <summary>"Lv. 0" over a thin bar that fills with the experience into the level.</summary>
+    private static void MilestoneIcon(RectTransform row, int index)
+    {
+        var rect = UiBuild.Rect(row, $"Milestone {index + 1}", new Vector2(0.5f), Vector2.Zero, new Vector2(MilestoneIconSize));
+        var icon = rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+        rect.GameObject.AddComponent<CanvasGroup>(g => g.alpha = 0f);
+        rect.GameObject.AddComponent<MilestoneRewardViewProvider>(p => p.component = new MilestoneRewardComponent { icon = icon });
+        rect.GameObject.AddComponent<TransformProvider>();
+        rect.GameObject.AddComponent<CanvasGroupProvider>();
+    }
+
+    private static Image Dot(RectTransform rect, Color color) =>
+        rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.sprite = new Sprite(SpriteShapes.Circle);
+            i.color = color;
+            i.raycastTarget = false;
+        });
+
+    /// <summary>"Lv. 0" at the left of a pill, and a thin bar beside it that fills with the experience into the level.</summary>
     private static void BuildBadge(RectTransform parent)
     {
-        var left = -(LevelCounterSystem.Slots * SlotSize + (LevelCounterSystem.Slots - 1) * SlotSpacing) / 2f;
-        var badge = UiBuild.Rect(parent, BadgeName, new Vector2(0.5f, 1f), new Vector2(left, -280f), new Vector2(250f, 96f), new Vector2(0f, 1f));
-        UiBuild.Panel(badge, SlotColor, cornerRadius: 30f).raycastTarget = false;
-        var label = UiBuild.Label(UiBuild.Rect(badge, "Label", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(230f, 54f)),
-            PlayerLevelViewSystem.LabelPrefix + "0", 44f, UiBuild.AccentColor, bold: true);
+        var badge = UiBuild.Rect(parent, BadgeName, new Vector2(0f, 1f), new Vector2(Margin, -RowTop), new Vector2(BadgeWidth, RowHeight));
+        UiBuild.Panel(badge, SlotColor, cornerRadius: RowHeight / 2f).raycastTarget = false;
+        var label = UiBuild.Label(UiBuild.Rect(badge, "Label", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, RowHeight)),
+            PlayerLevelViewSystem.LabelPrefix + "0", 34f, UiBuild.AccentColor, bold: true, TextAlignment.MiddleLeft);
+        label.wordWrap = false;
 
-        var track = UiBuild.Rect(badge, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(210f, 22f));
+        var track = UiBuild.Rect(badge, "Bar", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(80f, 18f));
         UiBuild.Panel(track, BarTrackColor, cornerRadius: 11f, shadow: false).raycastTarget = false;
         var fill = UiBuild.Panel(UiBuild.Fill(track, "Fill", inset: 3f), BarFillColor, cornerRadius: 8f, shadow: false);
         fill.type = ImageType.Filled;

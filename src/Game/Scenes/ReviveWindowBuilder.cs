@@ -25,25 +25,29 @@ public static class ReviveWindowBuilder
     public static readonly Color BarGhostColor = new(0.90f, 0.36f, 0.20f);
     public static readonly Color ReviveButtonColor = new(0.24f, 0.68f, 0.36f);
 
-    /// <summary>Builds the hidden window under <paramref name="parent"/> (the battle canvas); returns its revive button.</summary>
+    /// <summary>
+    /// Builds the hidden window under <paramref name="parent"/> (the battle canvas); returns its revive button. The panel
+    /// sits high, so its button lies above the band where the game-over window's "x2 COINS" and CLAIM appear once the
+    /// offer is gone: a tap aimed at REVIVE a moment too late lands on no other control.
+    /// </summary>
     public static Button Build(Transform parent)
     {
         var body = UiWindows.Create(parent, SessionReviveSystem.ReviveWindow);
         body.GameObject.AddComponent<Image>(i => i.color = ModalWindowBuilder.DimColor);
-        var panel = UiBuild.Rect(body, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 820f));
+        var panel = UiBuild.Rect(body, "Panel", new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(860f, 640f));
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
-        UiBuild.Label(UiBuild.Rect(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(780f, 130f)),
+        UiBuild.Label(UiBuild.Rect(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(780f, 130f)),
             "REVIVE?", 92f, UiBuild.AccentColor, bold: true);
 
-        var timeLeft = UiBuild.Label(UiBuild.Rect(panel, "Time Left", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 150f)),
+        var timeLeft = UiBuild.Label(UiBuild.Rect(panel, "Time Left", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(700f, 140f)),
             ((int)CountdownSeconds).ToString() + TimePostfix, 120f, UiBuild.TextColor, bold: true);
 
-        var track = UiBuild.Rect(panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(700f, 56f));
+        var track = UiBuild.Rect(panel, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(700f, 50f));
         UiBuild.Panel(track, BarTrackColor, cornerRadius: 28f, shadow: false).raycastTarget = false;
         var ghost = Fill(track, "Ghost", BarGhostColor);
         var slider = Fill(track, "Fill", BarFillColor);
 
-        var button = UiBuild.Button(panel, "Revive Button", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 150f),
+        var button = UiBuild.Button(panel, "Revive Button", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 150f),
             "REVIVE", ReviveButtonColor);
         button.GameObject.AddComponent<SessionReviveProvider>();
 

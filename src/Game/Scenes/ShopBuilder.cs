@@ -28,9 +28,12 @@ public static class ShopBuilder
 
     private static readonly float[] SlotZ = [1.6f, 5.5f, 9.5f, 13.4f];
 
-    /// <summary>Reference-pixel centres of the slot tags (below each slot on screen) and their height from the bottom.</summary>
-    private static readonly float[] TagX = [215f, 450f, 690f, 925f];
-    private const float TagY = 386f;
+    /// <summary>
+    /// Reference-pixel centres of the slot tags and the height of their top edge from the bottom: each tag sits on the
+    /// front of its pedestal, under the offer's feet, above the squad panel (they follow the camera's framing).
+    /// </summary>
+    private static readonly float[] TagX = [192f, 443f, 701f, 953f];
+    private const float TagY = 574f;
 
     private static readonly Color PedestalColor = new(0.93f, 0.89f, 0.78f);
     private static readonly Color PedestalRimColor = new(0.98f, 0.70f, 0.16f);

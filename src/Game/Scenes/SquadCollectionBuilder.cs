@@ -10,9 +10,10 @@ using Kelvor.Game.Presentation;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The squad collection: the panel of card views over the empty middle of the board (the squad's cards waiting to be
-/// placed; a unit dragged onto it turns back into a card) with its counter and the merge-all and withdraw buttons,
-/// the trash above it that shows while a card or unit is carried, and the collection's systems in the shop group.
+/// The squad collection: the panel of card views below the shop row, above the bottom bar (the squad's cards waiting
+/// to be placed, in a row that scrolls sideways once it holds more than it shows; a unit dragged onto it turns back
+/// into a card) with its counter and the merge-all and withdraw buttons, the trash over the shop row that shows while
+/// a card or unit is carried, and the collection's systems in the shop group. Neither covers the board.
 /// </summary>
 public static class SquadCollectionBuilder
 {
@@ -21,14 +22,14 @@ public static class SquadCollectionBuilder
     public const string MergeButtonName = "Merge All Button";
     public const string WithdrawButtonName = "Withdraw Button";
 
-    public const float CardWidth = 150f;
-    public const float CardHeight = 200f;
+    public const float CardWidth = 140f;
+    public const float CardHeight = 184f;
 
-    /// <summary>From the top of the screen to the panel's top edge (reference pixels): in the empty band between the halves.</summary>
-    public const float PanelTop = 515f;
+    /// <summary>From the top of the screen to the panel's top edge (reference pixels): under the shop's slot tags.</summary>
+    public const float PanelTop = 1432f;
 
     public const float PanelWidth = 1020f;
-    public const float PanelHeight = 270f;
+    public const float PanelHeight = 252f;
 
     private static readonly Color TrashColor = new(0.86f, 0.27f, 0.22f);
     private static readonly Color MergeColor = new(0.36f, 0.62f, 0.26f);
@@ -47,19 +48,19 @@ public static class SquadCollectionBuilder
         panel.GameObject.Tag = CharacterToCardSystem.DropzoneTag;
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 40f);
 
-        UiBuild.Label(UiBuild.Rect(panel, "Title", new Vector2(0f, 1f), new Vector2(26f, -70f), new Vector2(160f, 56f)),
-            "SQUAD", 42f, UiBuild.AccentColor, bold: true, alignment: TextAlignment.MiddleLeft);
-        var amount = UiBuild.Label(UiBuild.Rect(panel, "Amount", new Vector2(0f, 1f), new Vector2(26f, -130f), new Vector2(160f, 50f)),
+        UiBuild.Label(UiBuild.Rect(panel, "Title", new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(150f, 56f)),
+            "SQUAD", 38f, UiBuild.AccentColor, bold: true, alignment: TextAlignment.MiddleLeft);
+        var amount = UiBuild.Label(UiBuild.Rect(panel, "Amount", new Vector2(0f, 1f), new Vector2(24f, -124f), new Vector2(150f, 50f)),
             "0/300", 36f, UiBuild.TextColor, alignment: TextAlignment.MiddleLeft);
 
-        var merge = SmallButton(panel, MergeButtonName, new Vector2(-14f, -12f), "MERGE ALL", MergeColor);
+        var merge = SmallButton(panel, MergeButtonName, new Vector2(-10f, -4f), "MERGE ALL", MergeColor);
         merge.GameObject.AddComponent<ButtonProvider>();
         merge.GameObject.AddComponent<SquadMergeProvider>();
-        var withdraw = SmallButton(panel, WithdrawButtonName, new Vector2(-14f, -138f), "WITHDRAW", WithdrawColor);
+        var withdraw = SmallButton(panel, WithdrawButtonName, new Vector2(-10f, -128f), "WITHDRAW", WithdrawColor);
         withdraw.GameObject.AddComponent<ButtonProvider>();
         withdraw.GameObject.AddComponent<SquadWithdrawProvider>();
 
-        var row = UiBuild.Rect(panel, "Cards", new Vector2(0f, 0.5f), new Vector2(182f, 0f), new Vector2(PanelWidth - 182f - 270f, CardHeight + 24f),
+        var row = UiBuild.Rect(panel, "Cards", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(PanelWidth - 170f - 254f, CardHeight + 20f),
             pivot: new Vector2(0f, 0.5f));
         UiBuild.Panel(row, RowColor, cornerRadius: 28f, shadow: false);
         row.GameObject.AddComponent<RectMask2D>();
@@ -130,13 +131,13 @@ public static class SquadCollectionBuilder
         });
         var group = root.AddComponent<CanvasGroup>();
         var background = UiBuild.Panel(rect, Color.Gray, cornerRadius: 24f);
-        var icon = Icon(rect, new Vector2(0f, 40f), 100f);
+        var icon = Icon(rect, new Vector2(0f, 34f), 92f);
         var name = UiBuild.Label(UiBuild.Rect(rect, "Name", new Vector2(0.5f), Vector2.Zero, new Vector2(CardWidth - 14f, 90f)),
-            "", 30f, CardTextColor, bold: true);
+            "", 28f, CardTextColor, bold: true);
         name.wordWrap = false;
         name.autoSize = true;
         name.minFontSize = 18f;
-        name.maxFontSize = 30f;
+        name.maxFontSize = 28f;
         var badge = UiBuild.Rect(rect, "Power", new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(56f, 56f));
         badge.GameObject.AddComponent<Image>(i =>
         {
@@ -199,10 +200,13 @@ public static class SquadCollectionBuilder
         });
     }
 
-    /// <summary>The trash: a red "SELL" block, hidden (and taking no drops) until a card or unit is carried.</summary>
+    /// <summary>
+    /// The trash: a red "SELL" block over the shop row, between the board's near edge and the panel, hidden (and taking
+    /// no drops) until a card or unit is carried.
+    /// </summary>
     private static RectTransform BuildTrash(Component parent)
     {
-        var trash = UiBuild.Rect(parent, TrashName, new Vector2(0.5f, 1f), new Vector2(0f, -PanelTop + 185f), new Vector2(420f, 160f));
+        var trash = UiBuild.Rect(parent, TrashName, new Vector2(0.5f, 1f), new Vector2(0f, -PanelTop + 168f), new Vector2(420f, 156f));
         UiBuild.Panel(trash, TrashColor, cornerRadius: 48f);
         var coin = UiBuild.Rect(trash, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(90f, 90f));
         coin.GameObject.AddComponent<Image>(i =>
@@ -221,7 +225,7 @@ public static class SquadCollectionBuilder
 
     private static Button SmallButton(RectTransform panel, string name, Vector2 position, string caption, Color color)
     {
-        var button = UiBuild.Button(panel, name, new Vector2(1f, 1f), position, new Vector2(250f, 120f), caption, color);
+        var button = UiBuild.Button(panel, name, new Vector2(1f, 1f), position, new Vector2(236f, 120f), caption, color);
         var rect = RectTransform.Of(button.GameObject);
         rect.pivot = new Vector2(1f, 1f);
         if (button.GameObject.GetComponentInChildren<Label>() is { } label) label.fontSize = 40f;

@@ -35,7 +35,7 @@ public static class UnitsAmountBuilder
             return null;
         }
 
-        var bar = UiBuild.Rect(battleGroup, CounterName, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020f, 120f));
+        var bar = UiBuild.Rect(battleGroup, CounterName, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1020f, 110f));
         bar.GameObject.AddComponent<CanvasGroup>(g =>
         {
             g.interactable = false;
@@ -50,8 +50,8 @@ public static class UnitsAmountBuilder
     /// <summary>A rounded pill at one end of the bar: a disc in the side's colour and the count, "0" until counted.</summary>
     private static Label Side(RectTransform bar, string name, Vector2 anchor, Color color)
     {
-        var pill = UiBuild.Rect(bar, name, anchor, Vector2.Zero, new Vector2(220f, 120f));
-        UiBuild.Panel(pill, UiBuild.PanelColor, cornerRadius: 60f).raycastTarget = false;
+        var pill = UiBuild.Rect(bar, name, anchor, Vector2.Zero, new Vector2(220f, 110f));
+        UiBuild.Panel(pill, UiBuild.PanelColor, cornerRadius: 55f).raycastTarget = false;
         var disc = UiBuild.Rect(pill, "Disc", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(88f, 88f));
         disc.GameObject.AddComponent<Image>(i =>
         {

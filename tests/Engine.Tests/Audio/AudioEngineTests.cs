@@ -155,6 +155,28 @@ public sealed class AudioEngineTests
     }
 
     [Fact]
+    public void A_bank_loaded_again_after_its_events_were_reset_in_place_adds_nothing_and_warns_of_nothing()
+    {
+        // A restart gives the assets their authored values back in place: the same bank, fresh event objects.
+        var bank = new SoundBank { name = "Restarted", events = [new() { path = "event:/Again" }] };
+        engine.LoadBank(bank);
+        bank.events = [new() { path = "event:/Again" }];
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            engine.LoadBank(bank);
+            Assert.DoesNotContain(sink.Entries, static e => e.Level == LogLevel.Warning);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.True(engine.GetEvent("event:/Again").IsValid);
+    }
+
+    [Fact]
     public void A_new_backend_gets_the_samples_again_and_a_second_definition_of_a_path_is_ignored()
     {
         engine.GetEvent("event:/Hit").LoadSampleData();

@@ -8,7 +8,8 @@ namespace Kelvor.Engine.Tests.Cloud;
 
 /// <summary>
 /// A store that batches by frame: what the main loop issues in a frame is applied at its end in one transaction, in
-/// issue order, landing whole or not at all; operations from off the loop and a close still see it in order.
+/// issue order, landing whole or not at all, and after a failed frame its run merges nothing until it starts over;
+/// operations from off the loop and a close still see the frame's writes in order.
 /// </summary>
 [Collection("Engine statics")]
 public sealed class StoreFrameBatchTests
@@ -53,7 +54,19 @@ public sealed class StoreFrameBatchTests
         Assert.Equal(stored.Keys.Order(), Read(player).Keys.Order());
         Assert.Equal(1L, Read(other)["x"]);
 
-        // Frame 3 writes as usual again.
+        // The run's memory now holds what the store lacks, so it merges nothing more; reads still answer, and a field
+        // update (a ping) or a whole document (a new player) can still be written, so start-up can always try again...
+        var later = player.MergeAsync(M(("boughtCards", 1L)));
+        var stillRead = player.GetSnapshotAsync();
+        var ping = other.UpdateAsync("x", 3L);
+        EndFrame(store);
+        Assert.IsType<RefusedWriteException>(later.Exception!.InnerException);
+        Assert.Equal(7L, Done(stillRead).ToDictionary()["coins"]);
+        Assert.True(ping.IsCompletedSuccessfully);
+        Assert.False(Read(player).ContainsKey("boughtCards"));
+
+        // ...until it starts over: the new run writes as usual.
+        MainLoop.BeginNewRun();
         var again = player.MergeAsync(M(("boughtCards", 1L)));
         EndFrame(store);
         Assert.True(again.IsCompletedSuccessfully);

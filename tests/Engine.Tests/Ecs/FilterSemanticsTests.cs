@@ -90,6 +90,41 @@ public sealed class FilterSemanticsTests
     }
 
     [Fact]
+    public void An_entity_removed_during_a_walk_without_a_commit_is_skipped_and_the_count_follows()
+    {
+        var entities = Enumerable.Range(0, 4).Select(Mover).ToList();
+        var filter = Movers;
+        world.Commit();
+
+        var visited = new List<int>();
+        foreach (var entity in filter)
+        {
+            visited.Add(entity.Get<Position>().x);
+            if (entity == entities[0]) world.RemoveEntity(entities[2]);
+        }
+
+        Assert.Equal([0, 1, 3], visited);
+        Assert.Equal(3, filter.Count);
+        Assert.False(filter.IsEmpty());
+    }
+
+    [Fact]
+    public void A_handle_from_another_world_never_reaches_this_worlds_components()
+    {
+        var other = new World();
+        var stranger = other.CreateEntity();
+        var local = Mover(7);
+        Assert.Equal((local.Id, local.Generation), (stranger.Id, stranger.Generation));
+
+        var positions = world.GetStash<Position>();
+        Assert.False(positions.Has(stranger));
+        Assert.False(positions.Remove(stranger));
+        Assert.Throws<InvalidOperationException>(() => positions.Get(stranger));
+        Assert.Throws<InvalidOperationException>(() => positions.Set(stranger, new Position { x = 1 }));
+        Assert.Equal(7, local.Get<Position>().x);
+    }
+
+    [Fact]
     public void Filters_yield_in_creation_order_even_when_slots_are_reused()
     {
         var first = Mover(1);

@@ -6,6 +6,8 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Diagnostics;
 using Kelvor.Engine.Tests.Ecs;
+using Kelvor.Engine.Tween;
+using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Pool;
 
@@ -271,5 +273,40 @@ public sealed class ObjectPoolTests : PoolTestBase
         Assert.Same(menu, copy.Scene);
         Assert.Contains(copy, menu.GetRootGameObjects());
         Assert.Same(menu, copy.Transform.GetChild(0).GameObject.Scene);
+    }
+
+    [Fact]
+    public void A_reused_copy_starts_its_next_life_with_an_empty_slider_event_and_punches_from_its_new_scale()
+    {
+        var template = SceneObject.CreateTemplate("Bar");
+        template.AddComponent<Slider>();
+        template.AddComponent<ScalePunch>();
+        var copy = ObjectPool.Spawn(template);
+        var slider = copy.GetComponent<Slider>()!;
+        var punch = copy.GetComponent<ScalePunch>()!;
+        var heardBefore = new List<float>();
+        slider.onValueChanged.AddListener(heardBefore.Add);
+        slider.value = 0.5f;
+        punch.Punch(new Vector3(0.5f), 1f, 2, 1f);
+        Tweens.Update(0.2f, 0.2f, 0.2f);
+        Assert.NotEqual(Vector3.One, copy.Transform.LocalScale);
+
+        // Back in the pool mid-punch: the punch ends where it began.
+        ObjectPool.Despawn(copy);
+        Assert.Equal(Vector3.One, copy.Transform.LocalScale);
+
+        Assert.Same(copy, ObjectPool.Spawn(template));
+        var heardAfter = new List<float>();
+        slider.value = 0.25f;
+        slider.onValueChanged.AddListener(heardAfter.Add);
+        slider.value = 1f;
+        Assert.Equal([0.5f], heardBefore);
+        Assert.Equal([1f], heardAfter);
+
+        // The next life's punch springs around the scale the copy has now, not the one its first punch began at.
+        copy.Transform.LocalScale = new Vector3(2f);
+        punch.Punch(new Vector3(0.5f), 1f, 2, 1f);
+        for (var i = 0; i < 10; i++) Tweens.Update(0.2f, 0.2f, 0.2f);
+        Assert.Equal(new Vector3(2f), copy.Transform.LocalScale);
     }
 }

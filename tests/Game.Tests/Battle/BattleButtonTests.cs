@@ -11,7 +11,7 @@ namespace Kelvor.Game.Tests.Battle;
 public sealed class BattleButtonTests
 {
     [Fact]
-    public void The_button_follows_the_living_player_units_only_in_updates_with_a_spawn_event()
+    public void The_button_follows_the_living_player_units_from_the_first_spawn_on()
     {
         using var rig = new MatchRig(new DisplayBattleButtonSystem());
         var button = new SceneObject("Battle button").AddComponent<Button>();
@@ -36,12 +36,18 @@ public sealed class BattleButtonTests
         rig.Frame();
         Assert.True(button.interactable && entity.Get<BattleButtonComponent>().active);
 
-        // The last unit leaves (a sale): nothing changes until the next spawn.
+        // The last unit leaves (a sale): the board is empty, so the button is no longer usable, as after a spawn.
         unit.Remove<OnUnitSpawnMarker>();
         unit.Set<DeadMarker>();
         rig.World.Commit();
         rig.Frame();
-        Assert.True(button.interactable);
+        Assert.False(button.interactable || entity.Get<BattleButtonComponent>().active);
         Assert.True(button.Enabled); // the button's own switch belongs to the battle start and the shop
+
+        // A unit placed again makes it usable again.
+        rig.Unit(teamA: true);
+        rig.World.Commit();
+        rig.Frame();
+        Assert.True(button.interactable && entity.Get<BattleButtonComponent>().active);
     }
 }

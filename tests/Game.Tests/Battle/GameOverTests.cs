@@ -41,7 +41,8 @@ public sealed class GameOverTests
         Assert.Empty(rig.All<GameOverRewardsCollectRequest>());
         Assert.Empty(rig.All<CurrentMatchRewardComponent>());
         Assert.Equal(won && level == 10 ? 1 : 0, rig.Chapter.milestoneIndex);
-        Assert.True(rig.Ui.lootViewport.ActiveSelf);
+        // The tile row shows only with something in it.
+        Assert.Equal(tiles.Length > 0, rig.Ui.lootViewport.ActiveSelf);
     }
 
     [Theory]
@@ -89,9 +90,21 @@ public sealed class GameOverTests
         Assert.Equal(won ? ChangeLocationMode.Random : ChangeLocationMode.Same, mode);
     }
 
+    [Fact]
+    public void A_match_that_paid_no_coins_offers_no_double_and_shows_no_empty_reward_box()
+    {
+        using var rig = new Rig(counter: 0, level: 3, adsAvailable: true);
+        rig.End(won: false);
+
+        Assert.False(rig.Ui.claimx2.GameObject.ActiveSelf);
+        Assert.False(rig.Ui.lootViewport.ActiveSelf);
+        Assert.False(rig.Ui.loseBackground.ActiveSelf);
+        Assert.Equal("", rig.Tiles());
+    }
+
     [Theory]
     [InlineData(40, "coin x120", 80)]
-    [InlineData(0, "", 0)] // no coins: no tile, and the video pays nothing
+    [InlineData(7, "coin x21", 14)]
     public void A_watched_video_pays_the_coins_twice_more_and_a_rejected_one_changes_nothing(int counter, string tileAfter, int paid)
     {
         using var rig = new Rig(counter, level: 3, adsAvailable: true);
@@ -213,7 +226,9 @@ public sealed class GameOverTests
     {
         public Rig(int counter, int level, bool? adsAvailable = false)
         {
-            Bed = new SystemTestBed(new GameOverSystem(), new GameOverRewardSystem());
+            // As in the game: the rewards are granted in the late update the match ends, the window reads the end the
+            // late update after, so it sees what was granted.
+            Bed = new SystemTestBed(new GameOverRewardSystem(), new GameOverSystem());
             Chapter = new LocationsSettings
             {
                 minorMilestoneRewardInterval = 5,

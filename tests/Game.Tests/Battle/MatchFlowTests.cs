@@ -120,9 +120,11 @@ public sealed class MatchFlowTests : IDisposable
 
         MatchFlowBuilder.BuildHud(coinsContent, battleScreen);
 
+        // The whole pill is the counter: it sits in the content, holds the count and is where the coins gather.
         var view = Assert.Single(rig.All<CoinRewardViewComponent>());
-        Assert.Same(coinsContent.Transform, view.text.Transform.Parent);
-        Assert.Same(view.text.Transform, Assert.Single(rig.All<CoinsCollectPointComponent>()).coinsCollectPoint);
+        var pill = Assert.Single(rig.All<CoinsCollectPointComponent>()).coinsCollectPoint;
+        Assert.Same(coinsContent.Transform, pill.Parent);
+        Assert.Same(pill, view.text.Transform.Parent);
         var ui = Assert.Single(rig.All<BattleUIComponent>());
         Assert.NotNull(ui.onMatchResult);
         var banner = Assert.Single(ui.displayOnMatchResult);

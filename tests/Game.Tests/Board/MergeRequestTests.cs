@@ -51,14 +51,17 @@ public sealed class MergeRequestTests : IDisposable
         Assert.Empty(rig.All<WaitForMergeComponent>());
         if (named == "an entity that is not a unit") Assert.False(other.IsDisposed());
 
-        // Nothing is left locked: the next merge goes through.
+        // Nothing is left locked: the next merge goes through, and is served once.
         var partner = rig.Place(Archer, 1, 4, 3);
         survivor.Set(new TryMergeUnitMarker { entity = partner });
         rig.World.Commit();
         rig.Frame();
         rig.Frame();
+        rig.Frame();
         Assert.True(partner.IsDisposed());
         Assert.Equal(2, survivor.Get<CharacterComponent>().level);
+        Assert.False(survivor.Has<TryMergeUnitMarker>());
+        Assert.Single(rig.Board.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the merge is dropped", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -68,6 +71,10 @@ public sealed class MergeRequestTests : IDisposable
         var consumed = rig.Place(Archer, 0, 2, 1);
         var parts = BoardWorld.BodyOf(consumed).GetComponent<RenderProvider>()!;
         Assert.NotEmpty(parts.bodyRenderer);
+
+        // Past the frame that cleans every newly built unit's body.
+        rig.Frame();
+        Assert.False(consumed.Has<OnSpawnMarker>());
 
         // Left as a death effect leaves a body: parts hidden and sunk, skeleton showing.
         foreach (var renderer in parts.bodyRenderer)

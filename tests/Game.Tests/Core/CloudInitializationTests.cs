@@ -261,7 +261,11 @@ public sealed class CloudInitializationTests : IDisposable
         Assert.Single(All<PlayerBoughtCardsComponent>());
         Assert.Empty(All<RolledLuckyShopCardsComponent>());
         Assert.Empty(All<PlayerCardDataComponent>());
-        Assert.Empty(All<ChestCloudComponent>());
+
+        // The chest state is there without saved chests, empty, so chests can be granted.
+        var chests = Assert.Single(All<ChestCloudComponent>());
+        Assert.Null(chests.currentSquadChest);
+        Assert.Null(chests.squadChests);
         Assert.Empty(All<InventoryInitializeRequest>());
         Assert.Equal(0, harness.LogSink.Count(LogLevel.Warning));
     }

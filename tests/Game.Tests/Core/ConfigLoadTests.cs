@@ -201,6 +201,7 @@ public sealed class ConfigLoadTests : IDisposable
     [MemberData(nameof(UnusableNames))]
     public void A_stored_config_that_can_t_be_used_is_named_and_the_packaged_default_serves_without_retrying(string name)
     {
+        StartUpStatus.Clear();
         harness.SeedShippedConfigs();
         var (document, breakIt, named) = Unusable[name];
         breakIt(harness);
@@ -217,7 +218,12 @@ public sealed class ConfigLoadTests : IDisposable
         Assert.Equal([1, 1, 1], SingletonCounts());
         Assert.True(Context.Has<LoadConfigsCompletedMarker>());
         Assert.Equal(0, harness.Count<RetryLoadConfigsComponent>());
-        Assert.DoesNotContain(StartUpStatus.Current, problem => problem.Contains(document, StringComparison.Ordinal));
+        // The loading screen names it too, without waiting on it.
+        Assert.Empty(StartUpStatus.Current);
+        var notice = Assert.Single(StartUpStatus.Shown);
+        Assert.Contains($"The config document {document} can't be used", notice);
+        Assert.Contains(named, notice);
+        StartUpStatus.Clear();
 
         // The packaged values serve: the shop can price, the battles count enemies, the quests are listed.
         Assert.Equal(3, harness.World.Filter.With<ShopSettingsComponent>().Build().First().Get<ShopSettingsComponent>().shopSetting.maxRerollCount);

@@ -238,6 +238,8 @@ public sealed class PlayerDocumentLoadTests : IDisposable
 
         var failure = Assert.Single(harness.Lines(LogLevel.Error, "Player Save Failed : "));
         ExpectLoadFailure(failure);
+        // A document that is stored but can't be read is told on the loading screen (a missing template is only waited for).
+        Assert.Equal(breakage != "template missing", StartUpStatus.Current.Any(static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal)));
         Assert.Equal(1, harness.Count<RetryLoadPlayerSaveComponent>());
         Assert.True(Context.Has<LoadPlayerSaveInProccessMarker>());
         Assert.Equal(0, harness.Count<UserInitialDataComponent>());
@@ -252,6 +254,38 @@ public sealed class PlayerDocumentLoadTests : IDisposable
         Assert.Equal(1, harness.Count<LoadPlayerSaveCompletedMarker>());
         Assert.False(Context.Has<LoadPlayerSaveInProccessMarker>());
         Assert.True(harness.Read(harness.PlayerDocument).Exists);
+        Assert.DoesNotContain(StartUpStatus.Current, static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_player_never_starts_in_debt_whatever_the_template_holds()
+    {
+        harness.SeedShippedConfigs();
+        var template = harness.Read(harness.Configs.Document("defaultUser")).ToDictionary().ToDictionary();
+        template["wallet"] = new List<object?>
+        {
+            new Dictionary<string, object?> { ["codeName"] = "Coins", ["amount"] = -500 },
+            new Dictionary<string, object?> { ["codeName"] = "Gems", ["amount"] = 20 },
+        };
+        template["currentLevel"] = -3;
+        template["boughtCards"] = -1;
+        harness.Write(harness.Configs.Document("defaultUser"), template);
+        InstallLoader();
+
+        RequestAndSettle();
+
+        var created = harness.Read(harness.PlayerDocument).ConvertTo<UserData>();
+        var loaded = harness.World.Filter.With<UserInitialDataComponent>().Build().First().Get<UserInitialDataComponent>().userData;
+        foreach (var player in new[] { created, loaded })
+        {
+            Assert.Equal([("Coins", 0), ("Gems", 20)], player.wallet!.Select(static c => (c.codeName, c.amount)));
+            Assert.Equal((0, 0), (player.currentLevel, player.boughtCards));
+        }
+
+        var errors = harness.Lines(LogLevel.Error, "is outside its sane range");
+        Assert.Equal(3, errors.Count);
+        Assert.Contains(errors, static e => e.StartsWith("Config value defaultUser.wallet[0].amount (Coins) = -500", StringComparison.Ordinal));
+        foreach (var error in errors) TestLog.ExpectError(error);
     }
 
     [Fact]

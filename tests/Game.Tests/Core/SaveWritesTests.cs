@@ -115,7 +115,14 @@ public sealed class SaveWritesTests : IDisposable
         return new DailyMilestoneComponent { progress = score, rewards = rewards };
     }
 
-    private sealed class FixtureDailyTask : DailyTaskTemplate;
+    private sealed class FixtureDailyTask : DailyTaskTemplate
+    {
+        public override bool IncrementProgress(DailyTaskProgress progress, out int amount)
+        {
+            amount = 0;
+            return false;
+        }
+    }
 
     private static FixtureDailyTask Task(string id) => new() { presetCodeName = id };
 

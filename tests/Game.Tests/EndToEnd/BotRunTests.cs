@@ -24,12 +24,18 @@ public sealed class BotRunTests
     {
         using var game = new GameFixture(seed, bot: true, botWatchAds: watchAds);
         game.RunToShop();
+
+        // Every quest done already: the coins of a quest would buy more units at every level after it, which the
+        // pile-up check below can't tell from a leak.
+        game.RelaunchWithPlayerFields(new Dictionary<string, object?> { ["quests"] = game.CompletedQuestsField() });
+        game.RunToShop();
         var coins = Coins(game);
         var counts = new List<Dictionary<Type, int>>();
 
         for (var level = 1; level <= levels; level++)
         {
             var before = coins;
+            var questCoins = game.CompletedQuestCoins();
             var gained = 0;
             var spent = 0;
             var granted = 0;
@@ -53,8 +59,9 @@ public sealed class BotRunTests
             game.Frames(30);
             Assert.Equal(coins, Coins(game));
             Assert.Equal(before + gained - spent, coins);
-            // The rewards are granted at the match end; a watched video grants twice the match's coins again.
-            Assert.Equal(watchAds ? 3 * granted : granted, gained);
+            // The rewards are granted at the match end; a watched video grants twice the match's coins again. A quest
+            // the win completed pays its coins too.
+            Assert.Equal((watchAds ? 3 * granted : granted) + game.CompletedQuestCoins() - questCoins, gained);
 
             var document = game.PlayerDocument();
             Assert.Equal((long)game.Report.MatchesWon, document["currentLevel"]);

@@ -118,16 +118,17 @@ public sealed class FightSeamTests
         Assert.Contains(Enemies(game), e => e.Has<BossMarker>());
         var coinsPerEnemy = chapter.GetCurrentDifficulty(4).CoinsPerEnemy(EnemyReward(game));
         var balance = game.Balance(CurrencyType.Coins);
+        var questCoins = game.CompletedQuestCoins();
 
         game.Tap(BattleX, BattleY);
         game.RunUntil(() => game.Report.MatchesWon == 1, MaxFightFrames, "the boss wave wasn't beaten");
         game.Frames(5);
 
-        // The level reached, 5, also pays its milestone.
+        // The level reached, 5, also pays its milestone (and completes the quest of that level).
         var milestone = MilestoneCoins(chapter, 5);
         var paid = game.FirstOrDefault<GameOverCoinsRewardComponent>().amount;
         Assert.Equal(2 * (EnemyReward(game) + coinsPerEnemy * wave) + milestone, paid);
-        Assert.Equal(balance + paid, game.Balance(CurrencyType.Coins));
+        Assert.Equal(balance + paid + game.CompletedQuestCoins() - questCoins, game.Balance(CurrencyType.Coins));
     }
 
     /// <summary>

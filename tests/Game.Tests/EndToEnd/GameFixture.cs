@@ -26,7 +26,7 @@ internal sealed class GameFixture : IDisposable
     private NullBackend backend;
     private bool disposed;
 
-    public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null)
+    public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null, bool debug = false)
     {
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "kelvor-e2e-" + Guid.NewGuid().ToString("N"));
@@ -40,6 +40,7 @@ internal sealed class GameFixture : IDisposable
             Bot = bot,
             BotDifficulty = botDifficulty,
             BotWatchAds = botWatchAds,
+            Debug = debug,
         };
         Log.AddSink(LogSink);
         (launch, backend) = Start(Options);
@@ -309,5 +310,107 @@ internal sealed class GameFixture : IDisposable
         var camera = Kelvor.Engine.Rendering.Camera.main ?? throw new InvalidOperationException("No main camera.");
         var viewport = camera.WorldToViewportPoint(world);
         return (viewport.X, 1f - viewport.Y);
+    }
+
+    /// <summary>
+    /// Closes the game and starts it again with the stored body of one document replaced as raw text (which need not be
+    /// JSON) before its first frame; returns the body as it is stored then, for comparing later.
+    /// </summary>
+    public string RelaunchWithStoredBody(string collection, string id, string body)
+    {
+        Relaunch();
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(DataFolder, GameServices.StoreFileName),
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "UPDATE documents SET body = $body WHERE collection = $collection AND id = $id";
+        command.Parameters.AddWithValue("$body", body);
+        command.Parameters.AddWithValue("$collection", collection);
+        command.Parameters.AddWithValue("$id", id);
+        Assert.Equal(1, command.ExecuteNonQuery());
+        return StoredBody(collection, id)!;
+    }
+
+    /// <summary>The stored body of a document as raw text, or null when there is none.</summary>
+    public string? StoredBody(string collection, string id)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(DataFolder, GameServices.StoreFileName),
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT body FROM documents WHERE collection = $collection AND id = $id";
+        command.Parameters.AddWithValue("$collection", collection);
+        command.Parameters.AddWithValue("$id", id);
+        return command.ExecuteScalar() as string;
+    }
+
+    /// <summary>A key pressed in one frame and released in the next.</summary>
+    public void PressKey(Kelvor.Engine.Input.Key key)
+    {
+        backend.Keyboard.Press(key);
+        Frames(1);
+        backend.Keyboard.Release(key);
+        Frames(1);
+    }
+
+    /// <summary>The developer console of a debug run (null in a release run).</summary>
+    public Kelvor.Engine.DevConsole.ConsoleOverlay? Console => Kelvor.Engine.DevConsole.ConsoleOverlay.Active;
+
+    /// <summary>
+    /// Presses a console action as a tester does: the backquote opens the console, a tap on the action's button, the
+    /// backquote closes it again.
+    /// </summary>
+    public void PressConsoleAction(string name)
+    {
+        var console = Console ?? throw new InvalidOperationException("There is no developer console (not a debug run?).");
+        if (!console.IsOpen) PressKey(Kelvor.Engine.Input.Key.Backquote);
+        var button = console.ActionButton(name) ?? throw new InvalidOperationException($"The console has no action \"{name}\".");
+        TapOn(button);
+        PressKey(Kelvor.Engine.Input.Key.Backquote);
+    }
+
+    /// <summary>The coins the completed progression quests have paid, by the quests config.</summary>
+    public int CompletedQuestCoins()
+    {
+        World.Commit();
+        var configs = World.Filter.With<Kelvor.Game.Core.QuestsCloudDataComponent>().Build();
+        if (!configs.TryFirst(out var config)) return 0;
+        var quests = config.Get<Kelvor.Game.Core.QuestsCloudDataComponent>().quests.progression ?? [];
+        var coins = 0;
+        foreach (var held in World.Filter.With<Kelvor.Game.Meta.PlayerProgressionQuestProgressComponent>()
+                     .With<Kelvor.Game.Meta.PlayerProgressionQuestCompletedMarker>().Build())
+        {
+            var id = held.Get<Kelvor.Game.Meta.PlayerProgressionQuestProgressComponent>().id;
+            foreach (var quest in quests)
+            {
+                if (quest.id != id) continue;
+                foreach (var currency in quest.rewards.currency ?? [])
+                {
+                    if (currency.type == Kelvor.Game.Shared.CurrencyType.Coins) coins += currency.amount;
+                }
+            }
+        }
+
+        return coins;
+    }
+
+    /// <summary>The player's "quests" field with every quest of the config held and completed (for a run without quest rewards).</summary>
+    public List<object?> CompletedQuestsField()
+    {
+        World.Commit();
+        var quests = World.Filter.With<Kelvor.Game.Core.QuestsCloudDataComponent>().Build().First()
+            .Get<Kelvor.Game.Core.QuestsCloudDataComponent>().quests.progression ?? [];
+        return [.. quests.Select(static quest => (object?)new Dictionary<string, object?>
+        {
+            ["id"] = quest.id,
+            ["completed"] = true,
+            ["target"] = new Dictionary<string, object?> { ["type"] = 0L, ["value"] = 0L },
+        })];
     }
 }

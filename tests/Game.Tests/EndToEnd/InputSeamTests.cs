@@ -10,6 +10,7 @@ using Kelvor.Game.Combat;
 using Kelvor.Game.Meta;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
 
@@ -149,6 +150,10 @@ public sealed class InputSeamTests
             // An offer tapped (without the coins for it the first time) and, while two equal archers stand, a merge.
             var (x, y) = game.ScreenFractionOf(FirstOffer(game));
             game.Tap(x, y);
+
+            // Short of coins, the tap opened the gold store over the board; the player closes it on its backdrop.
+            game.Frames(2);
+            if (game.WindowShown(BuyCurrencySystem.GoldShopWindow)) game.Tap(0.5f, 0.03f);
             if (EqualArchers(game) is (var archer, var partner))
             {
                 var (fromX, fromY) = game.ScreenFractionOf(Body(archer));

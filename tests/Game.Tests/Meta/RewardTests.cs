@@ -102,15 +102,20 @@ public sealed class RewardTests
     [Fact]
     public void Definitions_convert_through_their_code_and_the_kinds_granted_on_conversion_give_no_object()
     {
-        TestLog.ExpectError("Reward : unit chests can't be granted yet; the reward gives nothing.");
+        TestLog.ExpectError("Reward : a UnitChest reward names no unitChest; it gives nothing.");
         var bed = Bed();
+        var chest = new UnitChestTemplate { presetCodeName = "SquadChest", squadChest = true };
 
         Assert.True(new UnityReward { type = RewardType.Currency, currency = CurrencyType.Coins, amount = 20 }.TryGetReward(2f));
         Assert.False(new UnityReward { type = RewardType.RandomCard, squadCard = false }.TryConvertReward(out var random));
         Assert.Null(random);
         Assert.False(new UnityReward { type = RewardType.UnitChest }.TryConvertReward(out _));
+        Assert.False(new UnityReward { type = RewardType.UnitChest, unitChest = chest }.TryConvertReward(out var chestReward));
+        Assert.Null(chestReward);
         Assert.True(new UnityReward { type = RewardType.Card, preset = "Archer" }.TryConvertReward(out var card));
         bed.World.Commit();
+
+        Assert.Same(chest, bed.World.Filter.With<AddUnitChestComponent>().Build().First().Get<AddUnitChestComponent>().chest);
 
         Assert.IsType<CardReward>(card);
         Assert.Equal((CurrencyType.Coins, 40), Tuple(bed.World.Filter.With<CurrencyTransactionComponent>().Build().First().Get<CurrencyTransactionComponent>()));

@@ -317,6 +317,26 @@ public sealed class WalletSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_wallet_forgets_every_transaction_it_has_applied_or_that_was_locked()
+    {
+        rig.Start();
+        var transactions = rig.WalletComponent().transactions!;
+
+        for (var update = 0; update < 20; update++)
+        {
+            transactions.Add(Coins, 1);
+            transactions.Add(Gems, -1).Set<LockedTransactionMarker>();
+            Assert.Equal(2, transactions.Remembered);
+            rig.World.Commit();
+            rig.Harness.Frame();
+            Assert.Equal(0, transactions.Remembered);
+        }
+
+        Assert.Equal(120, rig.WalletComponent().GetValue(Coins));
+        Assert.Equal(10, rig.WalletComponent().GetValue(Gems));
+    }
+
+    [Fact]
     public void After_a_relaunch_a_new_world_and_the_reset_asset_show_the_saved_balances()
     {
         Resources.ContentRoot = PersistenceHarness.ContentRoot;

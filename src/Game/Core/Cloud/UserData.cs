@@ -27,4 +27,7 @@ public struct UserData
     public ChestData? chestData;
     public List<CloudProgressionQuestData>? quests;
     public CloudDailyMilestone? dailyMilestone;
+
+    /// <summary>The transactions of the last real-money purchases granted, oldest first (each is granted once).</summary>
+    public List<string>? purchases;
 }

@@ -1,6 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
 using Kelvor.Game.Meta;
 
 namespace Kelvor.Game.Core.Helpers;
@@ -12,34 +10,21 @@ namespace Kelvor.Game.Core.Helpers;
 /// </summary>
 public sealed class UnservedRequestsExpirySystem : LateUpdateSystem
 {
-    private Filter milestones = null!;
-    private Filter questProgress = null!;
-    private Filter addedQuests = null!;
-    private Filter dailyTaskProgress = null!;
-    private Filter buyCurrencyWindows = null!;
+    private Filter heroExperience = null!;
+    private Filter cardNotices = null!;
 
     public override void OnAwake()
     {
-        // The milestone icons of the level counter.
-        milestones = World.Filter.With<UpdateMilestonesRequest>().Build();
+        // The selected hero's experience from the quests' rewards (the heroes).
+        heroExperience = World.Filter.With<CurrentHeroGrantExperienceRequest>().Build();
 
-        // The progression quests.
-        questProgress = World.Filter.With<UpdateQuestsProgressRequest>().Build();
-        addedQuests = World.Filter.With<AddQuestRequest>().Build();
-
-        // The daily tasks.
-        dailyTaskProgress = World.Filter.With<OnDailyTaskProgressRequest>().Build();
-
-        // The store's window offering the missing currency.
-        buyCurrencyWindows = World.Filter.With<ShowBuyCurrencyNotificationWindowRequest>().Build();
+        // The card-unlocked window of the quests' card rewards (the card windows).
+        cardNotices = World.Filter.With<CardRewardNotificationRequest>().Build();
     }
 
     public override void OnUpdate(float deltaTime)
     {
-        foreach (var entity in milestones) entity.Remove<UpdateMilestonesRequest>();
-        foreach (var entity in questProgress) entity.Remove<UpdateQuestsProgressRequest>();
-        foreach (var entity in addedQuests) entity.Remove<AddQuestRequest>();
-        foreach (var entity in dailyTaskProgress) entity.Remove<OnDailyTaskProgressRequest>();
-        foreach (var entity in buyCurrencyWindows) entity.Remove<ShowBuyCurrencyNotificationWindowRequest>();
+        foreach (var entity in heroExperience) entity.Remove<CurrentHeroGrantExperienceRequest>();
+        foreach (var entity in cardNotices) entity.Remove<CardRewardNotificationRequest>();
     }
 }

@@ -2,12 +2,14 @@ using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Game.Core.Save;
 
 /// <summary>
 /// A merge write into the signed-in player's document that nobody waits for. Its failure changes nothing stored and
-/// is only logged as a warning, so a disk problem still shows.
+/// is only logged as a warning, so a disk problem still shows; a write refused because this run's earlier writes were
+/// lost starts the game over from what is stored.
 /// </summary>
 public static class BackgroundMerge
 {
@@ -25,6 +27,7 @@ public static class BackgroundMerge
         catch (Exception exception)
         {
             Log.Warning($"Can't save {what} to cloud: {exception.Message}");
+            if (exception is RefusedWriteException) World.Default.CreateEntity().Set<RestartGameRequest>();
         }
     }
 }

@@ -53,6 +53,7 @@ public sealed class CloudInitializationSystem : Initializer
         RemoveAll(World.Filter.With<PlayerProgressionQuestProgressComponent>().Build());
         RemoveAll(World.Filter.With<PlayerBoughtCardsComponent>().Build());
         RemoveAll(World.Filter.With<UnknownSavedUnitsComponent>().Build());
+        RemoveAll(World.Filter.With<ChestCloudComponent>().Build());
 
         var userData = documentEntity.Get<UserInitialDataComponent>().userData;
         var unknown = new UnknownSavedUnitsComponent { field = [], inventory = [], cards = [] };
@@ -67,7 +68,8 @@ public sealed class CloudInitializationSystem : Initializer
         if (userData.inventory is not null)
             World.CreateEntity().Set(new InventoryInitializeRequest { inventory = userData.inventory });
         CreateFormation(userData.field, unknown.field);
-        if (userData.chestData is { } chestData) World.CreateEntity().Set(ChestCloud(chestData));
+        // Always there, empty without saved chests: granting a chest and filling the slots need it.
+        World.CreateEntity().Set(userData.chestData is { } chestData ? ChestCloud(chestData) : new ChestCloudComponent());
         World.CreateEntity().Set(new CurrentLevelComponent
         {
             currentLevel = userData.currentLevel,

@@ -19,9 +19,9 @@ namespace Kelvor.Game.Core.Save;
 /// retries drive a failed load. The context entity ends with <see cref="LoadConfigsCompletedMarker"/>, which the
 /// start-up removes together with the entity once it moves on to the menu. A stored document that is there but can't
 /// be used (not a JSON object, a field that doesn't convert, a list the game needs missing or empty) is not worth
-/// retrying: it is named with its field in an error, and the game goes on with the packaged default of that config,
-/// leaving the stored one as it is. When the packaged default can't be used either, the load stops there and the
-/// loading screen says why.
+/// retrying: it is named with its field in an error and on the loading screen, and the game goes on with the packaged
+/// default of that config, leaving the stored one as it is. When the packaged default can't be used either, the load
+/// stops there and the loading screen says why.
 /// </remarks>
 public sealed class LoadConfigsSystem : UpdateSystem
 {
@@ -176,6 +176,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
         {
             Log.Error($"The config document {document.Path} can't be used ({problem}); it is left as it is and the " +
                 "packaged default is used instead.");
+            StartUpStatus.ReportNotice($"The config document {name} can't be used ({problem}); the packaged one is used instead.");
             return (Outcome.Loaded, packaged);
         }
 

@@ -33,6 +33,10 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
     public int retryCooldownSeconds = 5;
 
     private Entity contextEntity;
+
+    // What the loading screen was told of a save that can't be read; taken back once a load succeeds.
+    private string? reportedProblem;
+
     private Filter requests = null!;
     private Filter retries = null!;
     private Filter collections = null!;
@@ -175,6 +179,8 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
 
     private void Take(UserData userData)
     {
+        if (reportedProblem is not null) StartUpStatus.Withdraw(reportedProblem);
+        reportedProblem = null;
         // Exactly one loaded document: one left from an earlier start-up would be read first by every reader.
         foreach (var stale in loadedDocuments) stale.Dispose();
         World.CreateEntity().Set(new UserInitialDataComponent { userData = userData });
@@ -189,8 +195,9 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
 
         // A document that is stored but can't be read is kept as it is, and no retry reads it any better: the loading
         // screen says so instead of waiting silently.
-        if (exception is DocumentConversionException or InvalidDataException)
-            StartUpStatus.ReportProblem($"The player's save can't be read or made, so the game can't start; nothing stored was changed. {exception.Message}");
+        if (exception is not (DocumentConversionException or InvalidDataException)) return;
+        reportedProblem = $"The player's save can't be read or made, so the game can't start; nothing stored was changed. {exception.Message}";
+        StartUpStatus.ReportProblem(reportedProblem);
     }
 
     private void ScheduleRetry() =>

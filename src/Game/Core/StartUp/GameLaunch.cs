@@ -7,8 +7,11 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.DevTools;
 using Kelvor.Game.DevTools.Report;
+using Kelvor.Game.Meta;
+using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Scenes;
 
 namespace Kelvor.Game.Core.StartUp;
@@ -67,6 +70,8 @@ public sealed class GameLaunch : IDisposable
         BootSetting.DebugOverride = options.Debug ? true : null;
         AnalyticsServices.Current = new AnalyticsServices(dataFolder);
         RewardedVideoServices.Current = new LocalRewardedVideoService(dataFolder);
+        PurchasingServices.Current = new LocalPurchasingService(dataFolder,
+            PackagedResources.Load<PurchaseCatalogue>(PurchaseCatalogue.ResourceName)?.ToStoreProducts() ?? []);
         BotLaunch.Configure(options.Bot, options.BotDifficulty, options.BotWatchAds);
 
         var store = GameServices.OpenStore(dataFolder);

@@ -40,7 +40,12 @@ public sealed class RestartGameSystem : UpdateSystem
         }
 
         if (served == 0 || restarting) return;
+        StartOver(served);
+    }
 
+    // Apart from the update, so the callback's captured state is made only when a restart is asked for.
+    private void StartOver(int served)
+    {
         restarting = true;
         var world = World;
         var scene = bootScene;

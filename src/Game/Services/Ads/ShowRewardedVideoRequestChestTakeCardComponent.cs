@@ -7,4 +7,7 @@ public struct ShowRewardedVideoRequestChestTakeCardComponent
 {
     /// <summary>The unit-chest entity the video is for.</summary>
     public Entity chestEntity;
+
+    /// <summary>The slot's fill count when the video was asked for: the answer counts only for that chest.</summary>
+    public int fill;
 }

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Game.Combat;
+
+/// <summary>Take <see cref="armor"/> off every hit on <see cref="entity"/> for <see cref="duration"/> seconds (0: for good).</summary>
+public struct CreateArmorBuffRequest
+{
+    public Entity entity;
+    public float armor;
+    public float duration;
+    public SceneObject? visualEffect;
+    public Spatial visualEffectPivot;
+    public Vector3 visualEffectOffset;
+}

@@ -1,0 +1,14 @@
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Game.Combat;
+
+/// <summary>Give <see cref="entity"/> a chance to dodge hits for <see cref="duration"/> seconds (0: for good); the effect shows on each dodge.</summary>
+public struct CreateEvasionBuffRequest
+{
+    public Entity entity;
+    public float chance;
+    public float duration;
+    public SceneObject? visualEffect;
+    public Spatial visualEffectPivot;
+}

@@ -1,0 +1,26 @@
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Game.Board;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Game.DevTools;
+
+/// <summary>
+/// Binds <see cref="LunarSpawnUnitsComponent"/>; <see cref="SpawnUnits"/> (for scene events and tool buttons) places a
+/// unit of <see cref="preset"/> at merge level 0 on the first free cell, or sends it to the squad collection.
+/// </summary>
+public sealed class LunarSpawnUnitsProvider : Provider<LunarSpawnUnitsComponent>
+{
+    public UnitPresetSetting? preset;
+
+    public void SpawnUnits()
+    {
+        if (preset is null)
+        {
+            Log.Error($"{Name}: no unit preset is set; nothing is placed.");
+            return;
+        }
+
+        World.Default.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(preset, 0) });
+    }
+}

@@ -1,0 +1,43 @@
+using Kelvor.Engine.DevConsole;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Ui;
+using Kelvor.Game.Board;
+using Kelvor.Game.DevTools;
+using Kelvor.Game.Meta;
+
+namespace Kelvor.Game.Scenes;
+
+/// <summary>
+/// The developer console's template, which the start-up copies once per process in a debug run: a canvas above every
+/// other (the loading panel included) with the console overlay and the cheats it lists.
+/// </summary>
+public static class DevConsoleBuilder
+{
+    public const string Name = "Lunar Console";
+
+    /// <summary>Above the loading panel (100) and every window.</summary>
+    public const int SortingOrder = 1000;
+
+    /// <summary>The card "GiveMeCard" adds.</summary>
+    public const string SpawnCardPreset = "Units/Archer";
+
+    /// <summary>The chests "AddChest" grants: a squad chest, then a hero chest.</summary>
+    public const string DemoChest = "Chests/SquadChest";
+
+    public const string DemoHeroChest = "Chests/HeroChest";
+
+    public static SceneObject Template()
+    {
+        var root = SceneObject.CreateTemplate(Name);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
+        root.AddComponent<ConsoleOverlay>();
+        root.AddComponent<LunarCheats>(c =>
+        {
+            c.spawnCard = SceneAssets.Load<UnitPresetSetting>(SpawnCardPreset);
+            c.demoChest = SceneAssets.Load<UnitChestTemplate>(DemoChest);
+            c.demoHeroChest = SceneAssets.Load<UnitChestTemplate>(DemoHeroChest);
+        });
+        return root;
+    }
+}

@@ -37,19 +37,14 @@ public sealed class AISystem : UpdateSystem
             else
             {
                 var answer = planner.GetPlanForSolveCondition(preset.aiGoals, preset.aiStates, ai.agentConditions, 0);
-                if (answer is null || answer.Count == 0)
-                {
-                    ai.currentPlan = answer;
-                    continue;
-                }
+                ai.currentPlan = answer;
+                if (answer is null || answer.Count == 0) continue;
 
-                // The unit keeps one plan list for its life: a new answer is copied into it and the answer given back.
-                plan = unit.Has<AiCachedPlanComponent>() ? unit.Get<AiCachedPlanComponent>().currentPlan : new List<byte>(answer.Count);
-                plan.Clear();
-                plan.AddRange(answer);
-                planner.Recycle(answer);
-                unit.Set(new AiCachedPlanComponent { currentPlan = plan });
-                ai.currentPlan = plan;
+                // The plan it replaces was this unit's alone: the planner reuses it, so planning again allocates nothing.
+                var replaced = unit.Has<AiCachedPlanComponent>() ? unit.Get<AiCachedPlanComponent>().currentPlan : null;
+                unit.Set(new AiCachedPlanComponent { currentPlan = answer });
+                planner.Recycle(replaced);
+                plan = answer;
             }
 
             Walk(unit, plan, preset.aiStates, ai.agentConditions);

@@ -25,6 +25,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool Open()
     {
         if (open) return true;
+        if (NoSoundSystem())
+        {
+            // Opening the device here would only have the audio library print a page of failures to the console.
+            Log.Warning("No audio device could be opened; the game runs silent.");
+            return false;
+        }
+
         try
         {
             // Raylib's own warning about a missing device would say it a second time; the window keeps the warning level.
@@ -43,6 +50,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         if (!open) Log.Warning("No audio device could be opened; the game runs silent.");
         return open;
+    }
+
+    /// <summary>
+    /// Whether a Linux machine has no sound card and no sound server the audio library could reach (a headless box or a
+    /// container): then nothing could play and the device is not tried.
+    /// </summary>
+    private static bool NoSoundSystem()
+    {
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd")) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return false;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return string.IsNullOrEmpty(runtime) ||
+            !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public int LoadClip(AudioClip clip)

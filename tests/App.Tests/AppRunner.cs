@@ -11,8 +11,18 @@ internal static class AppRunner
 
     public static Result Run(bool window, TimeSpan timeout, params string[] args) => Run(window, timeout, environment: null, args);
 
+    // xvfb-run -a picks a free display number, and two started at once can pick the same one and fail: windowed runs
+    // take turns.
+    private static readonly object VirtualDisplay = new();
+
     /// <summary>As <see cref="Run(bool, TimeSpan, string[])"/>, with environment variables set (or removed, for a null value).</summary>
     public static Result Run(bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        if (!window) return Start(window, timeout, environment, args);
+        lock (VirtualDisplay) return Start(window, timeout, environment, args);
+    }
+
+    private static Result Start(bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, string[] args)
     {
         var start = new ProcessStartInfo
         {

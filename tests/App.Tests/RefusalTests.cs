@@ -81,7 +81,7 @@ public sealed class RefusalTests : IDisposable
 
         var result = AppRunner.Run(window: true, TimeSpan.FromMinutes(2), "--frames", "20", "--screenshot", screenshot, "--data-dir", Path.Combine(root, "data"));
 
-        Assert.True(result.ExitCode == ScreenshotFailed, result.Output);
+        Assert.True(result.ExitCode == ScreenshotFailed, $"exit code {result.ExitCode}:\n{result.Output}");
         Assert.Contains($"[ERROR] No screenshot written to {screenshot}", result.Output);
         Assert.DoesNotContain("nothing was drawn", result.Output);
     }

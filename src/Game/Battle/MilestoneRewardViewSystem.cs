@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation;
 
@@ -7,15 +6,12 @@ namespace Kelvor.Game.Battle;
 
 /// <summary>
 /// Puts the milestone icons over the level counter when asked: the first icon over the minor milestone's slot with the
-/// minor reward's picture, the next ones over the major milestone's slot with the major reward's, each bobbing up and
-/// down; an icon with no slot to stand on is hidden. The requests wait while no arena is active.
+/// minor reward's picture, the next ones over the major milestone's slot with the major reward's; an icon with no slot
+/// to stand on is hidden. The requests wait while no arena is active. The icons stand still: an endless tween would
+/// allocate on every loop during a fight.
 /// </summary>
 public sealed class MilestoneRewardViewSystem : UpdateSystem
 {
-    /// <summary>How far below its slot an icon bobs, and how long one way takes.</summary>
-    public const float BobDepth = 10f;
-    public const float BobSeconds = 1f;
-
     private Filter requests = null!;
     private Filter activeLocations = null!;
     private Filter counters = null!;
@@ -56,10 +52,7 @@ public sealed class MilestoneRewardViewSystem : UpdateSystem
                 continue;
             }
 
-            var transform = entity.Get<TransformComponent>().value;
-            Tweens.Kill(transform, complete: true);
-            transform.Position = views[index].Transform.Position;
-            transform.DOLocalMoveY(transform.LocalPosition.Y - BobDepth, BobSeconds).SetLoops(-1, LoopType.Yoyo);
+            entity.Get<TransformComponent>().value.Position = views[index].Transform.Position;
             entity.Get<MilestoneRewardComponent>().icon.sprite = (i == 0 ? milestone.minorReward : milestone.majorReward)?.icon;
             i++;
         }

@@ -36,6 +36,8 @@ public sealed class DailyTaskSystem : UpdateSystem
     private Filter reports = null!;
     private Filter fallenEnemies = null!;
     private Filter levels = null!;
+    private Filter redrawRows = null!;
+    private Filter openWindows = null!;
 
     public override void OnAwake()
     {
@@ -46,6 +48,8 @@ public sealed class DailyTaskSystem : UpdateSystem
         fallenEnemies = World.Filter.With<CharacterComponent>().With<TeamBMarker>().With<DeadMarker>().Build();
         levels = World.Filter.With<CurrentLevelComponent>().Build();
         pings = PingWatch.Pings(World);
+        redrawRows = World.Filter.With<DailyTaskComponent>().With<DailyTaskRedrawMarker>().Build();
+        openWindows = ShownWindows.Open(World);
     }
 
     public override void OnUpdate(float deltaTime)
@@ -70,6 +74,17 @@ public sealed class DailyTaskSystem : UpdateSystem
         foreach (var entity in openRows) Count(entity);
         foreach (var entity in reports) entity.Remove<OnDailyTaskProgressRequest>();
         if (pingWatch.Pinged(pings) && unsaved) Save();
+
+        // Progress is drawn while the list is open; a closed list draws its rows when it opens.
+        World.Commit();
+        if (!redrawRows.IsEmpty() && ShownWindows.IsShown(openWindows, DailyTaskTemplate.TasksWindow))
+        {
+            foreach (var entity in redrawRows)
+            {
+                DrawProgress(entity.Get<DailyTaskComponent>());
+                entity.Remove<DailyTaskRedrawMarker>();
+            }
+        }
 
         foreach (var entity in collectedRows) Collect(entity);
     }
@@ -111,7 +126,7 @@ public sealed class DailyTaskSystem : UpdateSystem
         if (row.task.IncrementProgress(progress, out var amount))
         {
             row.progress = Math.Min(row.progress + amount, row.task.amount);
-            DrawProgress(row);
+            entity.Set<DailyTaskRedrawMarker>();
             unsaved = true;
         }
 

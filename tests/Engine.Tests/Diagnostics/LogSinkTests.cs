@@ -36,6 +36,23 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(toError ? line + Environment.NewLine : "", error.ToString());
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, "", "")] // a quiet console leaves info out
+    [InlineData(LogLevel.Warning, "", "[WARN] message")]
+    [InlineData(LogLevel.Error, "", "[ERROR] message")]
+    public void A_console_for_warnings_and_up_writes_only_those(LogLevel level, string expectedOutput, string expectedError)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var sink = new ConsoleLogSink(output, error) { MinimumLevel = LogLevel.Warning };
+
+        sink.Write(level, "message");
+
+        Assert.Equal(expectedOutput, output.ToString());
+        Assert.EndsWith(expectedError + (expectedError.Length > 0 ? Environment.NewLine : ""), error.ToString());
+        Assert.Equal(expectedError.Length == 0, error.ToString().Length == 0);
+    }
+
     [Fact]
     public void File_sink_creates_the_folder_appends_and_flushes_each_line()
     {

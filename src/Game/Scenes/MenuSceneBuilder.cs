@@ -68,6 +68,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new UnitChestViewSystem(),
             new UnitChestRewardSystem { heroSetting = heroSetting },
             new ProgressionQuestsSystem(),
+            new ProgressionQuestsViewSystem(),
             new RewardsSystem(),
             new DailyMilestoneSystem { templates = Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath + "DailyTasks").ToArray() },
             new SaveToCloudSystem { heroSetting = heroSetting },

@@ -9,19 +9,22 @@ using Kelvor.Game.Presentation;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The chests and the daily tasks in the menu: buttons at the sides of the window "World" (the idle chest and
-/// the day's tasks on the right, the squad chest and the hero chest with their badges on the left), and the
-/// windows they open: "IdleChest", "Tasks", "SquadChest" and "HeroicChest" (each chest window holds its slot).
+/// The chests, the daily tasks and the quests in the menu: buttons at the sides of the window "World" (the idle chest,
+/// the day's tasks and the progression quests on the right, the squad chest and the hero chest with their badges on the
+/// left), and the windows they open: "IdleChest", "Tasks", "SquadChest", "HeroicChest" (each chest window holds its
+/// slot) and "Quests".
 /// </summary>
 public static class MetaUiBuilder
 {
     public const float ColumnButtonSize = 130f;
     public const float TaskRowHeight = 150f;
+    public const float QuestRowHeight = 130f;
     public const float TrackWidth = 700f;
 
     public static readonly Color ChestColor = new(0.62f, 0.40f, 0.16f);
     public static readonly Color TasksColor = new(0.22f, 0.52f, 0.34f);
     public static readonly Color HeroColor = new(0.45f, 0.28f, 0.62f);
+    public static readonly Color QuestsColor = new(0.20f, 0.42f, 0.60f);
     public static readonly Color GoColor = new(0.24f, 0.47f, 0.82f);
     public static readonly Color GetColor = new(0.26f, 0.62f, 0.30f);
     public static readonly Color TrackColor = new(0.04f, 0.05f, 0.08f, 0.9f);
@@ -38,10 +41,11 @@ public static class MetaUiBuilder
     /// <summary>Builds the column on <paramref name="world"/> (the window "World"'s body) and the windows on <paramref name="canvas"/>.</summary>
     public static void Build(RectTransform world, Transform canvas, UnityReward?[] trackRewards, int[] trackThresholds, int maxProgress)
     {
-        // The board leaves the screen's sides free only near the top: the idle chest and the tasks on the right, the two
-        // chest slots on the left under the lucky points.
+        // The board leaves the screen's sides free only near the top: the idle chest, the tasks and the quests on the right,
+        // the two chest slots on the left under the lucky points.
         ColumnButton(world, right: true, 0, "CHEST", ChestColor, IdleChestLogicSystem.IdleChestWindow, null);
         ColumnButton(world, right: true, 1, "TASKS", TasksColor, DailyTaskTemplate.TasksWindow, null);
+        ColumnButton(world, right: true, 2, "QUESTS", QuestsColor, ProgressionQuestsViewSystem.QuestsWindow, null);
         ColumnButton(world, right: false, 1, "SQUAD", ChestColor, UnitChestButtonSystem.SquadChestWindow, AmountNotificationType.ChestSquad);
         ColumnButton(world, right: false, 2, "HERO", HeroColor, UnitChestButtonSystem.HeroChestWindow, AmountNotificationType.ChestHero);
 
@@ -49,12 +53,14 @@ public static class MetaUiBuilder
         BuildTasks(canvas, trackRewards, trackThresholds, maxProgress);
         BuildChestWindow(canvas, UnitChestButtonSystem.SquadChestWindow, "SQUAD CHEST", squadChest: true);
         BuildChestWindow(canvas, UnitChestButtonSystem.HeroChestWindow, "HERO CHEST", squadChest: false);
+        BuildQuests(canvas);
     }
 
     private static void ColumnButton(RectTransform world, bool right, int index, string caption, Color color, string window, AmountNotificationType? badge)
     {
-        // On the right far enough from the edge for the badge at the button's corner to stay on the screen.
-        var position = new Vector2(right ? -60f : 16f, (right ? -250f : -270f) - index * (ColumnButtonSize + 20f));
+        // On the right far enough from the edge for the badge at the button's corner to stay on the screen, and high enough
+        // (just under the fight's coin pill) for the third button to stay above the bars of units on the board's far side.
+        var position = new Vector2(right ? -60f : 16f, (right ? -210f : -270f) - index * (ColumnButtonSize + 20f));
         var rect = UiBuild.Rect(world, caption + " Button", new Vector2(right ? 1f : 0f, 1f), position, new Vector2(ColumnButtonSize, ColumnButtonSize));
         var background = UiBuild.Panel(rect, color, cornerRadius: 30f);
         var button = rect.GameObject.AddComponent<Button>(b => b.targetGraphic = background);
@@ -306,6 +312,51 @@ public static class MetaUiBuilder
             rewardCoins = coins,
             rewardGems = gems,
             lockedBackground = locked.GameObject,
+        });
+    }
+
+    private static void BuildQuests(Transform canvas)
+    {
+        var panel = WindowPanel(canvas, ProgressionQuestsViewSystem.QuestsWindow, "QUESTS", new Vector2(1000f, 1240f));
+        var list = UiBuild.Rect(panel, "Quest List", Top, new Vector2(0f, -160f), new Vector2(940f, 1040f));
+        list.GameObject.AddComponent<VerticalLayoutGroup>(l =>
+        {
+            l.spacing = 14f;
+            l.childAlignment = TextAlignment.TopCenter;
+            l.childForceExpandHeight = false;
+        });
+        panel.GameObject.AddComponent<ProgressionQuestsViewProvider>(p => p.component = new ProgressionQuestsViewComponent
+        {
+            rowParent = list.Transform,
+            rowPrefab = QuestRow(),
+        });
+    }
+
+    /// <summary>One row of the quest list: what the quest asks for, its progress bar with the amount, and the done mark.</summary>
+    private static ProgressionQuestRowProvider QuestRow()
+    {
+        var root = SceneObject.CreateTemplate("Quest Row");
+        var rect = root.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(940f, QuestRowHeight));
+        root.AddComponent<LayoutElement>(l => l.preferredHeight = QuestRowHeight);
+        UiBuild.Panel(rect, RowColor, cornerRadius: 30f, shadow: false);
+        var description = UiBuild.Label(UiBuild.Rect(rect, "Description", Left, new Vector2(30f, 0f), new Vector2(430f, 80f)), "", 44f,
+            UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
+        var track = UiBuild.Rect(rect, "Progress", Right, new Vector2(-190f, 0f), new Vector2(270f, 56f));
+        UiBuild.Panel(track, TrackColor, cornerRadius: 28f, shadow: false);
+        var slider = Bar(track, GetColor);
+        var progressText = UiBuild.Label(UiBuild.Fill(track, "Amount"), "", 36f, UiBuild.TextColor, bold: true);
+
+        var done = UiBuild.Fill(rect, "Done");
+        UiBuild.Panel(done, DoneColor, cornerRadius: 30f, shadow: false);
+        UiBuild.Label(UiBuild.Rect(done, "Check", Right, new Vector2(-20f, 0f), new Vector2(150f, 100f)), "DONE", 44f, GetColor, bold: true);
+        done.GameObject.SetActive(false);
+
+        return root.AddComponent<ProgressionQuestRowProvider>(p => p.component = new ProgressionQuestRowComponent
+        {
+            description = description,
+            progressSlider = slider,
+            progressText = progressText,
+            doneBackground = done.GameObject,
         });
     }
 

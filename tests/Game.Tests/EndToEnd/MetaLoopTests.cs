@@ -1,5 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
+using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Save;
@@ -10,8 +11,8 @@ namespace Kelvor.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The chests, the day's tasks and the quests in the whole game: the idle chest fills while the game is closed and
-/// pays out, a unit chest waits through a relaunch and opens onto the board, and the bot's ordinary play makes task and
-/// quest progress that is saved, with nothing piling up.
+/// pays out, a unit chest waits through a relaunch and opens onto the board, the bot's ordinary play makes task and
+/// quest progress that is saved, with nothing piling up, and the quests window shows the held quests' progress.
 /// </summary>
 [Collection("Game statics")]
 public sealed class MetaLoopTests
@@ -120,6 +121,39 @@ public sealed class MetaLoopTests
         Assert.Equal("", ((IReadOnlyDictionary<string, object?>)game.PlayerDocument()["chestData"]!)["currentSquadChest"]);
     }
 
+    [Fact]
+    public void The_quests_window_lists_the_held_quests_with_their_progress_and_catches_up_on_what_changed_while_closed()
+    {
+        using var game = new GameFixture();
+        game.RunToShop();
+        game.TapOn(ColumnButton(game, "QUESTS"));
+        game.Frames(20);
+        Assert.True(game.WindowShown(ProgressionQuestsViewSystem.QuestsWindow));
+        var row = QuestRow(game, "ReachLevel3");
+        Assert.Equal("Reach level 3", row.description.text);
+        Assert.Equal("0/3", row.progressText.text);
+        Assert.False(row.doneBackground.ActiveSelf);
+        Assert.True(row.progressText.GameObject.ActiveInHierarchy);
+
+        // Closed, the window is left alone while the level reaches the quest's goal; opened again, it shows it done.
+        var panel = game.FirstOrDefault<ProgressionQuestsViewComponent>().rowParent.Parent!;
+        game.TapOn(panel.Find("Close")!.GameObject.GetComponent<Button>()!);
+        game.Frames(20);
+        Assert.False(game.WindowShown(ProgressionQuestsViewSystem.QuestsWindow));
+        game.World.Filter.With<CurrentLevelComponent>().Build().First().Get<CurrentLevelComponent>().currentLevel = 3;
+        game.World.CreateEntity().Set<UpdateQuestsProgressRequest>();
+        game.Frames(10);
+        Assert.Equal("0/3", QuestRow(game, "ReachLevel3").progressText.text);
+
+        game.TapOn(ColumnButton(game, "QUESTS"));
+        game.Frames(20);
+        row = QuestRow(game, "ReachLevel3");
+        Assert.Equal("3/3", row.progressText.text);
+        Assert.True(row.doneBackground.ActiveSelf);
+        Assert.Equal("3/5", QuestRow(game, "ReachLevel5").progressText.text);
+        Assert.False(QuestRow(game, "ReachLevel5").doneBackground.ActiveSelf);
+    }
+
     private static int RequestCount(GameFixture game)
     {
         game.World.Commit();
@@ -133,6 +167,18 @@ public sealed class MetaLoopTests
         }
 
         return count;
+    }
+
+    private static ProgressionQuestRowComponent QuestRow(GameFixture game, string id)
+    {
+        game.World.Commit();
+        var rows = new List<ProgressionQuestRowComponent>();
+        foreach (var entity in game.World.Filter.With<ProgressionQuestRowComponent>().Build())
+        {
+            if (entity.Get<ProgressionQuestRowComponent>().id == id) rows.Add(entity.Get<ProgressionQuestRowComponent>());
+        }
+
+        return Assert.Single(rows);
     }
 
     private static UnitChestComponent Slot(GameFixture game, bool squad)

@@ -294,10 +294,7 @@ public static class MetaUiBuilder
             i.raycastTarget = false;
         });
 
-        var locked = UiBuild.Fill(rect, "Done");
-        UiBuild.Panel(locked, DoneColor, cornerRadius: 30f, shadow: false);
-        UiBuild.Label(UiBuild.Rect(locked, "Check", Right, new Vector2(-40f, 0f), new Vector2(150f, 100f)), "DONE", 40f, GetColor, bold: true);
-        locked.GameObject.SetActive(false);
+        var locked = DoneMark(rect, -40f, 40f);
 
         return root.AddComponent<DailyTaskProvider>(p => p.component = new DailyTaskComponent
         {
@@ -311,7 +308,7 @@ public static class MetaUiBuilder
             rewardPoints = points,
             rewardCoins = coins,
             rewardGems = gems,
-            lockedBackground = locked.GameObject,
+            lockedBackground = locked,
         });
     }
 
@@ -346,18 +343,25 @@ public static class MetaUiBuilder
         var slider = Bar(track, GetColor);
         var progressText = UiBuild.Label(UiBuild.Fill(track, "Amount"), "", 36f, UiBuild.TextColor, bold: true);
 
-        var done = UiBuild.Fill(rect, "Done");
-        UiBuild.Panel(done, DoneColor, cornerRadius: 30f, shadow: false);
-        UiBuild.Label(UiBuild.Rect(done, "Check", Right, new Vector2(-20f, 0f), new Vector2(150f, 100f)), "DONE", 44f, GetColor, bold: true);
-        done.GameObject.SetActive(false);
+        var done = DoneMark(rect, -20f, 44f);
 
         return root.AddComponent<ProgressionQuestRowProvider>(p => p.component = new ProgressionQuestRowComponent
         {
             description = description,
             progressSlider = slider,
             progressText = progressText,
-            doneBackground = done.GameObject,
+            doneBackground = done,
         });
+    }
+
+    /// <summary>The "DONE" cover of a finished row, hidden until the row is done.</summary>
+    private static SceneObject DoneMark(RectTransform row, float checkX, float fontSize)
+    {
+        var done = UiBuild.Fill(row, "Done");
+        UiBuild.Panel(done, DoneColor, cornerRadius: 30f, shadow: false);
+        UiBuild.Label(UiBuild.Rect(done, "Check", Right, new Vector2(checkX, 0f), new Vector2(150f, 100f)), "DONE", fontSize, GetColor, bold: true);
+        done.GameObject.SetActive(false);
+        return done.GameObject;
     }
 
     private static Label RewardLabel(RectTransform row, Vector2 position, string iconName)

@@ -236,14 +236,7 @@ public sealed class BotSystemTests
     [Fact]
     public void With_watch_ads_the_doubled_claim_comes_first_and_the_claim_waits_for_the_video()
     {
-        using var rig = new BotRig();
-        ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotWatchAds, true);
-        rig.Start();
-        rig.EndMatch();
-        rig.Frame();
-        rig.ClearMatchEvent();
-
-        rig.Frames(90);
+        using var rig = ThreeSecondsAfterAMatchEndWatchingAds();
         Assert.Equal(1, rig.DoubledClaims);
         Assert.Single(rig.Videos);
         Assert.Equal(0, rig.Claims);
@@ -267,13 +260,7 @@ public sealed class BotSystemTests
     [Fact]
     public void With_watch_ads_a_video_answered_in_time_is_claimed_1_5_seconds_after_the_doubled_claim()
     {
-        using var rig = new BotRig();
-        ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotWatchAds, true);
-        rig.Start();
-        rig.EndMatch();
-        rig.Frame();
-        rig.ClearMatchEvent();
-        rig.Frames(90);
+        using var rig = ThreeSecondsAfterAMatchEndWatchingAds();
         Assert.Equal(1, rig.DoubledClaims);
         rig.AnswerVideos();
 
@@ -337,5 +324,18 @@ public sealed class BotSystemTests
         Assert.Equal(bought, Assert.Single(purchases).preset.codeName);
         Assert.Equal(BotSystem.BuyDelay, rig.Bot.delay);
         Assert.Equal(0, rig.BattlePresses);
+    }
+
+    /// <summary>A bot that watches ads, 3 s of real time after a match end it has seen: its doubled claim is pressed.</summary>
+    private static BotRig ThreeSecondsAfterAMatchEndWatchingAds()
+    {
+        var rig = new BotRig();
+        ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotWatchAds, true);
+        rig.Start();
+        rig.EndMatch();
+        rig.Frame();
+        rig.ClearMatchEvent();
+        rig.Frames(90);
+        return rig;
     }
 }

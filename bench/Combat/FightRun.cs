@@ -68,8 +68,8 @@ public static class FightRun
     {
         var world = World.Default;
         world.Commit();
-        foreach (var unit in world.Filter.With<Kelvor.Game.Combat.CharacterAbilityComponent>().Build())
-            unit.Remove<Kelvor.Game.Combat.CharacterAbilityComponent>();
+        foreach (var unit in world.Filter.With<Kelvor.Game.Combat.Abilities.CharacterAbilityComponent>().Build())
+            unit.Remove<Kelvor.Game.Combat.Abilities.CharacterAbilityComponent>();
         world.Commit();
     }
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.StartUp;
-using Kelvor.Game.Combat;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Bench.Game;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Squad;
 
 namespace Kelvor.Bench.Game;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Bench.Game;
 

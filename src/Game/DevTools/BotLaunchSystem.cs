@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.DevTools;
 

@@ -1,11 +1,16 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Ads;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.RewardedVideo;
 
 namespace Kelvor.Game.DevTools;
 

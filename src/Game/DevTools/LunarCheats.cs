@@ -3,11 +3,16 @@ using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Core;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.DevTools;
 

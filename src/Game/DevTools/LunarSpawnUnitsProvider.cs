@@ -1,7 +1,7 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.DevTools;
 

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Core;
+using Kelvor.Game.Core.Save;
 
 namespace Kelvor.Game.Meta;
 

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Meta;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Presentation;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Presentation;
 

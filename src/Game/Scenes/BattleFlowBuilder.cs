@@ -1,7 +1,9 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.States;
 using Kelvor.Game.Scenes.Locations;
 
 namespace Kelvor.Game.Scenes;

@@ -3,8 +3,8 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Meta.DailyTasks;
 
 namespace Kelvor.Game.Scenes;
 

@@ -3,8 +3,8 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Scenes;
 

@@ -5,9 +5,10 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Meta.CardsAndHeroes;
 
 namespace Kelvor.Game.Scenes;
 

@@ -4,9 +4,11 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Core.Auth;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Scenes;
 

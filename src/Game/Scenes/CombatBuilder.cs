@@ -1,8 +1,16 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
+using Kelvor.Game.Combat.Effects;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Presentation.Animators;
 
 namespace Kelvor.Game.Scenes;
 

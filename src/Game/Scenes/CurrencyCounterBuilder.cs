@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Scenes;

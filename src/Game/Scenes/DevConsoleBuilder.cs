@@ -1,9 +1,9 @@
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.DevTools;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Chests;
 
 namespace Kelvor.Game.Scenes;
 

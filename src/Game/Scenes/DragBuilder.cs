@@ -2,7 +2,11 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.GameOver;
 
 namespace Kelvor.Game.Scenes;
 

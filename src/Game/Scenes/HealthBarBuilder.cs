@@ -3,9 +3,11 @@ using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Combat.Bosses;
+using Kelvor.Game.Combat.HealthBars;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Scenes;
 

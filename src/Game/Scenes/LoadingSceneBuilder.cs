@@ -3,7 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.LoadingScreen;
 
 namespace Kelvor.Game.Scenes;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -5,8 +5,10 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -4,9 +4,11 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Core;
+using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

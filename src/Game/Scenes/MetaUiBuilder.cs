@@ -3,8 +3,12 @@ using Kelvor.Engine;
 using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -3,7 +3,8 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -3,9 +3,10 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.ShopRerolls;
+using Kelvor.Game.Presentation.Buttons;
 
 namespace Kelvor.Game.Scenes;
 

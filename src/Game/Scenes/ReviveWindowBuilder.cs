@@ -3,7 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Helpers;
 
 namespace Kelvor.Game.Scenes;

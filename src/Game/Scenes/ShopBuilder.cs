@@ -4,8 +4,9 @@ using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Scenes;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Core.Helpers;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

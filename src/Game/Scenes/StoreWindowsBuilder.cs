@@ -4,8 +4,8 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 

@@ -4,6 +4,7 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

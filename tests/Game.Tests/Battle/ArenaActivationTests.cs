@@ -2,10 +2,14 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Rendering;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Battle;

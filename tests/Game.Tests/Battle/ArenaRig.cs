@@ -2,8 +2,9 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.Battle;

@@ -1,9 +1,9 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Battle;
 

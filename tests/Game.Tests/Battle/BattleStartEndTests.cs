@@ -2,12 +2,16 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Core.Helpers;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Audio;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Battle;
 

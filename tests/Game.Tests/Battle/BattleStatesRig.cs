@@ -1,5 +1,6 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -1,6 +1,10 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Shared.BattleStates;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.Battle;
 

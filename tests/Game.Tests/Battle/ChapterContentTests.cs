@@ -2,12 +2,13 @@ using System.Text.Json;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Scenes.Locations;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Battle;

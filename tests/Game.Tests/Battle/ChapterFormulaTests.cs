@@ -1,6 +1,8 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -1,4 +1,4 @@
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Locations;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -3,9 +3,9 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Combat.Death;
+using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Tests.Battle;
 

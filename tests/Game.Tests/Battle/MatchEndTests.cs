@@ -1,8 +1,8 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Battle;

@@ -6,15 +6,23 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Combat.Death;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Board;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -1,8 +1,13 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Battle;
 

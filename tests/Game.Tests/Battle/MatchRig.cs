@@ -4,12 +4,14 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Battle;
 

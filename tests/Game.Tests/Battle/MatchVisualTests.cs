@@ -5,10 +5,13 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -2,8 +2,13 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.States;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;

@@ -4,12 +4,13 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Core;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Ads;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Battle.ShopRerolls;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 using Kelvor.Game.Tests.Support;
 

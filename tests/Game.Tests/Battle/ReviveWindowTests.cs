@@ -1,9 +1,9 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Helpers;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Tests.Support;
 

@@ -3,9 +3,16 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Battle.ShopRerolls;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Board;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 
@@ -149,7 +156,7 @@ public sealed class ShopOfferTests : IDisposable
     [InlineData("{\"cards\":[{\"codeName\":", "Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed. Path: $.cards[0].codeName | LineNumber: 0 | BytePositionInLine: 22.")]
     [InlineData("not a roll", "'not a roll' is an invalid JSON literal. Expected the literal 'null'. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
     [InlineData("{\"cards\":null}", "no card list")]
-    [InlineData("[1,2,3]", "The JSON value could not be converted to Kelvor.Game.Battle.CachedCardsData. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
+    [InlineData("[1,2,3]", "The JSON value could not be converted to Kelvor.Game.Battle.Shop.CachedCardsData. Path: $ | LineNumber: 0 | BytePositionInLine: 1.")]
     public void A_malformed_cache_is_logged_and_replaced_by_a_new_roll(string malformed, string reason)
     {
         TestLog.ExpectError($"The local preference \"shopCache\" is not a shop roll ({reason}); the shop rolls new offers.");
@@ -264,7 +271,7 @@ public sealed class ShopOfferTests : IDisposable
         Assert.False(Prefs.HasKey(ShopCache.Key));
 
         rig.LeaveShop();
-        rig.All<Kelvor.Game.Battle.CurrentLevelComponent>()[0].Get<Kelvor.Game.Battle.CurrentLevelComponent>().currentLevel = 1;
+        rig.All<Kelvor.Game.Shared.BattleStates.CurrentLevelComponent>()[0].Get<Kelvor.Game.Shared.BattleStates.CurrentLevelComponent>().currentLevel = 1;
         rig.EnterShop();
         Assert.False(holder.Has<BattleShopPredefinedItemsComponent>());
         Assert.True(Prefs.HasKey(ShopCache.Key));

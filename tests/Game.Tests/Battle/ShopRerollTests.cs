@@ -1,10 +1,13 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Ads;
-using static Kelvor.Game.Battle.BattleShopRerollSystem;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Battle.ShopRerolls;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
+using static Kelvor.Game.Battle.ShopRerolls.BattleShopRerollSystem;
 
 namespace Kelvor.Game.Tests.Battle;
 

@@ -2,8 +2,8 @@ using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 

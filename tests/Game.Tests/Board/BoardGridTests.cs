@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Shared;
 

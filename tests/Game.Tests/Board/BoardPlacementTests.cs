@@ -4,11 +4,16 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 
@@ -40,7 +45,7 @@ public sealed class BoardPlacementTests : IDisposable
 
         var enemyUnit = Assert.Single(board.All<TeamBMarker>());
         Assert.False(enemyUnit.Has<InitialNodeComponent>());
-        Assert.True(enemyUnit.Has<Kelvor.Game.Battle.UpdateMaterialOnSpawnRequest>());
+        Assert.True(enemyUnit.Has<Kelvor.Game.Battle.Locations.UpdateMaterialOnSpawnRequest>());
         Assert.Equal(new System.Numerics.Vector3(10f, 0f, 13f), enemyUnit.Get<CharacterComponent>().transform.Position);
 
         // The placer asks for each unit's level, served in the same update with rounded stats.
@@ -104,7 +109,7 @@ public sealed class BoardPlacementTests : IDisposable
     {
         var knight = BoardWorld.Preset("Knight");
         var kept = new CardData(knight, 0);
-        var snapshot = new Kelvor.Game.Battle.RestoreUnitData[5, 4];
+        var snapshot = new Kelvor.Game.Board.Spawning.RestoreUnitData[5, 4];
         snapshot[1, 2] = new() { level = 2, card = kept };
         snapshot[0, 0] = new() { level = 0, card = new CardData(BoardWorld.Preset("Rogue"), 0) };
         Spawn(BoardWorld.Preset("Archer"), true, 25, 1); // holds the cell of [0, 0]

@@ -5,7 +5,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Core;
 
@@ -72,8 +72,8 @@ internal sealed class BoardWorld : IDisposable
             dragableBody = body,
             modificators = modificators,
         };
-        preset.aiConditions.Add(Kelvor.Game.Combat.ConditionType.EnemyAlive, false);
-        preset.aiConditions.Add(Kelvor.Game.Combat.ConditionType.AbilityAvailable, true);
+        preset.aiConditions.Add(Kelvor.Game.Combat.Ai.ConditionType.EnemyAlive, false);
+        preset.aiConditions.Add(Kelvor.Game.Combat.Ai.ConditionType.AbilityAvailable, true);
         return preset;
     }
 

@@ -6,11 +6,21 @@ using Kelvor.Engine.Physics;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;
 

@@ -1,9 +1,10 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Tests.Board;
 

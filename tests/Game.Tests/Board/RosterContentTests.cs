@@ -2,8 +2,8 @@ using System.Text.Json;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Rendering;
-using Kelvor.Game.Board;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;

@@ -1,10 +1,11 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Board;
 

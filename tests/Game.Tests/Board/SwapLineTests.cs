@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Scenes;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Spawning;
 
 namespace Kelvor.Game.Tests.Board;
 

@@ -5,7 +5,11 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Board;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;

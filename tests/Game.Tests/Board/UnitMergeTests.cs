@@ -4,9 +4,14 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Board.Dragging;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
 
@@ -346,8 +351,8 @@ public sealed class UnitMergeTests : IDisposable
         var view = world.World.CreateEntity();
         view.Set(new MergeShineRendererComponent { renderers = [renderer], particleTransform = look.Transform });
         var slot = world.World.CreateEntity();
-        slot.Set(new Kelvor.Game.Battle.ShopOfferComponent { card = card, canBuy = true });
-        slot.Set(new Kelvor.Game.Battle.ShopSlotComponent { viewEntity = view });
+        slot.Set(new Kelvor.Game.Battle.Shop.ShopOfferComponent { card = card, canBuy = true });
+        slot.Set(new Kelvor.Game.Battle.Shop.ShopSlotComponent { viewEntity = view });
         world.World.Commit();
         return view;
     }

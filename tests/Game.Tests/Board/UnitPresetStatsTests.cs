@@ -1,4 +1,4 @@
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Tests.Board;
 

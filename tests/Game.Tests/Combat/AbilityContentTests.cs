@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Kelvor.Engine.Assets;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Attacks;
 
 namespace Kelvor.Game.Tests.Combat;
 

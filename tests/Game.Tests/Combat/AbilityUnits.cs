@@ -3,9 +3,11 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 

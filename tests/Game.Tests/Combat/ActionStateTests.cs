@@ -2,8 +2,13 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;

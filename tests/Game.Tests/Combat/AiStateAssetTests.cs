@@ -1,5 +1,5 @@
 using Kelvor.Engine.Assets;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Ai;
 
 namespace Kelvor.Game.Tests.Combat;
 

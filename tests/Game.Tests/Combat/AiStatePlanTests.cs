@@ -1,6 +1,7 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Shared.Attacks;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 

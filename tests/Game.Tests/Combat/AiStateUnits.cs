@@ -5,10 +5,13 @@ using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 

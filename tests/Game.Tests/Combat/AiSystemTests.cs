@@ -1,6 +1,8 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

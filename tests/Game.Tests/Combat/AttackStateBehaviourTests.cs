@@ -3,8 +3,8 @@ using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Shared.AnimationEvents;
 
 namespace Kelvor.Game.Tests.Combat;
 

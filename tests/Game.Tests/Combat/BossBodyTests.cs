@@ -1,9 +1,9 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Bosses;
+using Kelvor.Game.Combat.HealthBars;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Combat;

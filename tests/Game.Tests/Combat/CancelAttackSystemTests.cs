@@ -1,6 +1,8 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 

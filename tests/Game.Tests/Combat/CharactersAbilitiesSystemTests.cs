@@ -4,9 +4,15 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.SelfCastAbilities;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 
@@ -225,7 +231,7 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         var world = NewWorld();
         CombatUnits.BattleSpeed(world, 2f);
         var caster = AbilityUnits.Unit(world, teamA: true, Vector3.Zero);
-        caster.Get<Kelvor.Game.Shared.CharacterComponent>().transform.Rotation = Euler.ToQuaternion(0f, 37f, 0f);
+        caster.Get<Kelvor.Game.Board.Units.CharacterComponent>().transform.Rotation = Euler.ToQuaternion(0f, 37f, 0f);
         AbilityUnits.Unit(world, teamA: false, new Vector3(0f, 0f, 30f));
         caster.Set(new CharacterAbilityComponent { unlockLevel = 1 });
         caster.Set(new DirectedProjectilesAbilityComponent
@@ -295,7 +301,7 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         bed.Frame(Frame);
         Assert.True(caster.Has<AbilityReadyMarker>());
 
-        enemy.Get<Kelvor.Game.Shared.CharacterComponent>().transform.Position = new Vector3(3f, 0f, 0f);
+        enemy.Get<Kelvor.Game.Board.Units.CharacterComponent>().transform.Position = new Vector3(3f, 0f, 0f);
         bed.Frame(Frame);
         Assert.False(caster.Has<AbilityReadyMarker>());
         Assert.Equal(caster, enemy.Get<AgroBuffComponent>().target);

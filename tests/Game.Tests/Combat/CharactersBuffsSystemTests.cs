@@ -3,8 +3,11 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,10 +1,9 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Core;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Tests.Combat;
 

@@ -1,8 +1,14 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Effects;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,7 +1,9 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
-using static Kelvor.Game.Combat.ChangeHealthReceiveData;
+using static Kelvor.Game.Combat.Damage.ChangeHealthReceiveData;
 
 namespace Kelvor.Game.Tests.Combat;
 

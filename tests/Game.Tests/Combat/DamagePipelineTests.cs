@@ -4,9 +4,11 @@ using Kelvor.Engine;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Effects;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,9 +1,11 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

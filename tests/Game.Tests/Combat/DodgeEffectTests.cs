@@ -2,7 +2,9 @@ using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -6,14 +6,15 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 

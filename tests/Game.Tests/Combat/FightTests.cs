@@ -1,9 +1,12 @@
 using System.Text;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 

@@ -3,10 +3,12 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.HealthBars;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Combat;
 

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Attacks;
 
 namespace Kelvor.Game.Tests.Combat;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.Ranged;
 
 namespace Kelvor.Game.Tests.Combat;
 

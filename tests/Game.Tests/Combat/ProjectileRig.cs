@@ -5,9 +5,15 @@ using Kelvor.Engine.Physics;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Effects;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.Ranged;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Attacks;
 using Kelvor.Game.Tests.Support;
 using Time = Kelvor.Engine.Time;
 

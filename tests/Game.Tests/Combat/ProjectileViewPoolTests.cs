@@ -2,7 +2,10 @@ using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.Ranged;
 
 namespace Kelvor.Game.Tests.Combat;
 

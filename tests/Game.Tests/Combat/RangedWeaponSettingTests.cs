@@ -1,7 +1,9 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Assets;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Projectiles;
+using Kelvor.Game.Combat.Ranged;
 
 namespace Kelvor.Game.Tests.Combat;
 

@@ -1,7 +1,10 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Projectiles;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Combat;

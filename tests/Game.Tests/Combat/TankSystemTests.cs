@@ -1,6 +1,12 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
+using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 

@@ -1,5 +1,7 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Shared.Units;
 using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;

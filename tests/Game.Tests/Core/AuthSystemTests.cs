@@ -5,7 +5,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Auth;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Core;
 

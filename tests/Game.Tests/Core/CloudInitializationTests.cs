@@ -1,15 +1,20 @@
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Services;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
-using TalentType = Kelvor.Game.Meta.PlayerTalentsComponent.TalentType;
+using Kelvor.Game.Shared.BattleStates;
+using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.TalentType;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Core;

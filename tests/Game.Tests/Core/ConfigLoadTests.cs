@@ -2,7 +2,8 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.StartUp;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
 
 namespace Kelvor.Game.Tests.Core;

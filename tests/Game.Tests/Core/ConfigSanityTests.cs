@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
 using static Kelvor.Game.Tests.Support.MainLoopCalls;
 

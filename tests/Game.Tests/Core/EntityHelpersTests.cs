@@ -1,7 +1,7 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
 using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 using Ops = Kelvor.Game.Core.Helpers.BasicOperationsComponent.Operations;
 

@@ -3,10 +3,11 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Core;

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Assets;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.CardsAndHeroes;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -9,8 +9,7 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Core;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Core;

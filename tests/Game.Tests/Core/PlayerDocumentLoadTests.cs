@@ -4,6 +4,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.StartUp;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
 
 namespace Kelvor.Game.Tests.Core;

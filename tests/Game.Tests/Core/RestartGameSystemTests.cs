@@ -5,11 +5,13 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Auth;
+using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Core;
 

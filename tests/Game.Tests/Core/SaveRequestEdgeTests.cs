@@ -1,10 +1,10 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.CardsAndHeroes;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
-using TalentType = Kelvor.Game.Meta.PlayerTalentsComponent.TalentType;
+using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.TalentType;
 
 namespace Kelvor.Game.Tests.Core;
 

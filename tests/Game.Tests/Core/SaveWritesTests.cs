@@ -4,15 +4,23 @@ using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Quests;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using static Kelvor.Game.Tests.Core.PersistenceHarness;
-using TalentType = Kelvor.Game.Meta.PlayerTalentsComponent.TalentType;
+using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.TalentType;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -2,13 +2,18 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.States;
+using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Core.Auth;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services;
+using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -3,9 +3,13 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core;
+using Kelvor.Game.Core.Auth;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.Tests.Core;

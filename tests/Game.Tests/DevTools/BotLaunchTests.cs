@@ -1,9 +1,9 @@
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
 using Kelvor.Game.DevTools;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.DevTools;
 

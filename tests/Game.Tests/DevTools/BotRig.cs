@@ -3,11 +3,14 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.DevTools;
-using Kelvor.Game.Services.Ads;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.RewardedVideo;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.DevTools;

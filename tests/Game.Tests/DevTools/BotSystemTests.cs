@@ -1,12 +1,14 @@
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Board.Merge;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.DevTools;
-using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.DevTools;
 

@@ -3,11 +3,13 @@ using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.DevTools;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.EndToEnd;
 
 namespace Kelvor.Game.Tests.DevTools;
@@ -173,24 +175,24 @@ public sealed class LunarCheatsTests
     {
         var previous = World.Default;
         World.Default = new World();
-        var squad = new Kelvor.Game.Meta.UnitChestTemplate { presetCodeName = "SquadChest", squadChest = true };
-        var hero = new Kelvor.Game.Meta.UnitChestTemplate { presetCodeName = "HeroChest", unitsPool = ["Knight"] };
+        var squad = new Kelvor.Game.Meta.Chests.UnitChestTemplate { presetCodeName = "SquadChest", squadChest = true };
+        var hero = new Kelvor.Game.Meta.Chests.UnitChestTemplate { presetCodeName = "HeroChest", unitsPool = ["Knight"] };
         var console = new Kelvor.Engine.Scene.SceneObject("Console");
         try
         {
             var cheats = console.AddComponent<LunarCheats>(c => (c.demoChest, c.demoHeroChest) = (squad, hero));
-            var grants = World.Default.Filter.With<Kelvor.Game.Meta.AddUnitChestComponent>().Build();
+            var grants = World.Default.Filter.With<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().Build();
 
             Assert.True(ConsoleActions.Current.Press("AddChest"));
             World.Default.Commit();
-            Assert.Equal([squad, hero], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.AddUnitChestComponent>().chest));
+            Assert.Equal([squad, hero], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
 
-            foreach (var grant in Entities(grants)) grant.Remove<Kelvor.Game.Meta.AddUnitChestComponent>();
+            foreach (var grant in Entities(grants)) grant.Remove<Kelvor.Game.Meta.Chests.AddUnitChestComponent>();
             cheats.demoHeroChest = null;
             TestLog.ExpectError("AddChest: no chest is set for demoHeroChest; it is not added.");
             ConsoleActions.Current.Press("AddChest");
             World.Default.Commit();
-            Assert.Equal([squad], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.AddUnitChestComponent>().chest));
+            Assert.Equal([squad], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
         }
         finally
         {

@@ -1,8 +1,10 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Combat.Abilities;
+using Kelvor.Game.Combat.Buffs;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

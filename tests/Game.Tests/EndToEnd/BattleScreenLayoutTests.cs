@@ -4,10 +4,14 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Combat.HealthBars;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Services.Purchasing;
+using Kelvor.Game.Shared.BattleStates;
 using Rect = Kelvor.Engine.Ui.Rect;
 
 namespace Kelvor.Game.Tests.EndToEnd;

@@ -1,9 +1,11 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

@@ -1,4 +1,4 @@
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.EndToEnd;

@@ -1,11 +1,19 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Ai;
+using Kelvor.Game.Combat.Bosses;
+using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Combat.Death;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 
@@ -177,12 +185,12 @@ public sealed class FightSeamTests
         return units;
     }
 
-    private static int EnemyReward(GameFixture game) => game.FirstOrDefault<Kelvor.Game.Core.BattleSettingsComponent>().battleSetting.enemyReward;
+    private static int EnemyReward(GameFixture game) => game.FirstOrDefault<Kelvor.Game.Core.Configs.BattleSettingsComponent>().battleSetting.enemyReward;
 
     private static int MilestoneCoins(LocationsSettings chapter, int level)
     {
         if (!chapter.TryGetMilestoneReward(out var reward, level) || reward is null) return 0;
-        return reward.TryConvertReward(out var converted) && converted is Kelvor.Game.Meta.CurrencyReward { currencyType: CurrencyType.Coins } coins
+        return reward.TryConvertReward(out var converted) && converted is Kelvor.Game.Meta.Rewards.CurrencyReward { currencyType: CurrencyType.Coins } coins
             ? coins.Amount(1f)
             : 0;
     }

@@ -1,4 +1,6 @@
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

@@ -4,10 +4,13 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.DevTools.Report;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.LoadingScreen;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.EndToEnd;
@@ -278,7 +281,7 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>The wallet's balance of <paramref name="type"/> as the game shows it now (0 without a wallet).</summary>
-    public int Balance(Kelvor.Game.Shared.CurrencyType type) => FirstOrDefault<Kelvor.Game.Meta.WalletComponent>() is { currencies: not null } wallet
+    public int Balance(Kelvor.Game.Shared.CurrencyType type) => FirstOrDefault<Kelvor.Game.Meta.Wallet.WalletComponent>() is { currencies: not null } wallet
         ? wallet.GetValue(type)
         : 0;
 
@@ -379,14 +382,14 @@ internal sealed class GameFixture : IDisposable
     public int CompletedQuestCoins()
     {
         World.Commit();
-        var configs = World.Filter.With<Kelvor.Game.Core.QuestsCloudDataComponent>().Build();
+        var configs = World.Filter.With<Kelvor.Game.Core.Configs.QuestsCloudDataComponent>().Build();
         if (!configs.TryFirst(out var config)) return 0;
-        var quests = config.Get<Kelvor.Game.Core.QuestsCloudDataComponent>().quests.progression ?? [];
+        var quests = config.Get<Kelvor.Game.Core.Configs.QuestsCloudDataComponent>().quests.progression ?? [];
         var coins = 0;
-        foreach (var held in World.Filter.With<Kelvor.Game.Meta.PlayerProgressionQuestProgressComponent>()
-                     .With<Kelvor.Game.Meta.PlayerProgressionQuestCompletedMarker>().Build())
+        foreach (var held in World.Filter.With<Kelvor.Game.Meta.Quests.PlayerProgressionQuestProgressComponent>()
+                     .With<Kelvor.Game.Meta.Quests.PlayerProgressionQuestCompletedMarker>().Build())
         {
-            var id = held.Get<Kelvor.Game.Meta.PlayerProgressionQuestProgressComponent>().id;
+            var id = held.Get<Kelvor.Game.Meta.Quests.PlayerProgressionQuestProgressComponent>().id;
             foreach (var quest in quests)
             {
                 if (quest.id != id) continue;
@@ -404,8 +407,8 @@ internal sealed class GameFixture : IDisposable
     public List<object?> CompletedQuestsField()
     {
         World.Commit();
-        var quests = World.Filter.With<Kelvor.Game.Core.QuestsCloudDataComponent>().Build().First()
-            .Get<Kelvor.Game.Core.QuestsCloudDataComponent>().quests.progression ?? [];
+        var quests = World.Filter.With<Kelvor.Game.Core.Configs.QuestsCloudDataComponent>().Build().First()
+            .Get<Kelvor.Game.Core.Configs.QuestsCloudDataComponent>().quests.progression ?? [];
         return [.. quests.Select(static quest => (object?)new Dictionary<string, object?>
         {
             ["id"] = quest.id,

@@ -4,15 +4,22 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
-using State = Kelvor.Game.Battle.BattleStatesComponent.BattleStateType;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
+using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

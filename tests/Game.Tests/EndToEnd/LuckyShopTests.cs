@@ -1,8 +1,9 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Presentation.Notifications;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 

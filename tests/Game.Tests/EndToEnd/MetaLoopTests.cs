@@ -1,11 +1,15 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 
@@ -109,7 +113,7 @@ public sealed class MetaLoopTests
         game.World.CreateEntity().Set(new CurrencyTransactionComponent { type = CurrencyType.Coins, amount = 1000 });
         game.Frames(5);
         var units = game.Count<CardCharacterComponent>();
-        var cards = game.Count<Kelvor.Game.Board.SnarvCardViewComponent>();
+        var cards = game.Count<Kelvor.Game.Board.Squad.SnarvCardViewComponent>();
         game.TapOn(ColumnButton(game, "SQUAD"));
         game.Frames(20);
         Assert.True(game.WindowShown(UnitChestButtonSystem.SquadChestWindow));
@@ -117,7 +121,7 @@ public sealed class MetaLoopTests
         game.Frames(60);
 
         Assert.Null(Slot(game, squad: true).template);
-        Assert.Equal(units + cards + 1, game.Count<CardCharacterComponent>() + game.Count<Kelvor.Game.Board.SnarvCardViewComponent>());
+        Assert.Equal(units + cards + 1, game.Count<CardCharacterComponent>() + game.Count<Kelvor.Game.Board.Squad.SnarvCardViewComponent>());
         Assert.Equal("", ((IReadOnlyDictionary<string, object?>)game.PlayerDocument()["chestData"]!)["currentSquadChest"]);
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Levels;
+using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Core.Helpers;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

@@ -2,12 +2,16 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

@@ -1,8 +1,10 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.EndToEnd;

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.States;
 using Kelvor.Game.Scenes;
 
 namespace Kelvor.Game.Tests.EndToEnd;

@@ -1,9 +1,11 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.EndToEnd;
 

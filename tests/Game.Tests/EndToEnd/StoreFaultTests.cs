@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Battle.Shop;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation.LoadingScreen;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.EndToEnd;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Kelvor.Engine.Assets;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Tests.Core;
 using static Kelvor.Game.Shared.CurrencyType;
 

@@ -2,7 +2,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Shared.CurrencyType;

@@ -1,12 +1,11 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Core.Save;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Meta;
 

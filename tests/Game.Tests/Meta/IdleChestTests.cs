@@ -1,10 +1,10 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Ads;
+using Kelvor.Game.Core.Save;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
 
 namespace Kelvor.Game.Tests.Meta;
 

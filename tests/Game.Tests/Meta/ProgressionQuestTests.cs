@@ -1,10 +1,12 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Meta.Rewards;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Meta;

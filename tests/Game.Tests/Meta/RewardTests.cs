@@ -1,7 +1,13 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 

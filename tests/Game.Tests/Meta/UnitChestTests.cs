@@ -1,10 +1,12 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Ads;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
 
 namespace Kelvor.Game.Tests.Meta;
 

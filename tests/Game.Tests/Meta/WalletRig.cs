@@ -3,9 +3,9 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Core.Save;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Core;
 

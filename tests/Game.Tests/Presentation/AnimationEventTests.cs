@@ -1,6 +1,7 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
 
 namespace Kelvor.Game.Tests.Presentation;
 
@@ -103,7 +104,7 @@ public sealed class AnimationEventTests
     public void Clip_events_reach_the_unit_through_the_model_relay()
     {
         using var world = new AnimatedUnitWorld();
-        var relay = world.Animator.GetComponent<Kelvor.Game.Presentation.AnimationCallbacks>()!;
+        var relay = world.Animator.GetComponent<Kelvor.Game.Presentation.Animators.AnimationCallbacks>()!;
 
         relay.OnAnimationEvent(new AnimationEvent { functionName = "HitArea", intParameter = 2 });
         relay.OnAnimationEvent(new AnimationEvent { functionName = "HitArea", intParameter = 3 });

@@ -1,7 +1,9 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Shared.AnimationEvents;
+using Kelvor.Game.Shared.Attacks;
+using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Presentation;
 

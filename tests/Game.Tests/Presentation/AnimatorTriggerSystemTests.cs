@@ -1,7 +1,7 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
 
 namespace Kelvor.Game.Tests.Presentation;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;

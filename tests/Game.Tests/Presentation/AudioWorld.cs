@@ -1,7 +1,8 @@
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Audio;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

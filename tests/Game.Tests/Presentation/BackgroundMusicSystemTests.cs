@@ -1,7 +1,8 @@
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Presentation.Audio;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;
 

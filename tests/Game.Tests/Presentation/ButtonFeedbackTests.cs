@@ -5,7 +5,11 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
+using Kelvor.Game.Presentation.Audio;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

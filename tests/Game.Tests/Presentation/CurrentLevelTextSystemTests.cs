@@ -1,8 +1,8 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

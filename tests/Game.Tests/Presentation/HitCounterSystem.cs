@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Combat;
+using Kelvor.Game.Shared.AnimationEvents;
 
 namespace Kelvor.Game.Tests.Presentation;
 

@@ -4,10 +4,12 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Presentation.LoadingScreen;
 using Kelvor.Game.Presentation.Tutorial;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

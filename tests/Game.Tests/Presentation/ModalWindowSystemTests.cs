@@ -5,10 +5,10 @@ using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Scenes;
-using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

@@ -2,11 +2,13 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Combat;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.Units;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

@@ -2,9 +2,9 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Core;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Board;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Presentation;

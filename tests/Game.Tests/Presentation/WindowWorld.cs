@@ -3,8 +3,9 @@ using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Presentation.Notifications;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

@@ -3,10 +3,11 @@ using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
 using Kelvor.Game.Core.StartUp;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Presentation;
 

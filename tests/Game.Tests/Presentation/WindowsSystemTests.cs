@@ -1,6 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Tween;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;
 

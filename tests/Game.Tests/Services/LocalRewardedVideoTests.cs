@@ -4,6 +4,7 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Game.Services.Ads;
+using Kelvor.Game.Shared.RewardedVideo;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Services;

@@ -3,8 +3,10 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
+using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Services.Ads;
-using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Services;

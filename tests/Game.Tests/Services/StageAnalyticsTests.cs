@@ -1,14 +1,14 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Analytics;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
-using Kelvor.Game.Core;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Services;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.Services;

@@ -3,7 +3,7 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Services.Analytics;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Core.Auth;
 

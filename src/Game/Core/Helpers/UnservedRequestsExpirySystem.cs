@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Rewards;
 
 namespace Kelvor.Game.Core.Helpers;
 

@@ -3,6 +3,7 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.Core.Save;
 

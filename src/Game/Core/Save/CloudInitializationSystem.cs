@@ -2,12 +2,17 @@ using System.Diagnostics.CodeAnalysis;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Services;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Core.Save;
 

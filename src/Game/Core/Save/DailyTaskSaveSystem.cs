@@ -1,7 +1,8 @@
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Meta.DailyTasks;
 
 namespace Kelvor.Game.Core.Save;
 

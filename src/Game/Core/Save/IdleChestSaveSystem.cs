@@ -1,6 +1,8 @@
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Meta.Chests;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Core.Save;
 

@@ -7,6 +7,8 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.Core.Save;
 

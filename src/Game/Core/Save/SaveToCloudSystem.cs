@@ -3,11 +3,18 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.LuckyShop;
+using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Placing;
+using Kelvor.Game.Board.Spawning;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Shared;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.CardsAndHeroes;
+using Kelvor.Game.Meta.Quests;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Core.Save;
 

@@ -2,7 +2,7 @@ using Kelvor.Engine.Assets;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Core.StartUp;
 

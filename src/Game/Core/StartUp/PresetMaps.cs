@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Core.StartUp;
 

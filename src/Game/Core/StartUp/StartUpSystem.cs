@@ -6,8 +6,12 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Board;
+using Kelvor.Game.Battle.Locations;
+using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Board.Units;
+using Kelvor.Game.Core.Auth;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.Save;
 
 namespace Kelvor.Game.Core.StartUp;
 

@@ -2,9 +2,11 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Presentation;
-using Kelvor.Game.Services;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Core.GameStates;
+using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Core.StartUp;
 

@@ -1,7 +1,8 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Battle;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.DevTools.Report;
 

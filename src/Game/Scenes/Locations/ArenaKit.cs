@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Battle;
+using Kelvor.Game.Battle.Locations;
 
 namespace Kelvor.Game.Scenes.Locations;
 

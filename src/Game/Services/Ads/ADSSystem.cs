@@ -3,6 +3,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Game.Shared;
+using Kelvor.Game.Shared.RewardedVideo;
 
 namespace Kelvor.Game.Services.Ads;
 
@@ -69,7 +70,7 @@ public sealed class ADSSystem : UpdateSystem
             {
                 if (!IsOpen(entity) || entity.Has<ActiveShowRewardedVideoMarker>()) continue;
                 entity.Set<ShowRewardedVideoRejectedMarker>();
-                Analytics.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(entity.Get<ShowRewardedVideoRequest>()), RejectedEvent);
+                Shared.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(entity.Get<ShowRewardedVideoRequest>()), RejectedEvent);
             }
 
             return;
@@ -123,7 +124,7 @@ public sealed class ADSSystem : UpdateSystem
             return;
         }
 
-        Analytics.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(request.Get<ShowRewardedVideoRequest>()), ShowEvent);
+        Shared.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(request.Get<ShowRewardedVideoRequest>()), ShowEvent);
         var shown = session;
         service.Show(result => OnVideoEnded(shown, result));
     }

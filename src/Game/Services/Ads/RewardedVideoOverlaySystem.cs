@@ -3,7 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Services.Ads;
 

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

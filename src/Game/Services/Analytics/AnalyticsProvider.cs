@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Services.Purchasing;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

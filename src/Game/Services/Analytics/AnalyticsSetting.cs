@@ -1,4 +1,5 @@
 using Kelvor.Engine.Assets;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

@@ -1,6 +1,7 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Services.Purchasing;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

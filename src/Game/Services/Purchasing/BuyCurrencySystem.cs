@@ -1,6 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Board;
-using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Purchasing;

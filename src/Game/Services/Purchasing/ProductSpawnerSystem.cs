@@ -3,7 +3,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 
 namespace Kelvor.Game.Services.Purchasing;
 

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Services.Purchasing;
 

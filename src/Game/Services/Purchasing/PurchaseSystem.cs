@@ -4,8 +4,10 @@ using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Game.Core;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Core.Configs;
+using Kelvor.Game.Core.Save;
+using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Meta.Wallet;
 
 namespace Kelvor.Game.Services.Purchasing;
 

@@ -1,5 +1,5 @@
 using Kelvor.Engine;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Rewards;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Purchasing;

@@ -1,7 +1,8 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Game.Meta;
-using Kelvor.Game.Presentation;
+using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Notifications;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Purchasing;

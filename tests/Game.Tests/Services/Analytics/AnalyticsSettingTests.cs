@@ -1,5 +1,6 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

@@ -4,7 +4,7 @@ using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
-using GameAnalytics = Kelvor.Game.Services.Analytics.Analytics;
+using GameAnalytics = Kelvor.Game.Shared.Analytics;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

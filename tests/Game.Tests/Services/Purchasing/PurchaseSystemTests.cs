@@ -1,7 +1,7 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Game.Meta;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On an entity of its own: take every offer out of the shop.</summary>
-public struct BattleShopClearRequest;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="BattleShopPredefinedItemsComponent"/> to its object's entity.</summary>
-public sealed class BattleShopPredefinedItemsProvider : Provider<BattleShopPredefinedItemsComponent>;

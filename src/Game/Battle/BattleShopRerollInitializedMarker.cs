@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On a reroll button whose label shows the current balance; removed to ask for a redraw.</summary>
-public struct BattleShopRerollInitializedMarker;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="BattleShopRerollComponent"/> to the reroll button's entity.</summary>
-public sealed class BattleShopRerollProvider : Provider<BattleShopRerollComponent>;

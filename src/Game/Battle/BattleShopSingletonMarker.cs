@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On an entity that exists exactly while the Shop state lasts.</summary>
-public struct BattleShopSingletonMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Where the run goes on when the game over is claimed (on an entity of its own).</summary>
-public struct ChangeLocationModeComponent
-{
-    public ChangeLocationMode changeLocationMode;
-}

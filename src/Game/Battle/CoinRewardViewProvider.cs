@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="CoinRewardViewComponent"/> to its object's entity.</summary>
-public sealed class CoinRewardViewProvider : Provider<CoinRewardViewComponent>;

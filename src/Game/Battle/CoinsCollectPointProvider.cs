@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="CoinsCollectPointComponent"/> to its object's entity.</summary>
-public sealed class CoinsCollectPointProvider : Provider<CoinsCollectPointComponent>;

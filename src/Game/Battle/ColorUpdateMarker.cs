@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>A light that takes the current biome's light colour.</summary>
-public struct ColorUpdateMarker;

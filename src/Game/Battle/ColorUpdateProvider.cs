@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="ColorUpdateMarker"/>.</summary>
-public sealed class ColorUpdateProvider : Provider<ColorUpdateMarker>;

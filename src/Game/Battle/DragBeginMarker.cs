@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On a slot's entity: a drag of its offer began this update.</summary>
-public struct DragBeginMarker;

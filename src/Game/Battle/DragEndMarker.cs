@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On a slot's entity: the drag of its offer ended (the pointer was released).</summary>
-public struct DragEndMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Experience to add to the per-run level (on an entity of its own).</summary>
-public struct ExpTransactionComponent
-{
-    public int amount;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On the game-over window: its buttons are wired to the running game-over system.</summary>
-public struct GameOverUIInitializedMarker;

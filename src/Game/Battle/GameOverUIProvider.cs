@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds the game-over window's parts on the window's object.</summary>
-public sealed class GameOverUIProvider : Provider<GameOverUIComponent>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="LevelCounterSpawnerComponent"/> to the level counter.</summary>
-public sealed class LevelCounterSpawnerProvider : Provider<LevelCounterSpawnerComponent>;

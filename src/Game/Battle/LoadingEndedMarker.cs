@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>One update long: the arena scenes of the current and next biome have loaded.</summary>
-public struct LoadingEndedMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Becomes <see cref="LoadingEndedMarker"/> on the same entity in the next update of the location loader.</summary>
-public struct LoadingEndedRequest;

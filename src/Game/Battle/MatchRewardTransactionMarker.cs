@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Marks the locked coin record of a finished match (kept until the battle ends).</summary>
-public struct MatchRewardTransactionMarker;

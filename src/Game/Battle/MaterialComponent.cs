@@ -1,9 +1,0 @@
-using Kelvor.Engine.Rendering;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>The material of a unit view whose texture follows the biome.</summary>
-public struct MaterialComponent
-{
-    public Material value;
-}

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>A milestone icon over the level counter: the picture of the reward the milestone level pays.</summary>
-public struct MilestoneRewardComponent
-{
-    public Image icon;
-}

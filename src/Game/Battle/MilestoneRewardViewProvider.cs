@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds a milestone icon.</summary>
-public sealed class MilestoneRewardViewProvider : Provider<MilestoneRewardComponent>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On the arenas of the next biome, loaded ahead and hidden.</summary>
-public struct NextBiomeLocationMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>The current level changed (after a won match); waits for the next return to the menu state.</summary>
-public struct OnCurrentLevelUpdateMarker;

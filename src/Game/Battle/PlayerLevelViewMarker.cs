@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Marks the per-run level badge: its label and experience bar sit beside it on the same entity.</summary>
-public struct PlayerLevelViewMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Tags an arena's exit portal (its entity also carries the portal's animator).</summary>
-public struct PortalComponent;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="PortalComponent"/> to the exit portal's entity.</summary>
-public sealed class PortalProvider : Provider<PortalComponent>;

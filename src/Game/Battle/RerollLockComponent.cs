@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>On an entity of its own: rerolls are locked for as long as it exists.</summary>
-public struct RerollLockComponent;

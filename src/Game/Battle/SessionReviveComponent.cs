@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>The revive window's button: a click spends one life and puts the pre-fight board back.</summary>
-public struct SessionReviveComponent
-{
-    public Button? reviveButton;
-}

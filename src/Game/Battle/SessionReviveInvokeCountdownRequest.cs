@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Start the revive countdown from its full length (on an entity of its own).</summary>
-public struct SessionReviveInvokeCountdownRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Stop the revive countdown where it stands (on an entity of its own).</summary>
-public struct SessionReviveStopCountdownRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Choose and show a new arena of the current biome, then return to the shop.</summary>
-public struct SetActiveLocationRequest;

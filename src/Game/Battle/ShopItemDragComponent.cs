@@ -1,9 +1,0 @@
-using Kelvor.Engine.Rendering;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>On a slot's entity while its offer is dragged: the camera ray through the pointer.</summary>
-public struct ShopItemDragComponent
-{
-    public Ray dragRay;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="ShopLuckyUIComponent"/> on the window "LuckyDrawing".</summary>
-public sealed class ShopLuckyUIProvider : Provider<ShopLuckyUIComponent>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="ShopPriceViewComponent"/> to a price label.</summary>
-public sealed class ShopPriceViewProvider : Provider<ShopPriceViewComponent>;

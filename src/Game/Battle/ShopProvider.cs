@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Battle;
-
-/// <summary>Binds <see cref="ShopComponent"/> to the shop's object.</summary>
-public sealed class ShopProvider : Provider<ShopComponent>;

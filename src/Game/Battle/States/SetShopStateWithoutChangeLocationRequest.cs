@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Battle.States;
+
+/// <summary>Return to the shop on the same arena.</summary>
+public struct SetShopStateWithoutChangeLocationRequest;

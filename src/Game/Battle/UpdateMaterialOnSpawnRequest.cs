@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Tag on every new enemy unit: give its body the current biome's look.</summary>
-public struct UpdateMaterialOnSpawnRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Asks the milestone icons over the level counter to redraw.</summary>
-public struct UpdateMilestonesRequest;

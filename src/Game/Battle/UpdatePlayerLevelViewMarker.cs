@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Battle;
-
-/// <summary>Asks the per-run level view to redraw (a tag on an entity of its own).</summary>
-public struct UpdatePlayerLevelViewMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a squad collection panel that receives new cards.</summary>
-public struct CardActiveCollectionMarker;

@@ -1,9 +1,0 @@
-using Kelvor.Game.Shared;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Put a card into the squad collection (on an entity of its own); the very card object, not a copy.</summary>
-public struct CardAddRequest
-{
-    public CardData card;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a UI object that accepts dropped cards: a squad collection panel or the trash.</summary>
-public struct CardDropHandlerComponent;

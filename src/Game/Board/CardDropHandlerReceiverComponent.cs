@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>On a drop target of collection cards (a collection panel, the trash): the card view dropped on it.</summary>
-public struct CardDropHandlerReceiverComponent
-{
-    public Entity cardEntity;
-}

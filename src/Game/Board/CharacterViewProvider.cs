@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="CharacterViewComponent"/> to a unit body's entity.</summary>
-public sealed class CharacterViewProvider : Provider<CharacterViewComponent>;

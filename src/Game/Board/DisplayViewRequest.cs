@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On the trash button: show it (<see cref="activate"/>) or hide it.</summary>
-public struct DisplayViewRequest
-{
-    public bool activate;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>A tag on any entity: hide every cell marker now.</summary>
-public struct ForceUpdateNodeRendererRequest;

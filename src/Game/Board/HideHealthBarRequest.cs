@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a unit: hide its health bar (it is lifted off the board).</summary>
-public struct HideHealthBarRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>Tag on a unit whose level changed (or was first set): its health bar refreshes.</summary>
-public struct LevelChangedMarker;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="LineRendererArrowsComponent"/> on the object of a line binding.</summary>
-public sealed class LineRendererArrows : Provider<LineRendererArrowsComponent>;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>A line drawn between two points of the board.</summary>
-public struct LineRendererComponent
-{
-    public BoardLineRenderer value;
-}

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Scene;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Present while a unit or offer view glows: the glow's particle object.</summary>
-public struct MergeShineEnabledComponent
-{
-    public SceneObject? particleInstance;
-}

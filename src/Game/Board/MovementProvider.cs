@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="MovementComponent"/> to a unit body's entity; a body without it does not walk.</summary>
-public sealed class MovementProvider : Provider<MovementComponent>;

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Rendering;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>One cell marker: the glowing plate shown on a cell while something is dragged over the board.</summary>
-public struct NodeRenderComponent
-{
-    public MeshRenderer cell;
-}

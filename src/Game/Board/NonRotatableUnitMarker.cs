@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>The unit does not turn toward its target while an attack or ability animation plays.</summary>
-public struct NonRotatableUnitMarker;

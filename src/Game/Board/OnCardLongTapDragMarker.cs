@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a collection card view: lifted by a long press and being dragged.</summary>
-public struct OnCardLongTapDragMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a collection card view: it was lifted by a long press this update.</summary>
-public struct OnCardLongTapDragStartedMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a player unit: picked up by the pointer, the pick-up not handled yet.</summary>
-public struct OnRebaseBeginMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a player unit: released by the pointer, the drop not handled yet.</summary>
-public struct OnRebaseEndedMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On a player unit: it is being dragged across the board.</summary>
-public struct OnRebaseMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>One-update event on a unit just placed on the board.</summary>
-public struct OnUnitSpawnMarker;

@@ -1,9 +1,0 @@
-using Kelvor.Game.Shared;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Place the card's unit on the first free cell of the player's zone, or send the card to the collection.</summary>
-public struct QuickSpawnUnitRequest
-{
-    public CardData card;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>The player may drag the unit to another cell.</summary>
-public struct RebaseableMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On the shop singleton while a dragged unit is held over the trash: the price it would sell for.</summary>
-public struct SellingUnitDataComponent
-{
-    public int price;
-}

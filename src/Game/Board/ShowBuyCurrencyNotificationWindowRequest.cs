@@ -1,9 +1,0 @@
-using Kelvor.Game.Shared;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>On an entity of its own: the player is short of a currency; offer the store of <see cref="currencyType"/>.</summary>
-public struct ShowBuyCurrencyNotificationWindowRequest
-{
-    public CurrencyType currencyType;
-}

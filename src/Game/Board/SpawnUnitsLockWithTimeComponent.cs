@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On an entity of its own: nothing is placed on the board before <see cref="unlockTime"/> (UTC).</summary>
-public struct SpawnUnitsLockWithTimeComponent
-{
-    public DateTime unlockTime;
-}

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Board.Squad;
+
+/// <summary>On the merge-all button.</summary>
+public struct SquadMergeMarker;

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>The counter of a squad collection panel: how many cards it holds.</summary>
-public struct SquadCollectionViewComponent
-{
-    public Label amount;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="SquadCollectionViewComponent"/> to its collection panel's entity.</summary>
-public sealed class SquadCollectionViewProvider : Provider<SquadCollectionViewComponent>;

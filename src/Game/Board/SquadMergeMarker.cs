@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On the merge-all button.</summary>
-public struct SquadMergeMarker;

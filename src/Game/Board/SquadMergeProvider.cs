@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="SquadMergeMarker"/> to the merge-all button's entity.</summary>
-public sealed class SquadMergeProvider : Provider<SquadMergeMarker>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On the trash button: a card dropped on it is offered for sale.</summary>
-public struct SquadTrashMarker;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="SquadTrashMarker"/> to the trash button's entity.</summary>
-public sealed class SquadTrashProvider : Provider<SquadTrashMarker>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>Binds <see cref="SquadWithdrawMarker"/> to the withdraw button's entity.</summary>
-public sealed class SquadWithdrawProvider : Provider<SquadWithdrawMarker>;

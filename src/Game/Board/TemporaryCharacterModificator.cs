@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Board;
-
-/// <summary>The trait of units that stay for one fight only. Taking it off again does nothing.</summary>
-public sealed class TemporaryCharacterModificator : UnitPresetModificator
-{
-    public override void Init(Entity unit, bool teamA) => unit.Set<TemporaryCharacterMarker>();
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Board;
-
-/// <summary>On an entity of its own: recompute which shop offers glow (those matching a placed unit).</summary>
-public struct UpdateShopShineRequest;

@@ -1,0 +1,32 @@
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Game.Combat.Abilities;
+
+/// <summary>Fires one straight shot at the target.</summary>
+public sealed class ProjectileNonTargetAbilitySetting : ShotAbilitySetting
+{
+    /// <summary>The body point the shot leaves from; empty for 1 above the unit.</summary>
+    public string attackPivot = "";
+
+    public override void Validate(List<string> errors)
+    {
+        base.Validate(errors);
+        OptionalPivot(errors, nameof(attackPivot), attackPivot);
+    }
+
+    protected override void AddKind(SceneObject root)
+    {
+        root.AddComponent<ProjectileNonTargetAbilityProvider>(p => p.component = new ProjectileNonTargetAbilityComponent
+        {
+            curve = curve,
+            projectileView = AbilityEffects.Get(projectileView),
+            audioTrigger = audioTrigger,
+            damage = damage,
+            speed = speed,
+            attackEffect = AbilityEffects.Get(attackEffect),
+            attackPivot = string.IsNullOrEmpty(attackPivot) ? null : Pivot(root, attackPivot),
+            impactView = AbilityEffects.Get(impactView),
+            distance = distance,
+        });
+    }
+}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's ability is armed.</summary>
-public struct AbilityReadyMarker;

@@ -1,0 +1,117 @@
+using Kelvor.Engine.Collections;
+using Kelvor.Engine.Diagnostics;
+
+namespace Kelvor.Game.Combat.Ai;
+
+/// <summary>
+/// Plans backwards from goal facts through the states' effects and preconditions. A plan lists state indices: index 0
+/// reaches a goal, the last element is the first step to carry out. Holds no state but spare lists: the branches it
+/// weighs and drops, and the answers its callers give back (<see cref="Recycle"/>), are reused, so planning again in a
+/// fight allocates nothing once the spares are there.
+/// </summary>
+public sealed class AiPlanner
+{
+    /// <summary>The deepest recursion level that still plans; deeper branches (cycles among them) are impossible.</summary>
+    public const int MAX_DEPTH = 10;
+
+    // The answer when every goal already holds; shared, and never changed.
+    private static readonly List<byte> NothingToDo = [];
+
+    private readonly Stack<List<byte>> spares = new();
+
+    /// <summary>The plan from the unit's current facts to <paramref name="goal"/>, or null when it can't be reached.</summary>
+    public List<byte>? CreatePlan(List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions,
+        UnitySerializedDictionary<ConditionType, bool> goal) =>
+        GetPlanForSolveCondition(goal, availableStates, agentConditions, 0);
+
+    /// <summary>
+    /// The plan that makes every pair of <paramref name="conditions"/> hold, given the unit's current facts; null when a
+    /// pair can't be reached. Empty when every pair already holds (at the top, one shared empty list: read it, don't change it).
+    /// </summary>
+    public List<byte>? GetPlanForSolveCondition(UnitySerializedDictionary<ConditionType, bool> conditions,
+        List<AiState> availableStates, UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
+    {
+        if (depthCount > MAX_DEPTH)
+        {
+            Log.Warning("Exceeded maximum of depth. Branch return null.");
+            return null;
+        }
+
+        // Made on the first step needed: a unit with nothing to do, or nothing it can do, plans without allocating.
+        List<byte>? result = null;
+        foreach (var pair in conditions)
+        {
+            if (ConditionExtension.Match(pair, agentConditions)) continue;
+
+            var best = BestSubPlan(pair, availableStates, agentConditions, depthCount);
+            if (best is null) return null;
+
+            result ??= Rent();
+            foreach (var index in best)
+            {
+                result.Remove(index);
+                result.Add(index);
+            }
+
+            Recycle(best);
+        }
+
+        // Branches below the top are extended by their caller, so only the top answer may be the shared empty plan.
+        return result ?? (depthCount == 0 ? NothingToDo : Rent());
+    }
+
+    /// <summary>Gives back an answer the caller no longer reads, for a later plan to reuse.</summary>
+    public void Recycle(List<byte>? plan)
+    {
+        if (plan is null || ReferenceEquals(plan, NothingToDo)) return;
+        plan.Clear();
+        spares.Push(plan);
+    }
+
+    private List<byte> Rent() => spares.Count > 0 ? spares.Pop() : new List<byte>(8);
+
+    private List<byte>? BestSubPlan(KeyValuePair<ConditionType, bool> pair, List<AiState> availableStates,
+        UnitySerializedDictionary<ConditionType, bool> agentConditions, int depthCount)
+    {
+        List<byte>? best = null;
+        var bestCost = int.MaxValue;
+        var count = Math.Min(availableStates.Count, byte.MaxValue + 1);
+        for (var i = 0; i < count; i++)
+        {
+            var state = availableStates[i];
+            if (state is null || !ConditionExtension.Match(pair, state.effects)) continue;
+
+            if (state.conditions.Count == 0)
+            {
+                if (state.cost < bestCost)
+                {
+                    Recycle(best);
+                    best = Rent();
+                    best.Add((byte)i);
+                    bestCost = state.cost;
+                }
+
+                continue;
+            }
+
+            var branch = GetPlanForSolveCondition(state.conditions, availableStates, agentConditions, depthCount + 1);
+            if (branch is null) continue;
+
+            branch.Insert(0, (byte)i);
+            var total = 0;
+            foreach (var index in branch) total += availableStates[index].cost;
+            if (total < bestCost)
+            {
+                Recycle(best);
+                best = branch;
+                bestCost = total;
+            }
+            else
+            {
+                Recycle(branch);
+            }
+        }
+
+        return best;
+    }
+}

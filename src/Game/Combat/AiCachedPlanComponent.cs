@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A unit's last non-empty plan, reused until its facts change.</summary>
-public struct AiCachedPlanComponent
-{
-    public List<byte> currentPlan;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A flat amount taken off every hit on the unit while its armor buff lasts.</summary>
-public struct ArmorBuffComponent
-{
-    public float armor;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A berserk buff's factor on the unit's attack animation speed.</summary>
-public struct BerserkBuffComponent
-{
-    public float multiplier;
-}

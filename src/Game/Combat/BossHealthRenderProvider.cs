@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="BossHealthRenderComponent"/> on the boss bar.</summary>
-public sealed class BossHealthRenderProvider : Provider<BossHealthRenderComponent>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>On a boss bar or one of the counters it replaces: the boss layout is applied to it.</summary>
-public struct BossLayoutAppliedMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit is a boss: it gets the boss bar on the battle screen and pays the boss reward.</summary>
-public struct BossMarker;

@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>On an entity of its own: give every boss this health (current and maximum) and this damage.</summary>
-public struct BossSetStatsRequest
-{
-    public float health;
-    public float damage;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Seconds left of a buff that does not last for good.</summary>
-public struct BuffDurationComponent
-{
-    public float duration;
-}

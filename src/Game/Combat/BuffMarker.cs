@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The entity is a timed buff of the unit its <see cref="EntityDependencyComponent"/> names.</summary>
-public struct BuffMarker;

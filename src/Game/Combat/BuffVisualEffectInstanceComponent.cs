@@ -1,9 +1,0 @@
-using Kelvor.Engine.Scene;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>The effect a buff shows on its unit while it lasts.</summary>
-public struct BuffVisualEffectInstanceComponent
-{
-    public SceneObject instance;
-}

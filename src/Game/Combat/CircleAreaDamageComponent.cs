@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's hits splash: every enemy within <see cref="radius"/> of the struck point is hit.</summary>
-public struct CircleAreaDamageComponent
-{
-    public float radius;
-}

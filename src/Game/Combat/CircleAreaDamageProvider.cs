@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="CircleAreaDamageComponent"/> to the body of a unit whose hits splash.</summary>
-public sealed class CircleAreaDamageProvider : Provider<CircleAreaDamageComponent>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="CircleHealAbilityComponent"/> to the body of a unit whose ability heals the allies around it.</summary>
-public sealed class CircleHealAbilityProvider : Provider<CircleHealAbilityComponent>;

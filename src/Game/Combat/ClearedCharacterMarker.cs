@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A fallen unit whose combat parts were taken off; a dead unit without it fell in the current frame.</summary>
-public struct ClearedCharacterMarker;

@@ -1,0 +1,7 @@
+namespace Kelvor.Game.Combat.Damage;
+
+/// <summary>Give the unit this many points of hit-absorbing armor, replacing what it had.</summary>
+public struct SetArmorRequest
+{
+    public int amount;
+}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Damage on the unit is ignored; heals still land.</summary>
-public struct DamageImmunityMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's AI is paused; it keeps its plan and resumes it when the marker goes.</summary>
-public struct DisableAiMarker;

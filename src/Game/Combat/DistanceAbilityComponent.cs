@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>How far the unit's ability reaches; it stands in for the weapon reach when walking to cast.</summary>
-public struct DistanceAbilityComponent
-{
-    public float distance;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The attack clip asks for its swing or muzzle effect to end.</summary>
-public struct EndAttackFXMarker;

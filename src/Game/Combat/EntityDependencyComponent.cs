@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit a helper entity (a timer, a buff) works for.</summary>
-public struct EntityDependencyComponent
-{
-    public Entity entity;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's weapon heals its allies: its hits are homing shots carrying the weapon's negative damage.</summary>
-public struct HealWeaponComponent;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="HealWeaponComponent"/> to the body of a healer.</summary>
-public sealed class HealWeaponProvider : Provider<HealWeaponComponent>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="HealthBarCanvasComponent"/> on the health bars' layer.</summary>
-public sealed class HealthBarCanvasProvider : Provider<HealthBarCanvasComponent>;

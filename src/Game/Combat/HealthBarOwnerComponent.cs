@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>On a spawned health bar: the unit it floats over, so a bar whose unit left the board without falling goes back too.</summary>
-public struct HealthBarOwnerComponent
-{
-    public Entity unit;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>On a unit: its health bar has been spawned and set up.</summary>
-public struct HealthBarSpawnedMarker;

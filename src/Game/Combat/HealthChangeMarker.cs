@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>One-update event: the unit's health was touched this update.</summary>
-public struct HealthChangeMarker;

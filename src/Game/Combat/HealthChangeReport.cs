@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's health was changed outside the damage pipeline; turned into <see cref="HealthChangeMarker"/>.</summary>
-public struct HealthChangeReport;

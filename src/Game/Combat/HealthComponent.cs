@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A unit's health and its maximum.</summary>
-public struct HealthComponent
-{
-    public float initialHealth;
-    public float health;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The hit frame's effect is to be shown (a unit whose shot is loaded shows its own effect instead).</summary>
-public struct HitFXMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>An integer rectangle: position and size in whole units.</summary>
-public record struct IntRect(int x, int y, int width, int height);

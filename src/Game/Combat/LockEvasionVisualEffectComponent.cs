@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Seconds left during which a further dodge of the unit shows no effect.</summary>
-public struct LockEvasionVisualEffectComponent
-{
-    public float time;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's area attack clip reached the hit frame of area <see cref="areaIndex"/> this update.</summary>
-public struct OnAreaHitComponent
-{
-    public int areaIndex;
-}

@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>One-update event: the unit's armor absorbed <see cref="amount"/> entries this update.</summary>
-public struct OnArmorChangeMarker
-{
-    public int amount;
-    public bool armorPenetrated;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's attack clip reached its hit frame this update.</summary>
-public struct OnHitMarker;

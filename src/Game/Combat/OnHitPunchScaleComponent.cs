@@ -1,9 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>How a unit's body springs when it is hit: the scale punch, its length in seconds and its swings.</summary>
-public struct OnHitPunchScaleComponent
-{
-    public float punchScale;
-    public float duration;
-    public int vibrato;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The shot's flight is over; its view goes back to the pool in the next physics step.</summary>
-public struct OnProjectileDestroyMarker;

@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>What a straight shot's trigger strikes: units on the layers of <see cref="collisionLayer"/>, and whether the first one ends it.</summary>
-public struct ProjectileColliderComponent
-{
-    public int collisionLayer;
-    public bool destroyOnHit;
-}

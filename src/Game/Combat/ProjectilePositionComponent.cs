@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Where a shot is, worked out in the update; its view follows in the physics step.</summary>
-public struct ProjectilePositionComponent
-{
-    public Vector3 position;
-}

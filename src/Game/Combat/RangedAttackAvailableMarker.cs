@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's shot is loaded; without it a ranged unit fights in melee.</summary>
-public struct RangedAttackAvailableMarker;

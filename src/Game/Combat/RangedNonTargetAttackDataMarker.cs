@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The attack being started is a straight shot toward where the target stood.</summary>
-public struct RangedNonTargetAttackDataMarker;

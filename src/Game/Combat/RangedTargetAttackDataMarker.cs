@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The attack being started is a shot that homes on its target.</summary>
-public struct RangedTargetAttackDataMarker;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Binds <see cref="RangedWeaponComponent"/> (the straight shot) to a unit body.</summary>
-public sealed class RangedWeaponProvider : Provider<RangedWeaponComponent>;

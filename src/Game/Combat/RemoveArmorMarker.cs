@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's hit-absorbing armor is used up.</summary>
-public struct RemoveArmorMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Take the unit's straight-shot weapon away: from then on it fights in melee.</summary>
-public struct RequestRangeWeaponDeactivate;

@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Where the target stood when the attack or ability started.</summary>
-public struct ReserveAttackPositionComponent
-{
-    public Vector3 position;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Give the unit this many points of hit-absorbing armor, replacing what it had.</summary>
-public struct SetArmorRequest
-{
-    public int amount;
-}

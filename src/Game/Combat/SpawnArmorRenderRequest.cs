@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit's hit-absorbing armor was (re)filled; its armor bar shows again.</summary>
-public struct SpawnArmorRenderRequest;

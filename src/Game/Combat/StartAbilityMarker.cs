@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Start the ability animation.</summary>
-public struct StartAbilityMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>Start the attack animation.</summary>
-public struct StartAttackMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>The unit is stunned: its AI is paused while it lasts.</summary>
-public struct StunComponent;

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Combat;
-
-/// <summary>Whom the ability being started is aimed at.</summary>
-public struct TargetAbilityDataComponent
-{
-    public Entity target;
-}

@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Combat;
-
-/// <summary>A unit's hit: the amount per hit (negative for a healer) and how far it reaches in world units.</summary>
-public struct WeaponComponent
-{
-    public float damage;
-    public float attackRange;
-}

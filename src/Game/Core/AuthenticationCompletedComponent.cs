@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Sign-in succeeded (on an entity of its own, until the start-up's menu gate removes it).</summary>
-public struct AuthenticationCompletedComponent;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>A sign-in attempt is running (on the sign-in system's context entity).</summary>
-public struct AuthenticationInProcessMarker;

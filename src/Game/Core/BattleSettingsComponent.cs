@@ -1,9 +1,0 @@
-using Kelvor.Game.Core.Cloud;
-
-namespace Kelvor.Game.Core;
-
-/// <summary>The battle balance as loaded from the "battleSettings" config document; a singleton.</summary>
-public struct BattleSettingsComponent
-{
-    public BattleSetting battleSetting;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>On an entity of its own: the battle scene has loaded in this run.</summary>
-public struct GameSceneLoadedMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>The game state a scene object (a canvas) belongs to.</summary>
-public struct GameStateComponent
-{
-    public GameState state;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Core;
-
-/// <summary>Binds <see cref="GameStateComponent"/> to its object's entity.</summary>
-public sealed class GameStateProvider : Provider<GameStateComponent>;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Core;
-
-/// <summary>Binds <see cref="GameplayMarker"/> to its object's entity.</summary>
-public sealed class GameplayMarkerProvider : Provider<GameplayMarker>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>The config loader is working (also while it waits to retry).</summary>
-public struct LoadConfigsInProccessMarker;

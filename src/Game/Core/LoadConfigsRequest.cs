@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Load the config documents (made by the start-up's config gate).</summary>
-public struct LoadConfigsRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>The document loader is working on a request (also while the one-device lock makes it wait).</summary>
-public struct LoadPlayerSaveInProccessMarker;

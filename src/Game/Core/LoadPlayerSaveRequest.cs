@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Load or create the player's document (made by the start-up's document gate).</summary>
-public struct LoadPlayerSaveRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>The application has just regained focus; on the <see cref="ApplicationFocusComponent"/> entity until served.</summary>
-public struct OnApplicationFocusMarker;

@@ -1,9 +1,0 @@
-using Kelvor.Game.Core.Cloud;
-
-namespace Kelvor.Game.Core;
-
-/// <summary>The progression quests as loaded from the "quests" config document; a singleton.</summary>
-public struct QuestsCloudDataComponent
-{
-    public QuestsSettings quests;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Reload the boot scene alone and run start-up again (a clean restart).</summary>
-public struct RestartGameRequest;

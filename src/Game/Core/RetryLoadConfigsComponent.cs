@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>A pending new attempt to load the config documents, made at <see cref="dateTime"/> (UTC); on its own entity.</summary>
-public struct RetryLoadConfigsComponent
-{
-    public DateTime dateTime;
-}

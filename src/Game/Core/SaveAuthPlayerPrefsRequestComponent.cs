@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Record the sign-in method in the local preferences (on an entity of its own).</summary>
-public struct SaveAuthPlayerPrefsRequestComponent
-{
-    public AuthType authType;
-}

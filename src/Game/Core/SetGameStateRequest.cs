@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Core;
-
-/// <summary>Ask for a game state (on an entity of its own).</summary>
-public struct SetGameStateRequest
-{
-    public GameState state;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Grant a unit chest (on an entity of its own).</summary>
-public struct AddUnitChestComponent
-{
-    public UnitChestTemplate chest;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On a unit-chest slot: take the video's time off its chest.</summary>
-public struct ButtonDecreaseTimeMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On a unit-chest slot: buy its chest open now.</summary>
-public struct ButtonTryBuyMarker;

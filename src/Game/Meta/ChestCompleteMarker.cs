@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On the idle chest: it is full and fills no more until collected.</summary>
-public struct ChestCompleteMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On a chest: redraw its texts.</summary>
-public struct ChestUpdateViewMarker;

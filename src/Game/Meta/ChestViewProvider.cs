@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds a chest's button picture and panel.</summary>
-public sealed class ChestViewProvider : Provider<ChestViewComponent>;

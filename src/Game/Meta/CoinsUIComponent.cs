@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Tags the entity of a coin label that counts a global integer (<see cref="CoinsUIProvider"/>).</summary>
-public struct CoinsUIComponent;

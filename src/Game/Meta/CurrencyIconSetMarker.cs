@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On a currency counter whose icon was looked up (found or not), so it is never looked up again.</summary>
-public struct CurrencyIconSetMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Give the selected hero experience points (on an entity of its own).</summary>
-public struct CurrentHeroGrantExperienceRequest
-{
-    public int experience;
-}

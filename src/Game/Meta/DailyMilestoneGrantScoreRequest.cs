@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Add score to the daily milestone track (on an entity of its own).</summary>
-public struct DailyMilestoneGrantScoreRequest
-{
-    public int amount;
-}

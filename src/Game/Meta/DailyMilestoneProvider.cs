@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds the daily milestone panel.</summary>
-public sealed class DailyMilestoneProvider : Provider<DailyMilestoneComponent>;

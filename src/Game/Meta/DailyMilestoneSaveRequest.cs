@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Write today's score and which milestone rewards were gathered. On an entity of its own.</summary>
-public struct DailyMilestoneSaveRequest;

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds one row of the day's task list.</summary>
-public sealed class DailyTaskProvider : Provider<DailyTaskComponent>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Write the day's task list. On an entity of its own.</summary>
-public struct DailyTaskSaveRequest;

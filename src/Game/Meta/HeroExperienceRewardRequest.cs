@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>A quest gives the selected hero experience points.</summary>
-public struct HeroExperienceRewardRequest
-{
-    public int amount;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds the idle chest.</summary>
-public sealed class IdleChestProvider : Provider<IdleChestComponent>;

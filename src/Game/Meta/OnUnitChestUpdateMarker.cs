@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>The unit chests changed (a slot filled or emptied, the queue grew or shrank) this update.</summary>
-public struct OnUnitChestUpdateMarker;

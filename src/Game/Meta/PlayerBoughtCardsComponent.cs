@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>How many cards the player has bought in the shop; one entity.</summary>
-public struct PlayerBoughtCardsComponent
-{
-    public int count;
-}

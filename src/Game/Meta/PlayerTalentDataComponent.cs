@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>The saved level of one talent; one entity per stored talent.</summary>
-public struct PlayerTalentDataComponent
-{
-    public PlayerTalentsComponent.TalentType talentType;
-    public int level;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds one row of the quests window.</summary>
-public sealed class ProgressionQuestRowProvider : Provider<ProgressionQuestRowComponent>;

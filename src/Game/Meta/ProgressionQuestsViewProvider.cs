@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Meta;
-
-/// <summary>Binds the quests window's list.</summary>
-public sealed class ProgressionQuestsViewProvider : Provider<ProgressionQuestsViewComponent>;

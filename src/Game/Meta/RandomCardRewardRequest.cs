@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>A random card reward waiting for its card window: squad units, or else a hero card (on an entity of its own).</summary>
-public struct RandomCardRewardRequest
-{
-    public bool squadCards;
-}

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Beside a <see cref="CardUnlockRewardRequest"/>: how the unlock is announced (silently when absent).</summary>
-public struct RewardNotificationMode
-{
-    public NotificationType notificationType;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On the idle chest's entity or a unit-chest slot's entity: write its state into the player's document.</summary>
-public struct SaveChestDataMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Write the two unit-chest queues into the player's document.</summary>
-public struct SaveQueuedChestsRequest;

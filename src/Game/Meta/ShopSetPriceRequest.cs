@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On an entity of its own: the battle shop redraws its price, which depends on the balances.</summary>
-public struct ShopSetPriceRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>On an entity of its own: the currency counters show the balances again.</summary>
-public struct UpdateCurrencyViewMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Meta;
-
-/// <summary>Re-evaluate the held quests (a tag on an entity of its own).</summary>
-public struct UpdateQuestsProgressRequest;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Fire the named trigger ("Fly", "Fall", "Open" …) on the animator of this entity.</summary>
-public struct AnimatorTriggerRequest
-{
-    public string trigger;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>On an entity of its own: the cue table has been loaded into this world.</summary>
-public struct AudioInitializedMarker;

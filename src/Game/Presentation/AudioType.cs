@@ -1,8 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>What a cue table entry is: a sound effect or music. Informational; nothing reads it.</summary>
-public enum AudioType
-{
-    Sound = 0,
-    Music = 1,
-}

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>The back button of the card info window.</summary>
-public struct BackButtonUIComponent
-{
-    public Button? button;
-}

@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Binds <see cref="BottomButtonsComponent"/> to the bottom button bar's entity.</summary>
-public sealed class BottomButtonsProvider : Provider<BottomButtonsComponent>;

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>A UI button bound to its object's entity; its clicks set <see cref="ButtonClickedMarker"/> there.</summary>
-public struct ButtonComponent
-{
-    public Button? button;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Marks a button of the glow group: the last clicked button of the group glows.</summary>
-public struct ButtonGlowComponent;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>The glowing button of the glow group; authored on the button that glows at start.</summary>
-public struct ButtonGlowingMarker;

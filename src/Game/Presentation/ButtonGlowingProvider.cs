@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Binds <see cref="ButtonGlowingMarker"/>: the button of the glow group that glows at start.</summary>
-public sealed class ButtonGlowingProvider : Provider<ButtonGlowingMarker>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>On an entity of its own: hide the loading screen's no-network panel.</summary>
-public struct HideInternetConnectionErrorRequest;

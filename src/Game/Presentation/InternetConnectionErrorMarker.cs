@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>On an entity of its own while the loading screen shows its no-network panel.</summary>
-public struct InternetConnectionErrorMarker;

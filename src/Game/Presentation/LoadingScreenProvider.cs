@@ -1,5 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Presentation;
-
-public sealed class LoadingScreenProvider : Provider<LoadingScreenComponent>;

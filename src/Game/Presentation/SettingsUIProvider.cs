@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Binds a settings panel's switches as <see cref="SettingsUIComponent"/>.</summary>
-public sealed class SettingsUIProvider : Provider<SettingsUIComponent>;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>On an entity of its own: show the loading screen's no-network panel.</summary>
-public struct ShowInternetConnectionErrorRequest;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>On the battle-state singleton for one update after the battle-state canvas groups were switched.</summary>
-public struct StateChangeMarker;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>The battle scene's canvas groups, one per battle state they belong to; exactly one such entity.</summary>
-public struct StatesUIComponent
-{
-    public StateCanvasGroup[] stateCanvasGroup;
-}

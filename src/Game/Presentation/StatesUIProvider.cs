@@ -1,6 +1,0 @@
-using Kelvor.Engine.Ecs;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Binds <see cref="StatesUIComponent"/> to the battle canvas's entity.</summary>
-public sealed class StatesUIProvider : Provider<StatesUIComponent>;

@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Presentation;
-
-/// <summary>Stop the running instance of a sound cue at once (usually on an entity of its own).</summary>
-public struct StopAudioRequest
-{
-    public AudioTrigger trigger;
-}

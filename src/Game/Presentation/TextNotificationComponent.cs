@@ -1,9 +1,0 @@
-using Kelvor.Engine.Ui;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>A toast label: the notice texts are written into it.</summary>
-public struct TextNotificationComponent
-{
-    public Label? text;
-}

@@ -1,9 +1,0 @@
-using Kelvor.Engine.Animation;
-
-namespace Kelvor.Game.Presentation;
-
-/// <summary>The animator of a UI object.</summary>
-public struct UIAnimatorComponent
-{
-    public Animator animator;
-}

@@ -1,0 +1,24 @@
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Pool;
+using Kelvor.Engine.Scene;
+
+namespace Kelvor.Game.Presentation.Windows;
+
+/// <summary>Dialog content that is a text block: a copy of the packaged "ModalWindowText" with the text and its size.</summary>
+public sealed class ModalWindowTextContent(string textContent, ModalWindowText.ContentSize size) : IModalWindowContent
+{
+    public string textContent = textContent;
+    public ModalWindowText.ContentSize size = size;
+
+    public void Setup(Transform contentParent)
+    {
+        var resource = ModalWindowTextResource.Load();
+        if (resource is null)
+        {
+            Log.Error($"The dialog text can't be shown: the resource '{ModalWindowTextResource.Path}' is missing.");
+            return;
+        }
+
+        ObjectPool.Spawn(resource.Template, contentParent).Setup(textContent, size);
+    }
+}

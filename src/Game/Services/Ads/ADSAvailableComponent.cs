@@ -1,7 +1,0 @@
-namespace Kelvor.Game.Services.Ads;
-
-/// <summary>The one entity saying whether a rewarded video can be shown now.</summary>
-public struct ADSAvailableComponent
-{
-    public bool available;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Services.Ads;
-
-/// <summary>On a rewarded-video request: it ends without a reward.</summary>
-public struct ShowRewardedVideoRejectedMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Services.Ads;
-
-/// <summary>Beside a rewarded-video request: the game over's double coins asked for it.</summary>
-public struct ShowRewardedVideoRequestGameOverMultiplierMarker;

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Services.Ads;
-
-/// <summary>Beside a rewarded-video request: the idle chest's triple collect asked for it.</summary>
-public struct ShowRewardedVideoRequestIdleChestMarker;

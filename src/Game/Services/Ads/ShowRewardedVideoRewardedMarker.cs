@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Services.Ads;
-
-/// <summary>On a rewarded-video request: the video was watched to its reward.</summary>
-public struct ShowRewardedVideoRewardedMarker;

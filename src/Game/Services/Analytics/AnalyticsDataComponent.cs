@@ -1,0 +1,10 @@
+using Kelvor.Game.Core.Cloud;
+using Kelvor.Game.Shared;
+
+namespace Kelvor.Game.Services.Analytics;
+
+/// <summary>The stage counters for the analytics reports, as loaded from the player's document; one entity.</summary>
+public struct AnalyticsDataComponent
+{
+    public AnalyticsData value;
+}

@@ -1,9 +1,0 @@
-using Kelvor.Game.Core.Cloud;
-
-namespace Kelvor.Game.Services;
-
-/// <summary>The stage counters for the analytics reports, as loaded from the player's document; one entity.</summary>
-public struct AnalyticsDataComponent
-{
-    public AnalyticsData value;
-}

@@ -1,4 +1,0 @@
-namespace Kelvor.Game.Services;
-
-/// <summary>On the <see cref="Core.MenuSceneLoadedMarker"/> entity once the menu's load has been reported.</summary>
-public struct TrackedMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared.Attacks;
+
+/// <summary>Abort the attack in progress.</summary>
+public struct CancelAttackMarker;

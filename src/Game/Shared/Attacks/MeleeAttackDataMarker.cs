@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared.Attacks;
+
+/// <summary>The attack being started is a melee hit.</summary>
+public struct MeleeAttackDataMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared.Attacks;
+
+/// <summary>Start the ability animation.</summary>
+public struct StartAbilityMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared.Attacks;
+
+/// <summary>Start the attack animation.</summary>
+public struct StartAttackMarker;

@@ -1,0 +1,52 @@
+namespace Kelvor.Game.Shared;
+
+/// <summary>
+/// The sound cues game code names; the values are stored in assets and requests. The name of 19 starts with the
+/// Cyrillic capital Es (U+0421), as it is stored in the assets.
+/// </summary>
+public enum AudioTrigger
+{
+    BasicClick = 0,
+    BackButton = 1,
+    BottleCap = 2,
+    BuyUnit = 3,
+    CardsAppear = 4,
+    Disassemble = 5,
+    EquipmentAdd = 6,
+    EquipmentRemove = 7,
+    GetWeaponCard = 8,
+    HeroChoose = 9,
+    LowMenuButton = 10,
+    PlayButton = 11,
+    PopUp = 12,
+    PutCapOpen = 13,
+    RerollStore = 14,
+    SettingsButton = 15,
+    TalentOpen = 16,
+    TalentsRoulette = 17,
+    UpdateStore = 18,
+    СlickSwitch = 19,
+    ChooseSkill = 20,
+    LevelUpUnit = 21,
+    Lose = 22,
+    ReviveCounter = 23,
+    SlotsRoundLoop = 24,
+    StopSlots = 25,
+    AttackMelee = 26,
+    AttackRange = 27,
+    BattleCrowdAttack = 28,
+    DamageUnit = 29,
+    DeathUnit = 30,
+    EnemyAttackRangePoison = 31,
+    GameplayBackground = 32,
+    Heal = 33,
+    LootDrop = 34,
+    AttackButton = 35,
+    DragAndDrop = 36,
+    MenuBackground = 37,
+    MergeUnits = 38,
+    PlacementUnit = 39,
+    SwapUnit = 40,
+    TakeUnit = 41,
+    Win = 42,
+}

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
@@ -263,7 +264,7 @@ public sealed class ShopOfferTests : IDisposable
     [Fact]
     public void Predefined_offers_hold_for_their_level_and_go_for_good_on_the_first_level_without_them()
     {
-        var map = new IntUnitPresetDictionary { [0] = new StringList { list = ["Knight", "Nobody", "Archer", "Knight", "Rogue"] } };
+        var map = new IntUnitPresetDictionary { [0] = new StringList { value = ["Knight", "Nobody", "Archer", "Knight", "Rogue"] } };
         var holder = rig.Create(new BattleShopPredefinedItemsComponent { value = map });
 
         rig.EnterShop();

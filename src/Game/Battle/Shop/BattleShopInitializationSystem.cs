@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
@@ -238,7 +239,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
     {
         var presets = units.First().Get<UnitsComponent>().units;
         var known = new List<UnitPresetSetting>();
-        foreach (var name in names.list)
+        foreach (var name in names.value)
         {
             if (presets.TryGetValue(name, out var preset)) known.Add(preset);
         }

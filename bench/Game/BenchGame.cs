@@ -4,8 +4,8 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle;
-using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Combat;
+using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Bench.Game;

@@ -3,8 +3,8 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Battle;
 using Kelvor.Game.Combat;
-using Kelvor.Game.Shared;
 using Kelvor.Game.Services.Analytics;
+using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Meta;
 

@@ -6,8 +6,8 @@ using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
 using Kelvor.Game.Scenes.Locations;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Battle;
@@ -15,6 +15,8 @@ namespace Kelvor.Game.Tests.Battle;
 [Collection("Game statics")]
 public sealed class ChapterContentTests : IDisposable
 {
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     private readonly string temp = Path.Combine(Path.GetTempPath(), "kelvor-chapter-" + Guid.NewGuid().ToString("N"));
 
     public ChapterContentTests()
@@ -69,7 +71,7 @@ public sealed class ChapterContentTests : IDisposable
     {
         var chapter = Resources.Load<LocationsSettings>(route + "/Locations/Chapter_1")!;
         var config = JsonSerializer.Deserialize<BattleSetting>(
-            File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), new JsonSerializerOptions { IncludeFields = true })!;
+            File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), WithFields)!;
         var world = new World();
         World.Default = world;
         try

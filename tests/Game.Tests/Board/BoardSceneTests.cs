@@ -10,8 +10,8 @@ using Kelvor.Game.Battle;
 using Kelvor.Game.Board;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.Board;

@@ -1,4 +1,3 @@
-using static Kelvor.Game.Tests.Support.MainLoopCalls;
 using System.Globalization;
 using System.Text;
 using Kelvor.Engine;
@@ -12,6 +11,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Tests.Support;
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.Core;
 

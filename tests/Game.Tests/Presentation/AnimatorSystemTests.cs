@@ -1,5 +1,5 @@
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
 using Kelvor.Game.Combat;
 using Kelvor.Game.Presentation;
 

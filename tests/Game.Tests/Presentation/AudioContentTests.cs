@@ -1,8 +1,8 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Audio;
-using Kelvor.Game.Board;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
+using Kelvor.Game.Board;
 using Kelvor.Game.Presentation;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Tests.Support;

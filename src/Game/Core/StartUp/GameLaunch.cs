@@ -11,8 +11,8 @@ using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.DevTools;
 using Kelvor.Game.DevTools.Report;
 using Kelvor.Game.Meta;
-using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Services.Purchasing;
 
 namespace Kelvor.Game.Core.StartUp;
 

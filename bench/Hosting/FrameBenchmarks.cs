@@ -14,7 +14,7 @@ namespace Kelvor.Bench.Hosting;
 /// system and 100 looping tweens on scene objects. The frame must not allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : IDisposable
 {
     private GameHost host = null!;
 
@@ -108,11 +108,12 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp()
+    public void Dispose()
     {
         SceneManager.Reset();
         Tweens.Reset();
         MainLoop.Reset();
+        host.Dispose();
     }
 
     [Benchmark(Description = "one headless frame: 1 000 entities, 2 systems, 100 tweens")]

@@ -81,9 +81,9 @@ public sealed class PngImage
             Array.Copy(bytes, y * (stride + 1) + 1, current, 0, stride);
             for (var x = 0; x < stride; x++)
             {
-                int left = x >= channels ? current[x - channels] : 0;
+                var left = x >= channels ? current[x - channels] : 0;
                 int up = previous[x];
-                int upLeft = x >= channels ? previous[x - channels] : 0;
+                var upLeft = x >= channels ? previous[x - channels] : 0;
                 current[x] = (byte)(current[x] + filter switch
                 {
                     0 => 0,

@@ -297,7 +297,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         }
     }
 
-    private static Exception? Capture(Action encode)
+    private static ArgumentException? Capture(Action encode)
     {
         try
         {

@@ -1,5 +1,5 @@
-using Kelvor.Engine.Scene;
 using System.Numerics;
+using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Ui;
 

@@ -56,7 +56,7 @@ public sealed class LayoutElement : Component
         return sizes;
     }
 
-    private void Set(ref float field, float value)
+    private static void Set(ref float field, float value)
     {
         if (field == value) return;
         field = value;

@@ -5,7 +5,7 @@ namespace Kelvor.Engine.Ui;
 /// <summary>An axis-aligned rectangle: <see cref="x"/>, <see cref="y"/> is its minimum corner (bottom-left, y up).</summary>
 public readonly record struct Rect(float x, float y, float width, float height)
 {
-    public static readonly Rect Zero = default;
+    public static readonly Rect Zero;
 
     public float xMin => x;
 

@@ -4,7 +4,7 @@ using Kelvor.Engine.Diagnostics;
 namespace Kelvor.Engine.Tests.Audio;
 
 [Collection("Engine statics")]
-public sealed class AudioEngineTests
+public sealed class AudioEngineTests : IDisposable
 {
     private readonly NullAudioBackend backend = new() { RecordCalls = true };
     private readonly AudioEngine engine = new();
@@ -29,6 +29,8 @@ public sealed class AudioEngineTests
             ],
         });
     }
+
+    public void Dispose() => backend.Dispose();
 
     [Fact]
     public void Samples_load_synchronously_once_and_an_unknown_path_gives_an_invalid_event_that_does_nothing()

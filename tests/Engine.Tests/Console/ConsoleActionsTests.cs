@@ -1,5 +1,5 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.DevConsole;
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.DevConsole;

@@ -8,7 +8,7 @@ public sealed class FilterSemanticsTests
 
     private Filter Movers => world.Filter.With<Position>().With<Velocity>().Without<Frozen>().Build();
 
-    private List<Entity> Yielded(Filter filter)
+    private static List<Entity> Yielded(Filter filter)
     {
         var result = new List<Entity>();
         foreach (var entity in filter) result.Add(entity);

@@ -6,7 +6,10 @@ using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Physics;
 
+// Inside the namespace, so the name means the class rather than this test namespace.
+#pragma warning disable IDE0065
 using Physics = Kelvor.Engine.Physics.Physics;
+#pragma warning restore IDE0065
 
 [Collection("Engine statics")]
 public sealed class RaycastTests : PhysicsFixture

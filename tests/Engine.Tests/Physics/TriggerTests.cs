@@ -6,7 +6,10 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Physics;
 
+// Inside the namespace, so the name means the class rather than this test namespace.
+#pragma warning disable IDE0065
 using Physics = Kelvor.Engine.Physics.Physics;
+#pragma warning restore IDE0065
 
 [Collection("Engine statics")]
 public sealed class TriggerTests : PhysicsFixture
@@ -33,7 +36,7 @@ public sealed class TriggerTests : PhysicsFixture
         });
 
     /// <summary>A projectile view: a small trigger sphere on a kinematic body.</summary>
-    private (SphereCollider collider, Rigidbody body) Shot(Vector3 position, float radius = 0.1f, string name = "Shot")
+    private static (SphereCollider collider, Rigidbody body) Shot(Vector3 position, float radius = 0.1f, string name = "Shot")
     {
         var collider = Sphere(position, radius, layer: 12, name: name);
         collider.isTrigger = true;

@@ -151,13 +151,13 @@ public sealed class SceneTests : IDisposable
     public void A_single_load_replaces_every_scene_but_keeps_persistent_objects_and_the_world()
     {
         SceneObject? kept = null;
-        SceneManager.Register(new Builder("Boot", _ =>
+        SceneManager.Register(new Builder("Boot", scene =>
         {
             kept ??= new SceneObject("console");
             SceneManager.DontDestroyOnLoad(kept);
-            new SceneObject("boot object");
+            _ = new SceneObject("boot object");
         }));
-        SceneManager.Register(new Builder("Loading", _ => new SceneObject("loading object")));
+        SceneManager.Register(new Builder("Loading", scene => _ = new SceneObject("loading object")));
         var survivor = World.Default.CreateEntity();
         survivor.Set(new Velocity());
 

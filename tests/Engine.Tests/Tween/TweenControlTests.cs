@@ -13,7 +13,7 @@ public sealed class TweenControlTests : TweenTestBase
     [MemberData(nameof(KeyKinds))]
     public void Kill_finds_tweens_by_id_or_target_and_counts_them(string kind)
     {
-        object key = kind switch
+        var key = kind switch
         {
             "string id" => "fade",
             "int id" => 7,

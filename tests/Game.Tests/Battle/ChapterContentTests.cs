@@ -16,6 +16,8 @@ namespace Kelvor.Game.Tests.Battle;
 [Collection("Game statics")]
 public sealed class ChapterContentTests : IDisposable
 {
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     private readonly string temp = Path.Combine(Path.GetTempPath(), "kelvor-chapter-" + Guid.NewGuid().ToString("N"));
 
     public ChapterContentTests()
@@ -70,7 +72,7 @@ public sealed class ChapterContentTests : IDisposable
     {
         var chapter = Resources.Load<LocationsSettings>(route + "/Locations/Chapter_1")!;
         var config = JsonSerializer.Deserialize<BattleSetting>(
-            File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), new JsonSerializerOptions { IncludeFields = true })!;
+            File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), WithFields)!;
         var world = new World();
         World.Default = world;
         try

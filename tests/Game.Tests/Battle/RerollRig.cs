@@ -11,8 +11,8 @@ using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.RewardedVideo;
-using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 using Kelvor.Game.Tests.Support;
+using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 
 namespace Kelvor.Game.Tests.Battle;
 
@@ -74,12 +74,12 @@ internal sealed class RerollRig : IDisposable
     /// <summary>The shop config with the given reroll numbers.</summary>
     public static CloudShopSetting Settings(int maxRerollCount = 3, int rerollRefreshSeconds = 300, int maxRerollForAdsCount = 2,
         int rerollForAdsRefreshSeconds = 600) => new()
-    {
-        maxRerollCount = maxRerollCount,
-        rerollRefreshSeconds = rerollRefreshSeconds,
-        maxRerollForAdsCount = maxRerollForAdsCount,
-        rerollForAdsRefreshSeconds = rerollForAdsRefreshSeconds,
-    };
+        {
+            maxRerollCount = maxRerollCount,
+            rerollRefreshSeconds = rerollRefreshSeconds,
+            maxRerollForAdsCount = maxRerollForAdsCount,
+            rerollForAdsRefreshSeconds = rerollForAdsRefreshSeconds,
+        };
 
     public void Frame(float seconds = 1f / 30f)
     {

@@ -33,7 +33,7 @@ public sealed class ShopSetPriceTests : IDisposable
 
     public void Dispose() => Tweens.Reset();
 
-    private string Shown(Color color) => $"<color=#{color.ToHtml()[1..7]}>{Price}</color> by unit";
+    private static string Shown(Color color) => $"<color=#{color.ToHtml()[1..7]}>{Price}</color> by unit";
 
     private void Redraw()
     {

@@ -293,7 +293,7 @@ public sealed class BoardPlacementTests : IDisposable
 
     private static (int, int) NodeOf(Entity unit)
     {
-        GridNode node = unit.Get<InitialNodeComponent>().node;
+        var node = unit.Get<InitialNodeComponent>().node;
         return (node.XCoordinateInGrid, node.ZCoordinateInGrid);
     }
 }

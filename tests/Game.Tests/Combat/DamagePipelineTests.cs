@@ -1,6 +1,6 @@
 using System.Globalization;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;

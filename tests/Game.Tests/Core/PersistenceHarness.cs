@@ -1,4 +1,3 @@
-using static Kelvor.Game.Tests.Support.MainLoopCalls;
 using System.Globalization;
 using System.Text;
 using Kelvor.Engine;
@@ -11,6 +10,7 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Tests.Support;
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -191,6 +191,7 @@ public sealed class PlayerDocumentLoadTests : IDisposable
     /// Each case sets the store up for a failing load, injects the faults it needs just before the load, and after
     /// the failure (with the faults cleared) repairs what it broke.
     /// </summary>
+#pragma warning disable format // the formatter breaks a block lambda's closing brace from the tuple's parenthesis
     private static readonly Dictionary<string, (Action<PersistenceHarness> Arrange, Action<PersistenceHarness> Fault, Action<PersistenceHarness> Repair)> Breakages = new()
     {
         ["template missing"] = (_ => { }, _ => { }, h => h.SeedShippedConfigs()),
@@ -219,6 +220,7 @@ public sealed class PlayerDocumentLoadTests : IDisposable
             h => h.Faults.FailMatching(StoreOperationKind.Get, "users", error: Unreadable()),
             _ => { }),
     };
+#pragma warning restore format
 
     public static TheoryData<string> BreakageNames => new(Breakages.Keys);
 

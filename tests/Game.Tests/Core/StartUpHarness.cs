@@ -1,4 +1,3 @@
-using static Kelvor.Game.Tests.Support.MainLoopCalls;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
@@ -10,6 +9,7 @@ using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Tests.Support;
+using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -77,7 +77,7 @@ public sealed class AbilityFightTests
         if (game.Has<AbilityReadyMarker>()) left.Add("an armed ability");
         if (game.Has<KickedCharacterDataComponent>()) left.Add("a kick");
         if (game.Has<LockEvasionVisualEffectComponent>()) left.Add("a dodge-effect lock");
-        foreach (AbilityEffectLook look in Enum.GetValues<AbilityEffectLook>())
+        foreach (var look in Enum.GetValues<AbilityEffectLook>())
         {
             if (AbilityEffects.Get(look) is { } template && ObjectPool.Links.TryGetValue(template, out var pool) && pool.SpawnedCount > 0)
                 left.Add($"{pool.SpawnedCount} × {look} shown");

@@ -1,5 +1,5 @@
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
 using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Shared.AnimationEvents;
 using Kelvor.Game.Shared.Attacks;

@@ -1,11 +1,11 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Audio;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Platform;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
-using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;

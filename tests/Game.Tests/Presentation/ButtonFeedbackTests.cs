@@ -1,6 +1,6 @@
-using Kelvor.Engine.Ecs;
 using System.Numerics;
 using Kelvor.Engine.Animation;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;

@@ -36,7 +36,7 @@ public sealed class RewardedVideoTests : IDisposable
         World.Default = new World();
     }
 
-    private SystemTestBed Start() => new(new ADSSystem());
+    private static SystemTestBed Start() => new(new ADSSystem());
 
     /// <summary>A frame as the host runs it: the updates, then the main loop's answers.</summary>
     private static void Frame(SystemTestBed bed)

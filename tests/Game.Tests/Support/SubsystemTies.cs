@@ -77,7 +77,7 @@ public sealed class SubsystemTies
         return $"{reader} → {read} ({from.FullName} reads {to.FullName})";
     }
 
-    private static IEnumerable<Type> UsedBy(Type type)
+    private static HashSet<Type> UsedBy(Type type)
     {
         var found = new HashSet<Type>();
         void Add(Type? t)

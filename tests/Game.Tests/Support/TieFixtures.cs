@@ -3,7 +3,7 @@ namespace Kelvor.Game.Tests.Support.TieFixtures.Target
 {
     public struct Thing
     {
-        public static int Count;
+        public static readonly int Count = 1;
     }
 
     public abstract class Base;

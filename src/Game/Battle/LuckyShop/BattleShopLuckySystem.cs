@@ -31,6 +31,8 @@ public sealed class BattleShopLuckySystem : UpdateSystem
     public const string ChooseText = "Choose Your Card";
     public const string BuyText = "Buy Card";
     public const string LevelFormat = "Level {0}";
+
+    private static readonly System.Text.CompositeFormat LevelComposite = System.Text.CompositeFormat.Parse(LevelFormat);
     public const string AnalyticsKey = "Shop";
     public const string TakeCardEvent = "LuckyShopTakeCard";
     public const string BuyCardEvent = "LuckyShopBuyCard";
@@ -146,7 +148,7 @@ public sealed class BattleShopLuckySystem : UpdateSystem
                 slot.buyButton?.GameObject.SetActive(false);
                 slot.priceGameObject?.SetActive(false);
                 if (slot.cardName is { } name) name.text = card.displayName.Length > 0 ? card.displayName : card.codeName;
-                if (slot.cardLevel is { } level) level.text = string.Format(CultureInfo.InvariantCulture, LevelFormat, shown);
+                if (slot.cardLevel is { } level) level.text = string.Format(CultureInfo.InvariantCulture, LevelComposite, shown);
                 if (slot.cardBackground is { } background && cardConfig is not null && cardConfig.colors.TryGetValue(card.rarity, out var look))
                     background.color = look.color;
 

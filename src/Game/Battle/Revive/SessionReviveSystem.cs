@@ -100,10 +100,10 @@ public sealed class SessionReviveSystem : UpdateSystem
         var snapshot = Snapshot();
         var spawnData = new RestoreUnitData[BeforeBattleComponent.Rows, BeforeBattleComponent.Columns];
         for (var row = 0; row < spawnData.GetLength(0) && row < snapshot.GetLength(0); row++)
-        for (var column = 0; column < spawnData.GetLength(1) && column < snapshot.GetLength(1); column++)
-        {
-            if (snapshot[row, column].card is not null) spawnData[row, column] = snapshot[row, column];
-        }
+            for (var column = 0; column < spawnData.GetLength(1) && column < snapshot.GetLength(1); column++)
+            {
+                if (snapshot[row, column].card is not null) spawnData[row, column] = snapshot[row, column];
+            }
 
         World.CreateEntity().Set(new RestoreUnitsRequest { teamA = true, spawnData = spawnData });
         World.CreateEntity().Set(new SetNewStateComponent { state = BattleStatesComponent.BattleStateType.Shop, delay = 0f });

@@ -73,7 +73,7 @@ public sealed class MeleeAreaDamageDispenserSystem : UpdateSystem
         if (test is not null) ObjectPool.Despawn(ObjectPool.Spawn(test, point, test.Transform.Rotation), EffectLifetime);
 
         // Fallen enemies are not left out here: the damage pipeline drops hits on the fallen.
-        Filter? enemies = unit.Has<TeamAMarker>() ? teamB : unit.Has<TeamBMarker>() ? teamA : null;
+        var enemies = unit.Has<TeamAMarker>() ? teamB : unit.Has<TeamBMarker>() ? teamA : null;
         if (enemies is null) return;
         foreach (var enemy in enemies)
         {

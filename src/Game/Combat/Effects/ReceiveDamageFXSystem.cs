@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Board.Units;

@@ -142,7 +142,7 @@ public sealed class ProjectileSystem : UpdateSystem
     /// <summary>Every living unit of the side the shot is aimed at (the other side than its shooter's) within the splash radius.</summary>
     private void Splash(Entity projectile, Vector3 center, float damage)
     {
-        Filter? enemies = projectile.Has<TeamAMarker>() ? livingTeamB : projectile.Has<TeamBMarker>() ? livingTeamA : null;
+        var enemies = projectile.Has<TeamAMarker>() ? livingTeamB : projectile.Has<TeamBMarker>() ? livingTeamA : null;
         if (enemies is null) return;
         var radius = projectile.Get<CircleAreaDamageComponent>().radius;
         foreach (var unit in enemies)

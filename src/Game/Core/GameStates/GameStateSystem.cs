@@ -50,9 +50,12 @@ public sealed class GameStateSystem : UpdateSystem
                     break;
                 default:
                     // Left in place, the bad request would fail again every update; it is reported once and dropped.
+                    // The exception names the request's field that was out of range, which is not a parameter here.
+#pragma warning disable CA2208
                     Log.Exception(
                         new ArgumentOutOfRangeException(nameof(SetGameStateRequest.state), state, "There is no such game state."),
                         nameof(GameStateSystem));
+#pragma warning restore CA2208
                     entity.Remove<SetGameStateRequest>();
                     continue;
             }

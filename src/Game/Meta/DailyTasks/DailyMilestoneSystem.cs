@@ -104,7 +104,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
     }
 
     // The day the saved list belongs to: the day of the account's last sign of life before this run.
-    private DateTime SavedDay(UserData userData, DateTime today)
+    private static DateTime SavedDay(UserData userData, DateTime today)
     {
         if (userData.lastPingTime.Year < 2000) return today;
         var day = userData.lastPingTime.Date;
@@ -113,7 +113,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
         return day;
     }
 
-    private void Restore(ref DailyMilestoneComponent panel, CloudDailyMilestone saved, List<CloudDailyTask> taskList)
+    private static void Restore(ref DailyMilestoneComponent panel, CloudDailyMilestone saved, List<CloudDailyTask> taskList)
     {
         if (saved.score < 0) Log.Warning($"The saved daily score {saved.score} is negative; it starts at 0.");
         panel.progress = Math.Max(0, saved.score);

@@ -72,6 +72,6 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
         if (Target is { } scaled && !scaled.GameObject.IsDestroyed) Scale(scaled, Vector3.One);
     }
 
-    private static Tween Scale(Transform scaled, Vector3 to) =>
+    private static ValueTween<Vector3> Scale(Transform scaled, Vector3 to) =>
         scaled.DOScale(to, Duration).SetEase(Ease.InQuint).SetUpdate(TweenUpdate.Unscaled);
 }

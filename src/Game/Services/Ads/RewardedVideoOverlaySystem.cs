@@ -16,6 +16,8 @@ public sealed class RewardedVideoOverlaySystem : UpdateSystem
 {
     public const string CountdownFormat = "Reward in {0}";
 
+    private static readonly System.Text.CompositeFormat CountdownComposite = System.Text.CompositeFormat.Parse(CountdownFormat);
+
     /// <summary>The overlay's canvas group: shown while a break plays.</summary>
     public CanvasGroup? overlay;
 
@@ -77,7 +79,7 @@ public sealed class RewardedVideoOverlaySystem : UpdateSystem
     {
         seconds = Math.Max(seconds, 0);
         while (countdownTexts.Count <= seconds)
-            countdownTexts.Add(string.Format(CultureInfo.InvariantCulture, CountdownFormat, countdownTexts.Count));
+            countdownTexts.Add(string.Format(CultureInfo.InvariantCulture, CountdownComposite, countdownTexts.Count));
         return countdownTexts[seconds];
     }
 

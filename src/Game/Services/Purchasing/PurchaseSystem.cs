@@ -55,7 +55,7 @@ public sealed class PurchaseSystem : UpdateSystem
     public override void OnUpdate(float deltaTime)
     {
         if (completed.IsEmpty()) return;
-        CollectionReference? users = collections.TryFirst(out var collectionsEntity)
+        var users = collections.TryFirst(out var collectionsEntity)
             ? collectionsEntity.Get<FirestoreCollectionsComponent>().users
             : null;
         foreach (var entity in completed)

@@ -16,6 +16,8 @@ public sealed class SoftPurchaseSystem : UpdateSystem
 {
     public const string NotEnoughFormat = "Not enough {0}!";
 
+    private static readonly System.Text.CompositeFormat NotEnoughComposite = System.Text.CompositeFormat.Parse(NotEnoughFormat);
+
     private Filter clicked = null!;
     private Filter wallets = null!;
 
@@ -40,7 +42,7 @@ public sealed class SoftPurchaseSystem : UpdateSystem
         var currency = product.payCurrency;
         if (Available(currency) < product.price)
         {
-            World.CreateEntity().Set(new TextNotificationRequest { text = string.Format(NotEnoughFormat, CurrencyNames.Of(currency)) });
+            World.CreateEntity().Set(new TextNotificationRequest { text = string.Format(null, NotEnoughComposite, CurrencyNames.Of(currency)) });
             return;
         }
 

@@ -14,6 +14,8 @@ public sealed class LocalPurchasingServiceTests : IDisposable
 {
     private const string Gems = "gems.pouch";
 
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-purchases-" + Guid.NewGuid().ToString("N"));
     private readonly List<PurchaseAnswer> answers = [];
 
@@ -147,7 +149,7 @@ public sealed class LocalPurchasingServiceTests : IDisposable
         string reason;
         try
         {
-            JsonSerializer.Deserialize<List<StoreProduct>>("{ not json", new JsonSerializerOptions { IncludeFields = true });
+            JsonSerializer.Deserialize<List<StoreProduct>>("{ not json", WithFields);
             throw new InvalidOperationException("The text was read.");
         }
         catch (JsonException exception)

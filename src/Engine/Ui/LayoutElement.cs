@@ -35,7 +35,7 @@ public sealed class LayoutElement : Component
         {
             if (ignoreLayoutValue == value) return;
             ignoreLayoutValue = value;
-            UiLayout.SetDirty();
+            ContextOrNull?.UiLayout.SetDirty();
         }
     }
 
@@ -60,6 +60,6 @@ public sealed class LayoutElement : Component
     {
         if (field == value) return;
         field = value;
-        UiLayout.SetDirty();
+        ContextOrNull?.UiLayout.SetDirty();
     }
 }

@@ -18,17 +18,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly List<ClipVoices> clips = [];
     private bool open;
+    private Log? log;
 
     public bool IsAvailable => open;
 
-    /// <summary>Opens the audio device; false (logged once) when there is none.</summary>
-    public bool Open()
+    /// <summary>Opens the audio device; false (logged once to <paramref name="engineLog"/>) when there is none.</summary>
+    public bool Open(Log engineLog)
     {
+        log = engineLog;
         if (open) return true;
         if (NoSoundSystem())
         {
             // Opening the device here would only have the audio library print a page of failures to the console.
-            Log.Warning("No audio device could be opened; the game runs silent.");
+            log?.Warning("No audio device could be opened; the game runs silent.");
             return false;
         }
 
@@ -41,14 +43,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            Log.Warning($"No audio device ({exception.Message}); the game runs silent.");
+            log?.Warning($"No audio device ({exception.Message}); the game runs silent.");
             return false;
         }
         finally
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        if (!open) Log.Warning("No audio device could be opened; the game runs silent.");
+        if (!open) log?.Warning("No audio device could be opened; the game runs silent.");
         return open;
     }
 
@@ -71,7 +73,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!open) return -1;
         if (clips.Count * VoicesPerClip >= VoiceHandle.MaxSlots)
         {
-            Log.Warning($"Audio: too many sounds loaded; '{clip.Name}' stays silent.");
+            log?.Warning($"Audio: too many sounds loaded; '{clip.Name}' stays silent.");
             return -1;
         }
         Sound sound;
@@ -90,7 +92,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         if (!RL.IsSoundValid(sound))
         {
-            Log.Warning($"Audio: Raylib could not load the sound '{clip.Name}'.");
+            log?.Warning($"Audio: Raylib could not load the sound '{clip.Name}'.");
             return -1;
         }
         var voices = new ClipVoices(VoicesPerClip);

@@ -31,6 +31,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibAudioBackend audio = new();
     private TextureCache? textures;
     private SceneRenderer? scene;
+    private Fonts? fonts;
+    private UiDrawer? ui;
+    private EngineContext? context;
     private RenderTexture2D frameTarget;
     private RenderTexture2D sceneTarget;
     private bool hasTargets;
@@ -81,8 +84,9 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool RemoveOverlay(IOverlay overlay) => overlays.Remove(overlay);
 
-    public void Open(BackendOptions options)
+    public void Open(BackendOptions options, EngineContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
         if (open) throw new InvalidOperationException("The window is already open.");
         if (!HasDisplay()) throw new InvalidOperationException(NoDisplayMessage);
         // Raylib's own chatter (every texture and buffer it loads) stays out of the game's console; its warnings don't.
@@ -97,16 +101,16 @@ public sealed unsafe class RaylibBackend : IBackend
         var contentRoot = Path.IsPathRooted(options.ContentRoot)
             ? options.ContentRoot
             : Path.Combine(AppContext.BaseDirectory, options.ContentRoot);
-        Fonts.Load(contentRoot);
-        measurer = new RaylibTextMeasurer();
-        textures = new TextureCache(contentRoot);
-        TextureCache.Current = textures;
-        UiDrawer.ContentRoot = contentRoot;
-        UiDrawer.ResolveRawTexture = ResolveRawTexture;
-        scene = new SceneRenderer(textures);
-        audio.Open();
+        this.context = context;
+        fonts = new Fonts(context.Log);
+        fonts.Load(contentRoot);
+        measurer = new RaylibTextMeasurer(fonts);
+        textures = new TextureCache(contentRoot, context.Log);
+        ui = new UiDrawer(contentRoot, fonts, ResolveRawTexture, context.Log);
+        scene = new SceneRenderer(textures, context);
+        audio.Open(context.Log);
         UpdateViewport();
-        Log.Info($"Window open: {options.Width}×{options.Height}, OpenGL {Rlgl.GetVersion()}.");
+        context.Log.Info($"Window open: {options.Width}×{options.Height}, OpenGL {Rlgl.GetVersion()}.");
     }
 
     public PointerState Poll()
@@ -129,7 +133,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void Render()
     {
-        if (!open || scene is null || textures is null) return;
+        if (!open || scene is null || textures is null || ui is null || context is null) return;
         UpdateViewport();
         var viewport = Viewport;
         EnsureTargets(viewport.Width, viewport.Height);
@@ -143,7 +147,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
         RL.BeginTextureMode(frameTarget);
         Copy(sceneTarget.Texture, new Rectangle(0, 0, viewport.Width, viewport.Height));
-        UiDrawer.Draw(0, 0, viewport.Width, viewport.Height);
+        ui.Draw(context, 0, 0, viewport.Width, viewport.Height);
         DrawOverlays(viewport.Width, viewport.Height);
         RL.EndTextureMode();
 
@@ -167,7 +171,7 @@ public sealed unsafe class RaylibBackend : IBackend
             var count = image.Width * image.Height;
             for (var i = 0; i < count; i++) pixels[i * 4 + 3] = 255;
             if (RL.ExportImage(image, path)) return true;
-            Log.Error($"The screenshot could not be written to '{path}'.");
+            context?.Log.Error($"The screenshot could not be written to '{path}'.");
             return false;
         }
         finally
@@ -191,9 +195,10 @@ public sealed unsafe class RaylibBackend : IBackend
             hasTargets = false;
         }
 
-        UiDrawer.ResolveRawTexture = null;
-        UiDrawer.Unload();
-        Fonts.Unload();
+        ui?.Unload();
+        ui = null;
+        fonts?.Unload();
+        fonts = null;
         audio.Dispose();
         RL.CloseWindow();
     }
@@ -222,7 +227,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         var viewport = Viewport.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         Viewport = viewport;
-        Screen.SetSize(viewport.Width, viewport.Height);
+        context?.Screen.SetSize(viewport.Width, viewport.Height);
     }
 
     private void EnsureTargets(int width, int height)
@@ -267,7 +272,7 @@ public sealed unsafe class RaylibBackend : IBackend
             catch (Exception exception)
             {
                 // One broken overlay must not take the frame down, nor flood the log every frame.
-                Log.Exception(exception, $"Overlay {overlay.GetType().Name} failed and is removed");
+                context?.Log.Exception(exception, $"Overlay {overlay.GetType().Name} failed and is removed");
                 overlays.RemoveAt(i);
                 i--;
             }

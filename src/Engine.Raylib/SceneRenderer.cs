@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Rendering;
 using Raylib_cs;
 using Camera = Kelvor.Engine.Rendering.Camera;
@@ -23,9 +24,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Material MissingMaterial = new(ShaderKind.Lit, new Color(0.8f, 0.8f, 0.8f), "Missing");
 
     private readonly PrimitiveMeshLibrary meshes = new();
-    private readonly SurfaceShader surface = new();
-    private readonly ShadowShader shadow = new();
+    private readonly SurfaceShader surface;
+    private readonly ShadowShader shadow;
     private readonly TextureCache textures;
+    private readonly RenderRegistry registry;
     private RlMaterial surfaceMaterial;
     private RlMaterial shadowMaterial;
 
@@ -35,9 +37,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] transparentDepth = new float[32];
     private int transparentCount;
 
-    public SceneRenderer(TextureCache textures)
+    /// <summary>Draws what <paramref name="context"/> holds: its cameras, lights, renderers and scene look.</summary>
+    public SceneRenderer(TextureCache textures, EngineContext context)
     {
         this.textures = textures;
+        registry = context.RenderRegistry;
+        RenderSettings = context.RenderSettings;
+        surface = new SurfaceShader(RenderSettings);
+        shadow = new ShadowShader(RenderSettings);
         surfaceMaterial = RL.LoadMaterialDefault();
         surfaceMaterial.Shader = surface.Shader;
         shadowMaterial = RL.LoadMaterialDefault();
@@ -45,9 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Takes this frame's live cameras in draw order (by depth, then by the order they became live).</summary>
+    private RenderSettings RenderSettings { get; }
+
     public void CollectCameras()
     {
-        var all = Camera.All;
+        var all = registry.Cameras;
         if (cameras.Length < all.Count) Array.Resize(ref cameras, Math.Max(all.Count, cameras.Length * 2));
         cameraCount = 0;
         for (var i = 0; i < all.Count; i++)
@@ -105,9 +114,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our own matrices, so that what is drawn matches the camera's screen-point math exactly (clip planes too).
         Rlgl.SetMatrixProjection(RaylibConvert.Projection(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(RaylibConvert.ModelOrView(worldToCamera));
-        surface.SetScene(eye, Light.All.Count > 0 ? Light.All[0] : null);
+        surface.SetScene(eye, registry.Lights.Count > 0 ? registry.Lights[0] : null);
 
-        var renderers = MeshRenderer.All;
+        var renderers = registry.MeshRenderers;
         var mask = camera.cullingMask;
         var anyShadow = false;
         transparentCount = 0;
@@ -132,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    private static void Clear(Camera camera, int width, int height)
+    private void Clear(Camera camera, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         switch (camera.clearFlags)

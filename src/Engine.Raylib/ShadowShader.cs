@@ -13,8 +13,9 @@ internal sealed class ShadowShader : IDisposable
     private readonly int fogMode;
     private readonly int fogParams;
 
-    public ShadowShader()
+    public ShadowShader(RenderSettings renderSettings)
     {
+        RenderSettings = renderSettings;
         Shader = RL.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.ShadowFragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The shadow shader did not compile; see the Raylib log above.");
         shadow = RL.GetShaderLocation(Shader, "uShadow");
@@ -25,11 +26,14 @@ internal sealed class ShadowShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The look of the scene drawn: fog, ambient light and shadow colour.</summary>
+    private RenderSettings RenderSettings { get; }
+
     public void SetScene()
     {
         RL.SetShaderValue(Shader, yOffset, 0f, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, fogMode, SurfaceShader.FogModeCode(), ShaderUniformDataType.Int);
-        RL.SetShaderValue(Shader, fogParams, SurfaceShader.FogParams(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogMode, FogModeCode(), ShaderUniformDataType.Int);
+        RL.SetShaderValue(Shader, fogParams, FogParams(), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>The shadow colour and how strongly the next disc shows it (0–1).</summary>
@@ -40,4 +44,10 @@ internal sealed class ShadowShader : IDisposable
     }
 
     public void Dispose() => RL.UnloadShader(Shader);
+
+    private int FogModeCode() =>
+        !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Exponential ? 2 : 1;
+
+    private Vector3 FogParams() =>
+        new(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, MathF.Max(0f, RenderSettings.fogDensity));
 }

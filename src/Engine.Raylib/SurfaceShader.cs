@@ -25,8 +25,9 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int fogColor;
     private readonly int fogParams;
 
-    public SurfaceShader()
+    public SurfaceShader(RenderSettings renderSettings)
     {
+        RenderSettings = renderSettings;
         Shader = RL.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The surface shader did not compile; see the Raylib log above.");
         color = RL.GetShaderLocation(Shader, "uColor");
@@ -47,6 +48,9 @@ internal sealed class SurfaceShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The look of the scene drawn: fog, ambient light and shadow colour.</summary>
+    private RenderSettings RenderSettings { get; }
 
     /// <summary>The light, ambient, fog and eye of one camera's pass, all in Raylib's world.</summary>
     public void SetScene(Vector3 eye, Light? light)
@@ -81,10 +85,10 @@ internal sealed class SurfaceShader : IDisposable
     }
 
     /// <summary>0 off, 1 linear, 2 exponential, as the programs read it.</summary>
-    public static int FogModeCode() =>
+    public int FogModeCode() =>
         !RenderSettings.fog ? 0 : RenderSettings.fogMode == FogMode.Exponential ? 2 : 1;
 
-    public static Vector3 FogParams() =>
+    public Vector3 FogParams() =>
         new(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, MathF.Max(0f, RenderSettings.fogDensity));
 
     public void Dispose() => RL.UnloadShader(Shader);

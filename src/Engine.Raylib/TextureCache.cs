@@ -13,6 +13,8 @@ namespace Kelvor.Engine.Raylib;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
+    private readonly Log log;
+
     private const int MaxGeneratedSize = 2048;
 
     private readonly string contentRoot;
@@ -21,8 +23,9 @@ public sealed class TextureCache : IDisposable
     private readonly List<Texture2D> generated = [];
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
 
-    public TextureCache(string contentRoot)
+    public TextureCache(string contentRoot, Log log)
     {
+        this.log = log;
         this.contentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
         White = new Texture2D
         {
@@ -33,9 +36,6 @@ public sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
     }
-
-    /// <summary>The cache of the open window, for other drawing code (the interface shows render textures); null when none is open.</summary>
-    public static TextureCache? Current { get; internal set; }
 
     /// <summary>Raylib's 1 × 1 white texture, drawn where there is none.</summary>
     public Texture2D White { get; }
@@ -76,14 +76,14 @@ public sealed class TextureCache : IDisposable
         var loaded = White;
         if (!TryResolve(texture.path, out var fullPath, out var problem))
         {
-            Log.Error($"Texture '{texture.path}' can't be loaded: {problem} It is drawn white.");
+            log.Error($"Texture '{texture.path}' can't be loaded: {problem} It is drawn white.");
         }
         else
         {
             var candidate = RL.LoadTexture(fullPath);
             if (candidate.Id == 0)
             {
-                Log.Error($"Texture '{texture.path}' can't be loaded: the file is not an image Raylib can read. It is drawn white.");
+                log.Error($"Texture '{texture.path}' can't be loaded: the file is not an image Raylib can read. It is drawn white.");
             }
             else
             {
@@ -154,7 +154,7 @@ public sealed class TextureCache : IDisposable
                 image = RL.GenImageColor(width, height, first);
                 break;
             default:
-                Log.Error($"Texture '{texture.name}' has an unknown kind {(int)texture.kind}; it is drawn in its first colour.");
+                log.Error($"Texture '{texture.name}' has an unknown kind {(int)texture.kind}; it is drawn in its first colour.");
                 image = RL.GenImageColor(width, height, first);
                 break;
         }
@@ -187,6 +187,5 @@ public sealed class TextureCache : IDisposable
         targets.Clear();
         byDescription.Clear();
         byFile.Clear();
-        if (ReferenceEquals(Current, this)) Current = null;
     }
 }

@@ -7,15 +7,15 @@ namespace Kelvor.Tests;
 /// What the running test logged. Every test gets one (the guarded test framework opens it before the test class is
 /// built and checks it after the class is disposed): an error line the test did not declare with
 /// <see cref="ExpectError"/> fails the test, and so does an exception the frame loop caught, since it is logged as an
-/// error too. <see cref="Log"/> is process-wide and test classes run in parallel, so a line belongs to the test whose
-/// flow of execution wrote it (threads and tasks the test starts carry it along); a line written on a flow no test
-/// started (a thread made outside every test) belongs to none and is not checked.
+/// error too. Each engine has its own <see cref="Log"/>; a test hands the logs of the engines it makes to
+/// <see cref="Watch"/> (the engine test base does so for its own), and one guard sink listens to all of them. Test
+/// classes run in parallel, so a line belongs to the test whose flow of execution wrote it (threads and tasks the
+/// test starts carry it along); a line written on a flow no test started belongs to none and is not checked.
 /// </summary>
 public sealed class TestLog
 {
     private static readonly AsyncLocal<TestLog?> Running = new();
     private static readonly GuardSink Sink = new();
-    private static int sinkAdded;
 
     private readonly object gate = new();
     private readonly List<string> errors = [];
@@ -82,10 +82,16 @@ public sealed class TestLog
     private static bool IsTimed(string line) =>
         line.Length > TimeLength && line[4] == '-' && line[10] == 'T' && line[TimeLength - 1] == 'Z' && line[TimeLength] == ' ';
 
+    /// <summary>Makes the errors written to <paramref name="log"/> count against the test on whose flow they are written.</summary>
+    public static void Watch(Log log)
+    {
+        log.RemoveSink(Sink);
+        log.AddSink(Sink);
+    }
+
     /// <summary>Opens the log of a test on the current flow; the caller closes it with <see cref="Close"/>.</summary>
     internal static TestLog Open()
     {
-        if (Interlocked.Exchange(ref sinkAdded, 1) == 0) Log.AddSink(Sink);
         var log = new TestLog();
         Running.Value = log;
         return log;

@@ -8,7 +8,7 @@ namespace Kelvor.Engine.Raylib.Text;
 /// rasterised at a few sizes with bilinear filtering, Latin-1 and a handful of common symbols. A missing or
 /// unreadable font file is logged and the built-in font stands in, so text still shows.
 /// </summary>
-public static class Fonts
+public sealed class Fonts
 {
     /// <summary>Line height as a multiple of the font size, for measuring and drawing alike.</summary>
     public const float LineHeight = 1.2f;
@@ -21,14 +21,21 @@ public static class Fonts
         0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x221E,
     ];
 
-    private static FontFace? regular;
-    private static FontFace? bold;
-    private static readonly List<Font> Owned = [];
+    private readonly List<Font> owned = [];
+    private readonly Log log;
+    private FontFace? regular;
+    private FontFace? bold;
 
-    public static bool IsLoaded => regular is not null;
+    /// <summary>No fonts yet; a font file that can't be read is logged to <paramref name="log"/>.</summary>
+    public Fonts(Log log)
+    {
+        this.log = log;
+    }
+
+    public bool IsLoaded => regular is not null;
 
     /// <summary>Loads the fonts; call once the window exists.</summary>
-    public static void Load(string contentRoot)
+    public void Load(string contentRoot)
     {
         Unload();
         var codepoints = Codepoints();
@@ -36,28 +43,28 @@ public static class Fonts
         bold = LoadFace(Path.Combine(contentRoot, "Fonts", "DejaVuSans-Bold.ttf"), codepoints);
     }
 
-    public static void Unload()
+    public void Unload()
     {
-        foreach (var font in Owned) Raylib_cs.Raylib.UnloadFont(font);
-        Owned.Clear();
+        foreach (var font in owned) Raylib_cs.Raylib.UnloadFont(font);
+        owned.Clear();
         regular = null;
         bold = null;
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> screen pixels with.</summary>
-    internal static Font Pick(bool isBold, float pixelSize) => Face(isBold).Pick(pixelSize);
+    internal Font Pick(bool isBold, float pixelSize) => Face(isBold).Pick(pixelSize);
 
     /// <summary>How far a character moves the pen at <paramref name="fontSize"/>.</summary>
-    internal static float Advance(int codepoint, float fontSize, bool isBold) => Face(isBold).Advance(codepoint, fontSize);
+    internal float Advance(int codepoint, float fontSize, bool isBold) => Face(isBold).Advance(codepoint, fontSize);
 
-    private static FontFace Face(bool isBold) =>
-        (isBold ? bold : regular) ?? throw new InvalidOperationException("Fonts.Load must run before text is drawn.");
+    private FontFace Face(bool isBold) =>
+        (isBold ? bold : regular) ?? throw new InvalidOperationException("The fonts must be loaded before text is drawn.");
 
-    private static FontFace LoadFace(string path, int[] codepoints)
+    private FontFace LoadFace(string path, int[] codepoints)
     {
         if (!File.Exists(path))
         {
-            Log.Error($"Font file {path} is missing; the built-in font stands in.");
+            log.Error($"Font file {path} is missing; the built-in font stands in.");
             return DefaultFace();
         }
 
@@ -67,18 +74,18 @@ public static class Fonts
             var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
             if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0)
             {
-                Log.Error($"Font file {path} couldn't be read at size {AtlasSizes[i]}; the built-in font stands in.");
+                log.Error($"Font file {path} couldn't be read at size {AtlasSizes[i]}; the built-in font stands in.");
                 for (var j = 0; j < i; j++)
                 {
                     Raylib_cs.Raylib.UnloadFont(atlases[j]);
-                    Owned.Remove(atlases[j]);
+                    owned.Remove(atlases[j]);
                 }
 
                 return DefaultFace();
             }
 
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            Owned.Add(font);
+            owned.Add(font);
             atlases[i] = font;
         }
 

@@ -1,3 +1,6 @@
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Raylib.Text;
 using Kelvor.Engine.Ui;
 using Raylib_cs;
 
@@ -8,26 +11,27 @@ namespace Kelvor.Engine.Raylib.Ui;
 /// rounded corners, the soft panel shadow, fills, the procedural icons), labels with their rich-text runs, raw
 /// textures, and masks as scissor rectangles. Allocates nothing per frame once textures are loaded.
 /// </summary>
-public static class UiDrawer
+/// <param name="contentRoot">The folder sprite texture paths are relative to.</param>
+/// <param name="fonts">The loaded fonts labels are drawn with.</param>
+/// <param name="resolveRawTexture">Resolves raw images' textures (render targets of preview cameras).</param>
+/// <param name="log">Hears the sprite textures that can't be drawn.</param>
+public sealed class UiDrawer(string contentRoot, Fonts fonts, RawTextureResolver resolveRawTexture, Log log)
 {
-    /// <summary>The folder sprite texture paths are relative to.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly UiTextures textures = new(log);
 
-    /// <summary>Resolves raw images' textures (render targets of preview cameras); without it raw images draw nothing.</summary>
-    public static RawTextureResolver? ResolveRawTexture { get; set; }
-
-    /// <summary>Draws the UI into the 9:16 viewport at (<paramref name="viewportX"/>, <paramref name="viewportY"/>), y down.</summary>
-    public static void Draw(int viewportX, int viewportY, int viewportWidth, int viewportHeight)
+    /// <summary>Draws the UI of <paramref name="context"/> into the 9:16 viewport at (<paramref name="viewportX"/>, <paramref name="viewportY"/>), y down.</summary>
+    public void Draw(EngineContext context, int viewportX, int viewportY, int viewportWidth, int viewportHeight)
     {
-        UiLayout.Update();
-        var painter = new UiPainter(viewportX, viewportY, viewportWidth, viewportHeight, ContentRoot);
+        context.UiLayout.Update();
+        var painter = new UiPainter(viewportX, viewportY, viewportWidth, viewportHeight, context.Screen,
+            new UiPainter.Resources(contentRoot, fonts, textures, resolveRawTexture));
         Rlgl.DisableBackfaceCulling();
-        UiWalker.Walk(ref painter);
+        UiWalker.Walk(context.UiLayout, ref painter);
         painter.Finish();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Unloads the sprite textures (before the window closes).</summary>
-    public static void Unload() => UiTextures.Unload();
+    public void Unload() => textures.Unload();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Raylib.Text;
 using Kelvor.Engine.Ui;
 using Raylib_cs;
@@ -20,19 +21,21 @@ internal struct UiPainter : IUiVisitor
     private readonly int viewportWidth;
     private readonly int viewportHeight;
     private readonly Matrix3x2 toViewport;
-    private readonly string contentRoot;
+    private readonly Screen screen;
+    private readonly Resources resources;
     private bool scissorOn;
     private Rect scissor;
 
-    public UiPainter(int x, int y, int width, int height, string contentRoot)
+    public UiPainter(int x, int y, int width, int height, Screen screen, Resources resources)
     {
         viewportX = x;
         viewportY = y;
         viewportWidth = width;
         viewportHeight = height;
-        this.contentRoot = contentRoot;
-        var scaleX = width / (float)Screen.width;
-        var scaleY = height / (float)Screen.height;
+        this.screen = screen;
+        this.resources = resources;
+        var scaleX = width / (float)screen.width;
+        var scaleY = height / (float)screen.height;
         toViewport = new Matrix3x2(scaleX, 0f, 0f, -scaleY, x, y + height);
     }
 
@@ -87,7 +90,7 @@ internal struct UiPainter : IUiVisitor
         var shape = sprite?.name ?? "";
         var hasTexture = false;
         var texture = default(Texture2D);
-        if (sprite?.texturePath is { Length: > 0 } path) hasTexture = UiTextures.TryGet(contentRoot, path, out texture);
+        if (sprite?.texturePath is { Length: > 0 } path) hasTexture = resources.Textures.TryGet(resources.ContentRoot, path, out texture);
         if (image.preserveAspect)
         {
             if (hasTexture) r = Fit(r, texture.Width / (float)Math.Max(1, texture.Height));
@@ -191,7 +194,7 @@ internal struct UiPainter : IUiVisitor
         }
     }
 
-    private static void DrawLabel(Label label, in Rect rect, Engine.Color tint, float alpha, float pixelScale)
+    private readonly void DrawLabel(Label label, in Rect rect, Engine.Color tint, float alpha, float pixelScale)
     {
         var layout = label.GetLayout(rect);
         var left = rect.xMin;
@@ -205,7 +208,7 @@ internal struct UiPainter : IUiVisitor
             if (visible >= 0 && run.firstCharacter >= visible) break;
             var runColor = run.color is { } own ? own with { a = own.a * labelColor.a } : labelColor;
             var color = ToRaylib(runColor * tint, alpha);
-            var font = Fonts.Pick(run.bold, run.fontSize * pixelScale);
+            var font = resources.Fonts.Pick(run.bold, run.fontSize * pixelScale);
             var x = left + run.x;
             var y = top + run.y + (run.height - run.fontSize) * 0.5f;
             var index = run.firstCharacter;
@@ -213,16 +216,16 @@ internal struct UiPainter : IUiVisitor
             {
                 if (visible >= 0 && index >= visible) break;
                 if (rune.Value != ' ') Raylib_cs.Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, y), run.fontSize, color);
-                x += Fonts.Advance(rune.Value, run.fontSize, run.bold);
+                x += resources.Fonts.Advance(rune.Value, run.fontSize, run.bold);
                 index += rune.Utf16SequenceLength;
             }
         }
     }
 
-    private static void DrawRaw(RawImage raw, Rectangle r, Engine.Color tint, float alpha)
+    private readonly void DrawRaw(RawImage raw, Rectangle r, Engine.Color tint, float alpha)
     {
-        if (raw.texture is null || UiDrawer.ResolveRawTexture is not { } resolve) return;
-        if (!resolve(raw.texture, out var texture, out var flip)) return;
+        if (raw.texture is null) return;
+        if (!resources.ResolveRawTexture(raw.texture, out var texture, out var flip)) return;
         var uv = raw.uvRect;
         var source = new Rectangle(
             uv.xMin * texture.Width,
@@ -271,8 +274,8 @@ internal struct UiPainter : IUiVisitor
         scissorOn = on;
         scissor = clip;
         if (!on) return;
-        var scaleX = viewportWidth / (float)Screen.width;
-        var scaleY = viewportHeight / (float)Screen.height;
+        var scaleX = viewportWidth / (float)screen.width;
+        var scaleY = viewportHeight / (float)screen.height;
         var x0 = Math.Max(viewportX, (int)MathF.Floor(viewportX + clip.xMin * scaleX));
         var x1 = Math.Min(viewportX + viewportWidth, (int)MathF.Ceiling(viewportX + clip.xMax * scaleX));
         var y0 = Math.Max(viewportY, (int)MathF.Floor(viewportY + viewportHeight - clip.yMax * scaleY));
@@ -293,4 +296,7 @@ internal struct UiPainter : IUiVisitor
         Engine.Color.ToByte(color.g),
         Engine.Color.ToByte(color.b),
         Engine.Color.ToByte(color.a * alpha));
+
+    /// <summary>What the painter draws with: the content folder, the fonts, the sprite textures, the raw-image textures.</summary>
+    internal readonly record struct Resources(string ContentRoot, Fonts Fonts, UiTextures Textures, RawTextureResolver ResolveRawTexture);
 }

@@ -7,53 +7,53 @@ namespace Kelvor.Engine.Raylib.Ui;
 /// Sprite textures, loaded from the content folder on first use and kept. A path that leaves the content
 /// folder, or a file that can't be loaded, is logged once and the sprite draws as a plain rectangle.
 /// </summary>
-internal static class UiTextures
+internal sealed class UiTextures(Log log)
 {
-    private static readonly Dictionary<string, Texture2D?> Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> cache = new(StringComparer.Ordinal);
 
-    public static bool TryGet(string contentRoot, string relativePath, out Texture2D texture)
+    public bool TryGet(string contentRoot, string relativePath, out Texture2D texture)
     {
-        if (!Cache.TryGetValue(relativePath, out var cached))
+        if (!cache.TryGetValue(relativePath, out var cached))
         {
             cached = Load(contentRoot, relativePath);
-            Cache[relativePath] = cached;
+            cache[relativePath] = cached;
         }
 
         texture = cached.GetValueOrDefault();
         return cached.HasValue;
     }
 
-    public static void Unload()
+    public void Unload()
     {
-        foreach (var texture in Cache.Values)
+        foreach (var texture in cache.Values)
         {
             if (texture is { } loaded) Raylib_cs.Raylib.UnloadTexture(loaded);
         }
 
-        Cache.Clear();
+        cache.Clear();
     }
 
-    private static Texture2D? Load(string contentRoot, string relativePath)
+    private Texture2D? Load(string contentRoot, string relativePath)
     {
         var root = Path.GetFullPath(contentRoot);
         var full = Path.GetFullPath(Path.Combine(root, relativePath));
         var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (Path.IsPathRooted(relativePath) || !full.StartsWith(inside, StringComparison.Ordinal))
         {
-            Log.Error($"Sprite texture '{relativePath}' is outside the content folder; drawing a plain rectangle instead.");
+            log.Error($"Sprite texture '{relativePath}' is outside the content folder; drawing a plain rectangle instead.");
             return null;
         }
 
         if (!File.Exists(full))
         {
-            Log.Error($"Sprite texture '{relativePath}' was not found in the content folder; drawing a plain rectangle instead.");
+            log.Error($"Sprite texture '{relativePath}' was not found in the content folder; drawing a plain rectangle instead.");
             return null;
         }
 
         var texture = Raylib_cs.Raylib.LoadTexture(full);
         if (!Raylib_cs.Raylib.IsTextureValid(texture))
         {
-            Log.Error($"Sprite texture '{relativePath}' couldn't be loaded; drawing a plain rectangle instead.");
+            log.Error($"Sprite texture '{relativePath}' couldn't be loaded; drawing a plain rectangle instead.");
             return null;
         }
 

@@ -19,14 +19,6 @@ namespace Kelvor.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IPoolable, ICloneCallback
 {
-    internal static readonly List<Animator> Registry = [];
-
-    // Receivers of the event being delivered; events fire one at a time, so one list serves every animator.
-    private static readonly List<IAnimationEventReceiver> Receivers = [];
-
-    // Posers of the animator being stepped; animators step one at a time, so one list serves them all.
-    private static readonly List<IAnimatorPoseReceiver> Posers = [];
-
     /// <summary>The controller to run; a change takes effect (from the default state) at the next use.</summary>
     public AnimatorController? controller;
 
@@ -47,9 +39,6 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
     private bool[] bools = [];
     private AnimatorLayerPlayback[] playbacks = [];
     private HashSet<int>? warned;
-
-    /// <summary>Every animator enabled on an active object, in the order they became so.</summary>
-    public static IReadOnlyList<Animator> All => Registry;
 
     /// <summary>The controller's parameters (empty without a controller).</summary>
     public IReadOnlyList<AnimatorControllerParameter> parameters =>
@@ -216,11 +205,12 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
 
     private void Pose(float deltaTime)
     {
-        Posers.Clear();
-        GameObject.GetComponents(Posers);
-        for (var i = 0; i < Posers.Count; i++)
+        var posers = Animators.Posers;
+        posers.Clear();
+        GameObject.GetComponents(posers);
+        for (var i = 0; i < posers.Count; i++)
         {
-            var poser = Posers[i];
+            var poser = posers[i];
             try
             {
                 poser.ApplyPose(this, deltaTime);
@@ -231,12 +221,12 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
             }
         }
 
-        Posers.Clear();
+        posers.Clear();
     }
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => Animators.Live.Add(this);
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => Animators.Live.Remove(this);
 
     private static float Damp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
@@ -418,7 +408,7 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
                 Log.Exception(exception, $"{behaviours[i].GetType().Name}.OnStateUpdate ({state.name}) on {Name}");
             }
 
-            World.Default.Commit();
+            Context.World.Commit();
             if (serial != bindSerial || !IsActiveAndEnabled) return false;
         }
 
@@ -477,7 +467,7 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
                 Log.Exception(exception, $"{behaviours[i].GetType().Name}.{callback} ({info.name}) on {Name}");
             }
 
-            World.Default.Commit();
+            Context.World.Commit();
             if (serial != bindSerial || !IsActiveAndEnabled) return false;
         }
 
@@ -592,11 +582,12 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
 
     private bool Deliver(AnimationEvent animationEvent, int serial)
     {
-        Receivers.Clear();
-        GameObject.GetComponents(Receivers);
-        for (var i = 0; i < Receivers.Count; i++)
+        var receivers = Animators.Receivers;
+        receivers.Clear();
+        GameObject.GetComponents(receivers);
+        for (var i = 0; i < receivers.Count; i++)
         {
-            var receiver = Receivers[i];
+            var receiver = receivers[i];
             try
             {
                 receiver.OnAnimationEvent(animationEvent);
@@ -606,11 +597,11 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
                 Log.Exception(exception, $"{receiver.GetType().Name}.OnAnimationEvent({animationEvent.functionName}) on {Name}");
             }
 
-            World.Default.Commit();
+            Context.World.Commit();
             if (serial != bindSerial || !IsActiveAndEnabled) break;
         }
 
-        Receivers.Clear();
+        receivers.Clear();
         return serial == bindSerial && IsActiveAndEnabled;
     }
 }

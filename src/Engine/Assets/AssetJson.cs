@@ -13,8 +13,11 @@ namespace Kelvor.Engine.Assets;
 /// </summary>
 public static class AssetJson
 {
-    /// <summary>The shared, read-only options every asset is read with.</summary>
-    public static JsonSerializerOptions Options { get; } = Create();
+    /// <summary>
+    /// The shared, read-only rules for values outside a content folder: an asset reference in them can't be resolved
+    /// (each context's <see cref="Resources"/> reads its assets with options of its own that resolve them).
+    /// </summary>
+    public static JsonSerializerOptions Options { get; } = Create(owner: null);
 
     internal static JsonReaderOptions ReaderOptions => new()
     {
@@ -22,7 +25,10 @@ public static class AssetJson
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static JsonSerializerOptions Create()
+    /// <summary>The rules <paramref name="owner"/> reads its assets with: references resolve through it.</summary>
+    internal static JsonSerializerOptions CreateFor(Resources owner) => Create(owner);
+
+    private static JsonSerializerOptions Create(Resources? owner)
     {
         var options = new JsonSerializerOptions
         {
@@ -34,7 +40,8 @@ public static class AssetJson
             WriteIndented = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         };
-        options.Converters.Add(new AssetReferenceConverterFactory());
+        options.Converters.Add(new AssetReferenceConverterFactory(owner));
+        if (owner is not null) options.Converters.Add(new AnimationCurveConverter(owner.Log));
         options.Converters.Add(new UnitySerializedDictionaryConverterFactory());
         options.Converters.Add(new PolymorphicConverterFactory());
         options.Converters.Add(new JsonStringEnumConverter());

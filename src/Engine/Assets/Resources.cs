@@ -1,39 +1,53 @@
 using System.Text.Json;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Engine.Assets;
 
 /// <summary>
 /// Loads assets from the JSON files under <see cref="ContentRoot"/> by path (relative, '/' separated, no extension).
 /// The same path gives the same instance for the whole run; <see cref="ResetToAuthored"/> puts the authored values
-/// back into those instances for a clean restart.
+/// back into those instances for a clean restart. One per engine context: two contexts load their own instances.
 /// </summary>
-public static class Resources
+public sealed class Resources
 {
     private const string Extension = ".json";
 
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, Asset> Cache = new(StringComparer.Ordinal);
-    private static readonly List<string> LoadOrder = [];
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Asset> cache = new(StringComparer.Ordinal);
+    private readonly List<string> loadOrder = [];
 
     // Assets first loaded by the load in progress (with everything it references); dropped together if it fails,
     // so no half-read asset stays in the cache.
-    private static readonly List<string> Pending = [];
-    private static int loadDepth;
+    private readonly List<string> pending = [];
+    private readonly JsonSerializerOptions options;
+    private int loadDepth;
 
-    private static string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private readonly GlobalEvents globalEvents;
+
+    internal Resources(Log log, GlobalEvents globalEvents)
+    {
+        Log = log;
+        this.globalEvents = globalEvents;
+        options = AssetJson.CreateFor(this);
+    }
+
+    /// <summary>Where load failures and the bad keys of loaded curves are reported.</summary>
+    internal Log Log { get; }
 
     /// <summary>The folder asset paths are relative to. Changing it forgets every loaded asset.</summary>
-    public static string ContentRoot
+    public string ContentRoot
     {
         get
         {
-            lock (Gate) return contentRoot;
+            lock (gate) return contentRoot;
         }
         set
         {
             var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
-            lock (Gate)
+            lock (gate)
             {
                 if (full == contentRoot) return;
                 contentRoot = full;
@@ -47,15 +61,15 @@ public static class Resources
     /// Throws <see cref="AssetLoadException"/> (after logging it) for an invalid path, a malformed or rejected file, or
     /// an asset that is not a <typeparamref name="T"/>.
     /// </summary>
-    public static T? Load<T>(string path)
+    public T? Load<T>(string path)
         where T : Asset
     {
-        lock (Gate)
+        lock (gate)
         {
             try
             {
                 var normalized = Normalize(path, allowEmpty: false);
-                if (Cache.TryGetValue(normalized, out var cached))
+                if (cache.TryGetValue(normalized, out var cached))
                 {
                     return cached as T
                         ?? throw new AssetLoadException($"{FileName(normalized)}: the asset is a {cached.GetType().Name}, not a {typeof(T).Name}.");
@@ -80,10 +94,10 @@ public static class Resources
     /// content root), in ordinal order of their names. Files of other asset kinds are passed over; a bad file is logged
     /// and skipped. A missing folder gives an empty list and a warning.
     /// </summary>
-    public static IReadOnlyList<T> LoadAll<T>(string folder)
+    public IReadOnlyList<T> LoadAll<T>(string folder)
         where T : Asset
     {
-        lock (Gate)
+        lock (gate)
         {
             string normalized;
             string directory;
@@ -130,13 +144,13 @@ public static class Resources
     /// (lists and maps they hold keep their identity too). An asset whose file no longer loads keeps its values, with an
     /// error logged.
     /// </summary>
-    public static void ResetToAuthored()
+    public void ResetToAuthored()
     {
-        lock (Gate)
+        lock (gate)
         {
-            foreach (var path in LoadOrder.ToArray())
+            foreach (var path in loadOrder.ToArray())
             {
-                if (!Cache.TryGetValue(path, out var live)) continue;
+                if (!cache.TryGetValue(path, out var live)) continue;
                 try
                 {
                     Reload(path, live);
@@ -150,13 +164,13 @@ public static class Resources
     }
 
     /// <summary>Forgets every loaded asset, so the next load reads the files again.</summary>
-    public static void Clear()
+    public void Clear()
     {
-        lock (Gate) ForgetAll();
+        lock (gate) ForgetAll();
     }
 
     /// <summary>The path of every <c>*.json</c> file under the content root, in ordinal order.</summary>
-    public static IEnumerable<string> AllAssetPaths()
+    public IEnumerable<string> AllAssetPaths()
     {
         var root = ContentRoot;
         var paths = new List<string>();
@@ -172,13 +186,13 @@ public static class Resources
     }
 
     /// <summary>Resolves an asset reference met while reading JSON; every failure is a <see cref="JsonException"/>.</summary>
-    internal static Asset LoadReference(string path, Type declared)
+    internal Asset LoadReference(string path, Type declared)
     {
-        lock (Gate)
+        lock (gate)
         {
             if (!AssetPath.TryNormalize(path, allowEmpty: false, out var normalized, out var why))
                 throw new JsonException($"Invalid asset reference '{path}': {why}.");
-            if (Cache.TryGetValue(normalized, out var cached))
+            if (cache.TryGetValue(normalized, out var cached))
             {
                 return declared.IsInstanceOfType(cached)
                     ? cached
@@ -199,12 +213,12 @@ public static class Resources
         }
     }
 
-    private static T? LoadIfKind<T>(string path)
+    private T? LoadIfKind<T>(string path)
         where T : Asset
     {
         if (!AssetPath.TryNormalize(path, allowEmpty: false, out var normalized, out var why) || normalized != path)
             throw new AssetLoadException($"{FileName(path)}: the file name cannot be used as an asset path ({(why.Length > 0 ? why : "it is not in normal form")}).");
-        if (Cache.TryGetValue(normalized, out var cached)) return cached as T;
+        if (cache.TryGetValue(normalized, out var cached)) return cached as T;
         var file = FileName(normalized);
         var typeName = ReadTypeName(ReadFile(normalized), file);
         if (!TypeCatalog.TryResolve(typeof(T), typeName, out _, out var error))
@@ -215,7 +229,7 @@ public static class Resources
         return (T)LoadNew(normalized, typeof(T));
     }
 
-    private static Asset LoadNew(string normalized, Type requested)
+    private Asset LoadNew(string normalized, Type requested)
     {
         var file = FileName(normalized);
         loadDepth++;
@@ -224,9 +238,9 @@ public static class Resources
             var bytes = ReadFile(normalized);
             var asset = CreateAsset(ResolveFileType(bytes, file, requested), normalized, file);
             // Cached before its members are read, so a reference cycle comes back to this instance.
-            Cache[normalized] = asset;
-            LoadOrder.Add(normalized);
-            Pending.Add(normalized);
+            cache[normalized] = asset;
+            loadOrder.Add(normalized);
+            pending.Add(normalized);
             ReadInto(bytes, asset, file);
             FinishLoad(asset, file);
             return asset;
@@ -239,11 +253,11 @@ public static class Resources
         finally
         {
             loadDepth--;
-            if (loadDepth == 0) Pending.Clear();
+            if (loadDepth == 0) pending.Clear();
         }
     }
 
-    private static void Reload(string normalized, Asset live)
+    private void Reload(string normalized, Asset live)
     {
         var file = FileName(normalized);
         loadDepth++;
@@ -268,27 +282,27 @@ public static class Resources
         finally
         {
             loadDepth--;
-            if (loadDepth == 0) Pending.Clear();
+            if (loadDepth == 0) pending.Clear();
         }
     }
 
-    private static void RollBack()
+    private void RollBack()
     {
-        foreach (var path in Pending)
+        foreach (var path in pending)
         {
-            Cache.Remove(path);
-            LoadOrder.Remove(path);
+            cache.Remove(path);
+            loadOrder.Remove(path);
         }
-        Pending.Clear();
+        pending.Clear();
     }
 
-    private static void ForgetAll()
+    private void ForgetAll()
     {
-        Cache.Clear();
-        LoadOrder.Clear();
+        cache.Clear();
+        loadOrder.Clear();
     }
 
-    private static Asset CreateAsset(Type type, string normalized, string file)
+    private Asset CreateAsset(Type type, string normalized, string file)
     {
         Asset asset;
         try
@@ -302,6 +316,7 @@ public static class Resources
         var slash = normalized.LastIndexOf('/');
         asset.name = slash < 0 ? normalized : normalized[(slash + 1)..];
         asset.path = normalized;
+        if (asset is GlobalEventBase globalEvent) globalEvent.Events = globalEvents;
         return asset;
     }
 
@@ -335,13 +350,13 @@ public static class Resources
         }
     }
 
-    private static void ReadInto(byte[] bytes, Asset asset, string file)
+    private void ReadInto(byte[] bytes, Asset asset, string file)
     {
         var reader = new Utf8JsonReader(bytes, AssetJson.ReaderOptions);
         try
         {
             reader.Read();
-            SerializedMembers.Read(ref reader, asset, AssetJson.Options);
+            SerializedMembers.Read(ref reader, asset, options);
             if (reader.Read()) throw new JsonException("Unexpected content after the asset's object.");
         }
         catch (JsonException exception)
@@ -381,7 +396,7 @@ public static class Resources
         }
     }
 
-    private static byte[] ReadFile(string normalized)
+    private byte[] ReadFile(string normalized)
     {
         var file = FileName(normalized);
         byte[] bytes;
@@ -402,7 +417,7 @@ public static class Resources
             ? normalized
             : throw new AssetLoadException($"Invalid asset path '{path}': {why}.");
 
-    private static string FullPath(string normalized, string asGiven, string extension) =>
+    private string FullPath(string normalized, string asGiven, string extension) =>
         AssetPath.ToFullPath(contentRoot, normalized, extension)
             ?? throw new AssetLoadException($"Invalid asset path '{asGiven}': it leads outside the content folder.");
 

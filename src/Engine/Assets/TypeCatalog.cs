@@ -9,6 +9,8 @@ namespace Kelvor.Engine.Assets;
 /// Finds the class a <c>"$type"</c> names: the concrete types of the loaded assemblies, indexed by short name.
 /// Assemblies loaded later are added as they arrive. Every class a <c>"$type"</c> may name derives from a type
 /// declared here or in an assembly built on this one, so only those assemblies are indexed, never the runtime's own.
+/// The index is a fact of the process (its loaded assemblies), the same for every engine context, so it stays
+/// process-wide and behind a lock.
 /// </summary>
 internal static class TypeCatalog
 {

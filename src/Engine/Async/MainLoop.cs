@@ -6,39 +6,56 @@ namespace Kelvor.Engine.Async;
 /// <summary>
 /// The main loop's work queue. Continuations of async work posted through the main-loop
 /// <see cref="SynchronizationContext"/> wait here until the host calls <see cref="Pump"/> once per frame.
-/// A restart (<see cref="BeginNewRun"/>) drops whatever the previous run still had in flight.
+/// A restart (<see cref="BeginNewRun"/>) drops whatever the previous run still had in flight. One per engine context.
 /// </summary>
-public static class MainLoop
+public sealed class MainLoop
 {
-    private static readonly ConcurrentQueue<MainLoopWorkItem> Queue = new();
-    private static volatile MainLoopSynchronizationContext context = new(0);
-    private static int currentRun;
-    private static int mainThreadId;
+    private readonly ConcurrentQueue<MainLoopWorkItem> queue = new();
+    private readonly Log log;
+    private volatile MainLoopSynchronizationContext context;
+    private int currentRun;
+    private int mainThreadId;
+
+    internal MainLoop(Log log)
+    {
+        this.log = log;
+        context = new MainLoopSynchronizationContext(this, 0);
+    }
 
     /// <summary>The number of the current run; 0 until the first restart.</summary>
-    public static int CurrentRun => Volatile.Read(ref currentRun);
+    public int CurrentRun => Volatile.Read(ref currentRun);
 
     /// <summary>The context of the current run.</summary>
-    public static MainLoopSynchronizationContext Context => context;
+    public MainLoopSynchronizationContext Context => context;
 
     /// <summary>Whether the calling thread is the one that called <see cref="Install"/>.</summary>
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref mainThreadId);
+    public bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref mainThreadId);
 
     /// <summary>Makes the calling thread the main thread and the current run's context its synchronization context.</summary>
-    public static void Install()
+    public void Install()
     {
         Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
         SynchronizationContext.SetSynchronizationContext(context);
     }
 
     /// <summary>
+    /// Makes the current run's context the calling thread's again: a thread that runs the frames of several engines in
+    /// turn has each frame's awaits come back to that frame's engine.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        var current = context;
+        if (!ReferenceEquals(SynchronizationContext.Current, current)) SynchronizationContext.SetSynchronizationContext(current);
+    }
+
+    /// <summary>
     /// Starts a new run (a restart): work posted through the contexts of earlier runs is dropped from now on,
     /// and a fresh context for the new run becomes current on the calling (main) thread.
     /// </summary>
-    public static void BeginNewRun()
+    public void BeginNewRun()
     {
         var run = Interlocked.Increment(ref currentRun);
-        context = new MainLoopSynchronizationContext(run);
+        context = new MainLoopSynchronizationContext(this, run);
         SynchronizationContext.SetSynchronizationContext(context);
     }
 
@@ -48,18 +65,18 @@ public static class MainLoop
     /// <paramref name="afterEach"/> runs after every callback (the host commits the world there).
     /// Returns the number of callbacks run.
     /// </summary>
-    public static int Pump(Action? afterEach = null)
+    public int Pump(Action? afterEach = null)
     {
-        var pending = Queue.Count;
+        var pending = queue.Count;
         var ran = 0;
-        for (var i = 0; i < pending && Queue.TryDequeue(out var item); i++)
+        for (var i = 0; i < pending && queue.TryDequeue(out var item); i++)
         {
             var run = CurrentRun;
 
             // Only the current context's work runs: an earlier run's, or work posted before a reset, is dropped.
             if (!ReferenceEquals(item.Origin, context))
             {
-                Log.Info($"Dropped a main-loop continuation of run {item.Run} (current run {run}).");
+                log.Info($"Dropped a main-loop continuation of run {item.Run} (current run {run}).");
                 item.Send?.Complete(new OperationCanceledException(
                     $"The main loop dropped this call: it was sent in run {item.Run}, and run {run} has begun."));
                 continue;
@@ -73,7 +90,7 @@ public static class MainLoop
             {
                 failure = e;
                 // A sending thread gets its own exception back; nothing else may escape the frame.
-                if (item.Send is null) Log.Exception(e, "Main loop continuation");
+                if (item.Send is null) log.Exception(e, "Main loop continuation");
             }
             item.Send?.Complete(failure);
             afterEach?.Invoke();
@@ -82,22 +99,5 @@ public static class MainLoop
         return ran;
     }
 
-    /// <summary>
-    /// Back to a fresh state for tests: run 0, an empty queue (blocked senders are released), no main thread,
-    /// and no main-loop context left on the calling thread.
-    /// </summary>
-    public static void Reset()
-    {
-        while (Queue.TryDequeue(out var item))
-        {
-            item.Send?.Complete(new OperationCanceledException("The main loop was reset."));
-        }
-        Volatile.Write(ref currentRun, 0);
-        Volatile.Write(ref mainThreadId, 0);
-        context = new MainLoopSynchronizationContext(0);
-        if (SynchronizationContext.Current is MainLoopSynchronizationContext)
-            SynchronizationContext.SetSynchronizationContext(null);
-    }
-
-    internal static void Enqueue(MainLoopWorkItem item) => Queue.Enqueue(item);
+    internal void Enqueue(MainLoopWorkItem item) => queue.Enqueue(item);
 }

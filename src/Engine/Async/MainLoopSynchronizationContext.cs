@@ -6,8 +6,11 @@ namespace Kelvor.Engine.Async;
 /// </summary>
 public sealed class MainLoopSynchronizationContext : SynchronizationContext
 {
-    internal MainLoopSynchronizationContext(int run)
+    private readonly MainLoop owner;
+
+    internal MainLoopSynchronizationContext(MainLoop owner, int run)
     {
+        this.owner = owner;
         Run = run;
     }
 
@@ -17,7 +20,7 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        MainLoop.Enqueue(new MainLoopWorkItem(d, state, this, null));
+        owner.Enqueue(new MainLoopWorkItem(d, state, this, null));
     }
 
     /// <summary>
@@ -28,13 +31,13 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
     public override void Send(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        if (MainLoop.IsMainThread)
+        if (owner.IsMainThread)
         {
             d(state);
             return;
         }
         using var request = new MainLoopSendRequest();
-        MainLoop.Enqueue(new MainLoopWorkItem(d, state, this, request));
+        owner.Enqueue(new MainLoopWorkItem(d, state, this, request));
         request.Wait();
     }
 

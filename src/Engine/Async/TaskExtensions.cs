@@ -20,38 +20,43 @@ public static class TaskExtensions
 
     /// <summary>
     /// The one way to start work nobody awaits: the task is observed, and a failure or cancellation is logged
-    /// with <paramref name="context"/>. Never throws.
+    /// with <paramref name="context"/> to <paramref name="log"/>. Never throws.
     /// </summary>
-    public static void Forget(this Task task, string context)
+    public static void Forget(this Task task, Log log, string context)
     {
+        ArgumentNullException.ThrowIfNull(log);
         if (task is null)
         {
-            Log.Error($"{context}: no task was given to observe.");
+            log.Error($"{context}: no task was given to observe.");
             return;
         }
         if (task.IsCompleted)
         {
-            Report(task, context);
+            Report(task, log, context);
             return;
         }
         task.ContinueWith(
-            static (finished, state) => Report(finished, (string)state!),
-            context,
+            static (finished, state) =>
+            {
+                var (log, context) = ((Log, string))state!;
+                Report(finished, log, context);
+            },
+            (log, context),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 
-    private static void Report(Task task, string context)
+    private static void Report(Task task, Log log, string context)
     {
         if (task.IsFaulted)
         {
             var error = task.Exception!;
-            Log.Exception(error.InnerExceptions.Count == 1 ? error.InnerExceptions[0] : error, context);
+            log.Exception(error.InnerExceptions.Count == 1 ? error.InnerExceptions[0] : error, context);
         }
         else if (task.IsCanceled)
         {
-            Log.Warning($"{context}: cancelled.");
+            log.Warning($"{context}: cancelled.");
         }
     }
 }

@@ -20,10 +20,14 @@ public sealed class AudioEngine
     private readonly Dictionary<string, int> eventsByPath = new(StringComparer.Ordinal);
     private readonly List<Bus> buses = [];
     private readonly List<InstanceSlot> instances = [];
+    private readonly Log log;
     private IAudioBackend? backend;
 
-    /// <summary>The engine game code plays through; the host initialises it with its backend at start-up.</summary>
-    public static AudioEngine Current { get; set; } = new();
+    /// <summary>A sound engine with no banks; the host initialises it with its backend at start-up.</summary>
+    public AudioEngine(Log log)
+    {
+        this.log = log;
+    }
 
     public bool IsInitialized => backend is not null;
 
@@ -65,7 +69,7 @@ public sealed class AudioEngine
     public void EnsureInitialized()
     {
         if (backend is not null) return;
-        Log.Info("Audio: no sound backend was set up; running silent.");
+        log.Info("Audio: no sound backend was set up; running silent.");
         Initialize(new NullAudioBackend());
     }
 
@@ -83,11 +87,11 @@ public sealed class AudioEngine
             if (eventsByPath.TryGetValue(definition.path, out var known))
             {
                 if (!ReferenceEquals(events[known].definition, definition))
-                    Log.Warning($"Audio: event '{definition.path}' of bank '{bank.name}' is already defined; the first definition is kept.");
+                    log.Warning($"Audio: event '{definition.path}' of bank '{bank.name}' is already defined; the first definition is kept.");
                 continue;
             }
             if (definition.parameters.Count > MaxParameters)
-                Log.Warning($"Audio: event '{definition.path}' declares {definition.parameters.Count} parameters; only the first {MaxParameters} are used.");
+                log.Warning($"Audio: event '{definition.path}' declares {definition.parameters.Count} parameters; only the first {MaxParameters} are used.");
             eventsByPath[definition.path] = events.Count;
             events.Add(new EventSlot(definition, GetBus(definition.bus)));
         }
@@ -140,13 +144,13 @@ public sealed class AudioEngine
             slot.clip = backend!.LoadClip(clip);
             slot.state = slot.clip >= 0 ? LoadingState.Loaded : LoadingState.Error;
             // Without a device the backend has said so once already; each sound need not say it again.
-            if (slot.clip < 0 && backend.IsAvailable) Log.Warning($"Audio: the sound of '{slot.definition.path}' could not be loaded; it stays silent.");
+            if (slot.clip < 0 && backend.IsAvailable) log.Warning($"Audio: the sound of '{slot.definition.path}' could not be loaded; it stays silent.");
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or OutOfMemoryException)
         {
             slot.clip = -1;
             slot.state = LoadingState.Error;
-            Log.Exception(exception, $"Audio: the sound of '{slot.definition.path}' could not be made");
+            log.Exception(exception, $"Audio: the sound of '{slot.definition.path}' could not be made");
         }
     }
 

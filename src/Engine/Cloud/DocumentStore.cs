@@ -30,9 +30,10 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     private readonly HashSet<int> failedRuns = [];
     private int disposed;
 
-    private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options)
+    private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options, Log log)
     {
         FilePath = filePath;
+        Log = log;
         this.fileLock = fileLock;
         Faults = options?.Faults ?? new FaultInjector();
         worker = new StoreWorker(table, options?.Latency ?? TimeSpan.Zero);
@@ -72,18 +73,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         set => worker.Latency = value;
     }
 
-    private static DocumentStore? defaultStore;
-
-    /// <summary>The store of this run; the host sets it once the store file is open.</summary>
-    public static DocumentStore Default
-    {
-        get => Volatile.Read(ref defaultStore)
-            ?? throw new InvalidOperationException("No document store: the host sets DocumentStore.Default after opening it.");
-        set => Volatile.Write(ref defaultStore, value ?? throw new ArgumentNullException(nameof(value)));
-    }
-
-    /// <summary>Whether the host has set <see cref="Default"/> (a store that failed to open leaves it unset).</summary>
-    public static bool HasDefault => Volatile.Read(ref defaultStore) is not null;
+    /// <summary>Where the store reports what it can't open, use or read.</summary>
+    internal Log Log { get; }
 
     /// <summary>
     /// Opens the store in <paramref name="filePath"/>, creating the file (and its folder) when missing, and takes
@@ -91,23 +82,25 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     /// <see cref="StoreUnavailableException"/> and is left exactly as it was; a folder another running program
     /// holds fails with <see cref="StoreLockedException"/>.
     /// </summary>
-    public static DocumentStore Open(string filePath, StoreOptions? options = null)
+    public static DocumentStore Open(string filePath, Log log, StoreOptions? options = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(log);
         try
         {
-            return OpenFile(Path.GetFullPath(filePath), options);
+            return OpenFile(Path.GetFullPath(filePath), options, log);
         }
         catch (StoreUnavailableException e)
         {
-            Log.Error($"The document store can't be opened: {e.Message}");
+            log.Error($"The document store can't be opened: {e.Message}");
             throw;
         }
     }
 
     /// <summary>A store in a private in-memory database, gone when disposed (tests).</summary>
-    public static DocumentStore InMemory(StoreOptions? options = null)
+    public static DocumentStore InMemory(Log log, StoreOptions? options = null)
     {
+        ArgumentNullException.ThrowIfNull(log);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = ":memory:",
@@ -116,8 +109,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         try
         {
             connection.Open();
-            StoreSchema.Prepare(connection, "The in-memory store", writeAheadLog: false);
-            return new DocumentStore(null, new DocumentTable(connection), null, options);
+            StoreSchema.Prepare(connection, "The in-memory store", writeAheadLog: false, log);
+            return new DocumentStore(null, new DocumentTable(connection), null, options, log);
         }
         catch
         {
@@ -283,7 +276,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     private static ObjectDisposedException Closed() => new(nameof(DocumentStore), "The document store is closed.");
 
     /// <summary>The stored document parsed, or null when missing. A body that can't be parsed is logged and left alone.</summary>
-    internal static Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document)
+    internal Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document)
     {
         try
         {
@@ -310,7 +303,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         }
     }
 
-    private static DocumentStore OpenFile(string filePath, StoreOptions? options)
+    private static DocumentStore OpenFile(string filePath, StoreOptions? options, Log log)
     {
         if (Directory.Exists(filePath))
             throw new StoreUnavailableException($"{filePath} is a folder, not a store file; it was left untouched.");
@@ -336,8 +329,8 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
                 Pooling = false,
             }.ToString());
             connection.Open();
-            StoreSchema.Prepare(connection, $"The store file {filePath}", writeAheadLog: true);
-            return new DocumentStore(filePath, new DocumentTable(connection), fileLock, options);
+            StoreSchema.Prepare(connection, $"The store file {filePath}", writeAheadLog: true, log);
+            return new DocumentStore(filePath, new DocumentTable(connection), fileLock, options, log);
         }
         catch (SqliteException e)
         {

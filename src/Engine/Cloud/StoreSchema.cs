@@ -48,7 +48,7 @@ internal static class StoreSchema
     }
 
     /// <summary>Creates the tables in an empty database, or checks those of an existing store; then turns on WAL.</summary>
-    public static void Prepare(SqliteConnection connection, string label, bool writeAheadLog)
+    public static void Prepare(SqliteConnection connection, string label, bool writeAheadLog, Diagnostics.Log log)
     {
         var tables = ListTables(connection);
         if (tables.Count == 0)
@@ -66,7 +66,7 @@ internal static class StoreSchema
             pragma.CommandText = "PRAGMA journal_mode = WAL";
             var mode = pragma.ExecuteScalar() as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                Diagnostics.Log.Warning($"The document store {label} runs in journal mode '{mode}' instead of WAL.");
+                log.Warning($"The document store {label} runs in journal mode '{mode}' instead of WAL.");
         }
     }
 

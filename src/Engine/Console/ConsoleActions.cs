@@ -5,14 +5,18 @@ namespace Kelvor.Engine.DevConsole;
 /// <summary>
 /// The developer console's named actions, in the order they were registered; code registers them at run time and the
 /// console lists them as buttons. Pressing one runs its callback; a callback that throws is logged and the game goes
-/// on. Main thread only.
+/// on. One per engine context. Main thread only.
 /// </summary>
 public sealed class ConsoleActions
 {
     private readonly List<ConsoleAction> actions = [];
+    private readonly Log log;
 
-    /// <summary>The process's actions; replaced by <see cref="Reset"/>.</summary>
-    public static ConsoleActions Current { get; private set; } = new();
+    /// <summary>An empty list; presses and their failures are logged to <paramref name="log"/>.</summary>
+    public ConsoleActions(Log log)
+    {
+        this.log = log;
+    }
 
     public IReadOnlyList<ConsoleAction> All => actions;
 
@@ -47,7 +51,7 @@ public sealed class ConsoleActions
         var action = Find(name);
         if (action is null)
         {
-            Log.Warning($"There is no console action \"{name}\"; nothing was pressed.");
+            log.Warning($"There is no console action \"{name}\"; nothing was pressed.");
             return false;
         }
 
@@ -56,16 +60,16 @@ public sealed class ConsoleActions
     }
 
     /// <summary>Runs the action's callback; what it throws is logged, not passed on.</summary>
-    public static void Press(ConsoleAction action)
+    public void Press(ConsoleAction action)
     {
-        Log.Info($"Console: \"{action.Name}\" pressed.");
+        log.Info($"Console: \"{action.Name}\" pressed.");
         try
         {
             action.Callback();
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"The console action \"{action.Name}\" failed");
+            log.Exception(exception, $"The console action \"{action.Name}\" failed");
         }
     }
 
@@ -78,7 +82,4 @@ public sealed class ConsoleActions
 
         return null;
     }
-
-    /// <summary>A fresh list with no actions, as <see cref="Current"/> (a new launch, tests).</summary>
-    public static void Reset() => Current = new ConsoleActions();
 }

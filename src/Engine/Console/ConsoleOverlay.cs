@@ -48,9 +48,6 @@ public sealed class ConsoleOverlay : Component
     private float performanceClock;
     private float frameSeconds;
 
-    /// <summary>The console that takes the keyboard this frame; the last one enabled.</summary>
-    public static ConsoleOverlay? Active { get; private set; }
-
     /// <summary>The corner button that opens and closes the panel.</summary>
     public Button ToggleButton { get; private set; } = null!;
 
@@ -64,12 +61,6 @@ public sealed class ConsoleOverlay : Component
 
     /// <summary>The performance line as last written.</summary>
     public string PerformanceText => performance.text;
-
-    /// <summary>Reads the frame's keys for the active console, then brings its lists up to date. Nothing without one.</summary>
-    public static void ProcessInput(float unscaledDeltaTime) => Active?.Process(unscaledDeltaTime);
-
-    /// <summary>No console takes the keyboard (a new launch, tests).</summary>
-    public static void Reset() => Active = null;
 
     public void Open()
     {
@@ -185,14 +176,15 @@ public sealed class ConsoleOverlay : Component
         panel.SetActive(false);
     }
 
-    protected internal override void OnEnable() => Active = this;
+    protected internal override void OnEnable() => Context.ConsoleOverlay = this;
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(Active, this)) Active = null;
+        if (ReferenceEquals(Context.ConsoleOverlay, this)) Context.ConsoleOverlay = null;
     }
 
-    private void Process(float unscaledDeltaTime)
+    /// <summary>Reads the frame's keys, then brings the lists up to date (the host calls it for its active console).</summary>
+    internal void Process(float unscaledDeltaTime)
     {
         frameSeconds = frameSeconds <= 0f ? unscaledDeltaTime : frameSeconds + (unscaledDeltaTime - frameSeconds) * 0.1f;
         var keyboard = Keyboard.Current;
@@ -269,7 +261,7 @@ public sealed class ConsoleOverlay : Component
     /// <summary>Adds the rows and buttons of what was registered since, and shows the variables' current values.</summary>
     private void Refresh()
     {
-        var variables = ConsoleVariables.Current;
+        var variables = ConsoleVariables;
         if (!ReferenceEquals(variables, shownVariables))
         {
             foreach (var row in rows) SceneObject.Destroy(row.Background.GameObject);
@@ -281,7 +273,7 @@ public sealed class ConsoleOverlay : Component
 
         for (; shownVariableCount < variables.All.Count; shownVariableCount++) rows.Add(MakeRow(variables.All[shownVariableCount]));
 
-        var actions = ConsoleActions.Current;
+        var actions = ConsoleActions;
         if (!ReferenceEquals(actions, shownActions))
         {
             foreach (var button in actionButtons) SceneObject.Destroy(button.GameObject);
@@ -359,7 +351,7 @@ public sealed class ConsoleOverlay : Component
         var milliseconds = frameSeconds * 1000f;
         var heap = GC.GetTotalMemory(forceFullCollection: false) / (1024f * 1024f);
         performance.text = string.Create(CultureInfo.InvariantCulture,
-            $"frame {milliseconds:0.0} ms   {World.Default.EntityCount} entities   heap {heap:0.0} MB");
+            $"frame {milliseconds:0.0} ms   {Context.World.EntityCount} entities   heap {heap:0.0} MB");
     }
 
     private static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>

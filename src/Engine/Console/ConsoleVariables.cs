@@ -6,16 +6,20 @@ namespace Kelvor.Engine.DevConsole;
 /// The developer console's variables by name: integers and on/off values with defaults. A variable is registered by
 /// the code that reads it; registering a name again hands back the same variable with its current value. A value can
 /// be set by name before the variable is registered (the command line sets them before any scene exists): it is kept
-/// and wins over the default once the variable is registered. Main thread only.
+/// and wins over the default once the variable is registered. One per engine context. Main thread only.
 /// </summary>
 public sealed class ConsoleVariables
 {
     private readonly Dictionary<string, object> variables = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> pending = new(StringComparer.Ordinal);
     private readonly List<IConsoleVariable> ordered = [];
+    private readonly Log log;
 
-    /// <summary>The process's variables; replaced by <see cref="Reset"/>.</summary>
-    public static ConsoleVariables Current { get; set; } = new();
+    /// <summary>An empty store; its refusals are logged to <paramref name="log"/>.</summary>
+    public ConsoleVariables(Log log)
+    {
+        this.log = log;
+    }
 
     /// <summary>The registered variables, in the order they were registered (the console lists them so).</summary>
     public IReadOnlyList<IConsoleVariable> All => ordered;
@@ -40,9 +44,6 @@ public sealed class ConsoleVariables
     /// </summary>
     public bool Set(string name, bool value) => SetValue(name, value);
 
-    /// <summary>A fresh store with no variables and no values waiting, as <see cref="Current"/> (a new launch, tests).</summary>
-    public static void Reset() => Current = new ConsoleVariables();
-
     private ConsoleVariable<T> Register<T>(string name, T defaultValue)
         where T : struct
     {
@@ -57,7 +58,7 @@ public sealed class ConsoleVariables
         if (pending.Remove(name, out var waiting))
         {
             if (waiting is T set) value = set;
-            else Log.Error($"The console variable \"{name}\" is {KindName<T>()}; the value {waiting} set for it is dropped and it starts at {defaultValue}.");
+            else log.Error($"The console variable \"{name}\" is {KindName<T>()}; the value {waiting} set for it is dropped and it starts at {defaultValue}.");
         }
 
         var variable = new ConsoleVariable<T>(name, defaultValue, value);
@@ -82,7 +83,7 @@ public sealed class ConsoleVariables
             return true;
         }
 
-        Log.Error($"The console variable \"{name}\" is {KindOf(existing)}; the value {value} is not set.");
+        log.Error($"The console variable \"{name}\" is {KindOf(existing)}; the value {value} is not set.");
         return false;
     }
 

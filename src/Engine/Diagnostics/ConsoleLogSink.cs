@@ -9,15 +9,18 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly object gate = new();
     private readonly TextWriter? output;
     private readonly TextWriter? error;
+    private readonly Clock clock;
 
-    /// <summary>Writes to the process console.</summary>
-    public ConsoleLogSink()
+    /// <summary>Writes to the process console, each line stamped by <paramref name="clock"/>.</summary>
+    public ConsoleLogSink(Clock clock)
     {
+        this.clock = clock;
     }
 
     /// <summary>Writes to the given writers in place of the console.</summary>
-    public ConsoleLogSink(TextWriter output, TextWriter error)
+    public ConsoleLogSink(Clock clock, TextWriter output, TextWriter error)
     {
+        this.clock = clock;
         this.output = output;
         this.error = error;
     }
@@ -28,7 +31,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var line = LogLine.Format(Clock.UtcNow, level, message);
+        var line = LogLine.Format(clock.UtcNow, level, message);
         lock (gate)
         {
             // The console writers are read per line so a redirected console is followed.

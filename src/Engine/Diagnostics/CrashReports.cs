@@ -6,12 +6,12 @@ public interface ICrashReporter
     void ReportException(Exception exception, string context);
 }
 
-/// <summary>The process's crash reporter; reports are dropped until one is installed.</summary>
-public static class CrashReports
+/// <summary>An engine's crash reporter; reports are dropped until one is installed.</summary>
+public sealed class CrashReports
 {
-    public static ICrashReporter? Current { get; set; }
+    public ICrashReporter? Current { get; set; }
 
-    public static void Report(Exception exception, string context)
+    public void Report(Exception exception, string context)
     {
         try
         {

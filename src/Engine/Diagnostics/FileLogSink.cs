@@ -10,11 +10,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
     private StreamWriter? writer;
+    private readonly Clock clock;
     private bool disposed;
 
-    public FileLogSink(string path)
+    /// <summary>Appends to <paramref name="path"/>, each line stamped by <paramref name="clock"/>.</summary>
+    public FileLogSink(string path, Clock clock)
     {
         Path = System.IO.Path.GetFullPath(path);
+        this.clock = clock;
     }
 
     public string Path { get; }
@@ -24,7 +27,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = LogLine.Format(Clock.UtcNow, level, message);
+        var line = LogLine.Format(clock.UtcNow, level, message);
         lock (gate)
         {
             if (disposed)

@@ -14,13 +14,19 @@ public sealed class LocalCrashReporter : ICrashReporter
     private readonly List<CrashReport> reports = [];
     private readonly List<string> messages = [];
     private readonly Dictionary<string, string> customKeys = new(StringComparer.Ordinal);
+    private readonly Clock clock;
+    private readonly Log log;
     private string? userId;
 
     /// <param name="filePath">The JSON-lines file to append to (for example <c>crash-reports.jsonl</c> in
     /// the data folder), or null to keep everything in memory only.</param>
-    public LocalCrashReporter(string? filePath)
+    /// <param name="clock">Stamps the reports and messages.</param>
+    /// <param name="log">Where the messages are written as well.</param>
+    public LocalCrashReporter(string? filePath, Clock clock, Log log)
     {
+        this.log = log;
         this.filePath = filePath is null ? null : Path.GetFullPath(filePath);
+        this.clock = clock;
     }
 
     public string? UserId
@@ -72,20 +78,20 @@ public sealed class LocalCrashReporter : ICrashReporter
     /// <summary>Records a non-fatal message; it is written to the log as well.</summary>
     public void LogMessage(string message)
     {
-        var now = Clock.UtcNow;
+        var now = clock.UtcNow;
         lock (gate)
         {
             messages.Add(message);
             Append(MessageLine(now, message));
         }
-        Log.Info($"Crash report message: {message}");
+        log.Info($"Crash report message: {message}");
     }
 
     /// <summary>Records a caught exception. The caller logs it; <see cref="Log.Exception"/> does both.</summary>
     public void ReportException(Exception exception, string context)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        var now = Clock.UtcNow;
+        var now = clock.UtcNow;
         lock (gate)
         {
             var report = new CrashReport(now, context, exception, userId,

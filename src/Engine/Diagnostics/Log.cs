@@ -13,36 +13,46 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine's log: info, warning and error lines fanned out to every registered sink.</summary>
-public static class Log
+/// <summary>
+/// An engine's log: info, warning and error lines fanned out to the sinks registered with it. Each engine context has
+/// its own, so two games in one process (or two tests side by side) never see each other's lines. Safe from any thread.
+/// </summary>
+public sealed class Log
 {
-    private static readonly object Gate = new();
-    private static ILogSink[] sinks = [];
+    private readonly object gate = new();
+    private readonly CrashReports crashReports;
+    private ILogSink[] sinks = [];
 
-    public static void AddSink(ILogSink sink)
+    /// <summary>A log whose caught exceptions go to <paramref name="crashReports"/>.</summary>
+    public Log(CrashReports crashReports)
     {
-        lock (Gate) sinks = [.. sinks, sink];
+        this.crashReports = crashReports;
     }
 
-    public static void RemoveSink(ILogSink sink)
+    public void AddSink(ILogSink sink)
     {
-        lock (Gate) sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+        lock (gate) sinks = [.. sinks, sink];
     }
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+    }
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
 
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs a caught exception as an error with its context and hands it to the crash reporter.</summary>
-    public static void Exception(Exception exception, string context)
+    public void Exception(Exception exception, string context)
     {
         Write(LogLevel.Error, $"{context}: {exception}");
-        CrashReports.Report(exception, context);
+        crashReports.Report(exception, context);
     }
 
-    public static void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
         var current = sinks;
         foreach (var sink in current)

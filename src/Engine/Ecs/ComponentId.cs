@@ -1,6 +1,9 @@
 namespace Kelvor.Engine.Ecs;
 
-/// <summary>Hands out one small integer per component type, used to index a world's stashes.</summary>
+/// <summary>
+/// Hands out one small integer per component type, used to index a world's stashes. The ids are pure type identity,
+/// the same for every engine context in the process, so they stay process-wide (a world's stashes are its own).
+/// </summary>
 internal static class ComponentIds
 {
     private static int next;

@@ -1,8 +1,13 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Ecs;
 
 /// <summary>Component access straight from an entity handle.</summary>
 public static class EntityExtensions
 {
+    /// <summary>The engine the entity's world belongs to.</summary>
+    public static EngineContext Context(this Entity entity) => WorldOf(entity).Context;
+
     public static bool Has<T>(this Entity entity)
         where T : struct =>
         entity.world is { } world && world.GetStash<T>().Has(entity);

@@ -1,3 +1,5 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Ecs;
 
 /// <summary>
@@ -27,8 +29,19 @@ public sealed class World
     private List<Filter>?[] filtersByType = new List<Filter>?[64];
     private readonly Dictionary<string, Filter> filtersByKey = new(StringComparer.Ordinal);
 
-    /// <summary>The one world of the game; it outlives every scene load.</summary>
-    public static World Default { get; set; } = new();
+    /// <summary>A world with an engine of its own: a fresh <see cref="EngineContext"/> whose world this is.</summary>
+    public World()
+    {
+        Context = new EngineContext(this);
+    }
+
+    internal World(EngineContext context)
+    {
+        Context = context;
+    }
+
+    /// <summary>The engine this world belongs to; <c>Context.World</c> is this world.</summary>
+    public EngineContext Context { get; }
 
     public FilterBuilder Filter => new(this);
 

@@ -1,5 +1,3 @@
-using Kelvor.Engine.Diagnostics;
-
 namespace Kelvor.Engine.Ecs;
 
 public static class WorldExtensions
@@ -16,7 +14,7 @@ public static class WorldExtensions
         {
             if (count > 1)
             {
-                Log.Warning($"Detected many registered components {typeof(T).Name}. Method returns first from these.");
+                world.Context.Log.Warning($"Detected many registered components {typeof(T).Name}. Method returns first from these.");
             }
 
             return ref stash.Get(first);

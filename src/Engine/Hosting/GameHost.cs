@@ -22,17 +22,24 @@ public sealed class GameHost : IDisposable
 {
     private readonly IBackend backend;
     private readonly BackendOptions options;
+    private readonly Action commitAfterContinuation;
     private bool started;
 
-    public GameHost(IBackend backend, BackendOptions? options = null)
+    /// <summary>A host running <paramref name="context"/>, or a fresh engine when none is given.</summary>
+    public GameHost(IBackend backend, BackendOptions? options = null, EngineContext? context = null)
     {
         this.backend = backend;
         this.options = options ?? new BackendOptions();
+        Context = context ?? new EngineContext();
+        commitAfterContinuation = Context.World.Commit;
     }
 
     public IBackend Backend => backend;
 
-    public SystemsRunner Runner => SystemsRunner.Default;
+    /// <summary>The engine this host runs: its clocks, world, scenes and services.</summary>
+    public EngineContext Context { get; }
+
+    public SystemsRunner Runner => Context.Runner;
 
     /// <summary>When set, the pointer is read from here instead of the window (tests, the bot).</summary>
     public IPointerSource? PointerOverride { get; set; }
@@ -62,11 +69,10 @@ public sealed class GameHost : IDisposable
     {
         if (started) return;
         started = true;
-        MainLoop.Install();
-        backend.Open(options);
-        TextMetrics.Current = backend.TextMeasurer;
-        AudioEngine.Current.Initialize(backend.Audio);
-        SceneManager.Runner = Runner;
+        Context.MainLoop.Install();
+        backend.Open(options, Context);
+        Context.TextMetrics.Current = backend.TextMeasurer;
+        Context.AudioEngine.Initialize(backend.Audio);
     }
 
     /// <summary>One frame of <paramref name="realDelta"/> seconds of real time.</summary>
@@ -75,30 +81,33 @@ public sealed class GameHost : IDisposable
         if (!started) Start();
 
         // 1. Clocks.
+        var context = Context;
+        var time = context.Time;
         var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
+        context.MainLoop.MakeCurrent();
         VirtualClock?.Advance(TimeSpan.FromSeconds(realSeconds));
-        Time.BeginFrame(realDelta);
+        time.BeginFrame(realDelta);
         Runner.BeginFrame();
 
         // 2. Fixed steps: fixed-update systems, then kinematic bodies and trigger-enter.
-        while (Time.TryConsumeFixedStep())
+        while (time.TryConsumeFixedStep())
         {
-            Runner.RunFixed(Time.fixedDeltaTime);
-            Physics.Physics.Step();
+            Runner.RunFixed(time.fixedDeltaTime);
+            context.Physics.Step();
         }
 
         // 3. Input: focus, keyboard (the developer console reads it first), pointer, UI routing.
-        DeviceInfo.Current.ReportFocus(backend.IsFocused);
-        World.Default.Commit();
-        Keyboard.Poll(KeyboardOverride ?? backend);
-        ConsoleOverlay.ProcessInput(Time.unscaledDeltaTime);
+        context.DeviceInfo.ReportFocus(backend.IsFocused);
+        context.World.Commit();
+        context.Keyboard.Poll(KeyboardOverride ?? backend);
+        context.ConsoleOverlay?.Process(time.unscaledDeltaTime);
         var pointer = (PointerOverride ?? backend).Poll();
-        Pointer.Set(pointer);
-        UiLayout.Update();
-        EventSystem.Process(pointer, Time.unscaledDeltaTime);
+        context.Pointer.Set(pointer);
+        context.UiLayout.Update();
+        context.EventSystem.Process(pointer, time.unscaledDeltaTime);
 
         // 4. Update systems.
-        Runner.RunUpdate(Time.deltaTime);
+        Runner.RunUpdate(time.deltaTime);
 
         // 5. Main-loop continuations (async completions). What the frame issued is handed over as one unit (the store
         // applies one frame's writes in one transaction); on a virtual clock everything issued so far has its outcome.
@@ -108,28 +117,28 @@ public sealed class GameHost : IDisposable
             if (VirtualClock is not null) work.WaitForQueued();
         }
 
-        MainLoop.Pump(CommitAfterContinuation);
+        context.MainLoop.Pump(commitAfterContinuation);
 
         // 6. Tweens, delayed calls and delayed despawns.
-        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, realSeconds);
-        ObjectPool.Update(Time.deltaTime);
+        context.Tweens.Update(time.deltaTime, time.unscaledDeltaTime, realSeconds);
+        context.ObjectPool.Update(time.deltaTime);
 
         // 7. Navigation agents.
-        Navigation.Navigation.Update(Time.deltaTime);
-        Animation.Animators.Update(Time.deltaTime);
+        context.Navigation.Update(time.deltaTime);
+        context.Animators.Update(time.deltaTime);
 
         // 8. Late-update systems.
-        Runner.RunLateUpdate(Time.deltaTime);
+        Runner.RunLateUpdate(time.deltaTime);
 
         // Sound: looping voices kept going, finished one-shots freed.
-        AudioEngine.Current.Update(Time.unscaledDeltaTime);
+        context.AudioEngine.Update(time.unscaledDeltaTime);
 
         // 9. End of frame.
-        GlobalEvents.EndFrame();
-        SceneManager.ApplyPending();
+        context.GlobalEvents.EndFrame();
+        context.SceneManager.ApplyPending();
 
         // 10. Render.
-        UiLayout.Update();
+        context.UiLayout.Update();
         backend.Render();
         FrameCount++;
     }
@@ -175,9 +184,9 @@ public sealed class GameHost : IDisposable
     public bool SaveScreenshot(string path)
     {
         var saved = backend.SaveScreenshot(path);
-        if (saved) Log.Info($"Screenshot written to {path}.");
-        else if (backend.IsHeadless) Log.Warning($"No screenshot written to {path}: nothing was drawn (headless run).");
-        else Log.Error($"No screenshot written to {path}: the last frame could not be saved there.");
+        if (saved) Context.Log.Info($"Screenshot written to {path}.");
+        else if (backend.IsHeadless) Context.Log.Warning($"No screenshot written to {path}: nothing was drawn (headless run).");
+        else Context.Log.Error($"No screenshot written to {path}: the last frame could not be saved there.");
         return saved;
     }
 
@@ -185,8 +194,6 @@ public sealed class GameHost : IDisposable
     {
         backend.Dispose();
     }
-
-    private static void CommitAfterContinuation() => World.Default.Commit();
 
     private static void WaitUntil(Stopwatch clock, double seconds)
     {

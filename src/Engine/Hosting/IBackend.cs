@@ -21,7 +21,8 @@ public interface IBackend : IPointerSource, IKeyboardSource, IDisposable
     /// <summary>The sound device; it exists before <see cref="Open"/> and is opened with the window.</summary>
     IAudioBackend Audio { get; }
 
-    void Open(BackendOptions options);
+    /// <summary>Opens the window (or nothing, headless) to show <paramref name="context"/>: its screen, scenes and log.</summary>
+    void Open(BackendOptions options, EngineContext context);
 
     /// <summary>Draws the current state of every loaded scene; waits for the target frame rate in a window.</summary>
     void Render();

@@ -24,7 +24,7 @@ public sealed class NullBackend : IBackend
 
     IAudioBackend IBackend.Audio => Audio;
 
-    public void Open(BackendOptions options) => Screen.SetSize(options.Width, options.Height);
+    public void Open(BackendOptions options, EngineContext context) => context.Screen.SetSize(options.Width, options.Height);
 
     public PointerState Poll() => Pointer.Poll();
 

@@ -1,27 +1,24 @@
 namespace Kelvor.Engine.Input;
 
-/// <summary>The keyboard as game code reads it this frame; the host fills it in the input step.</summary>
-public static class Keyboard
+/// <summary>The keyboard as game code reads it this frame; the host fills it in the input step. One per engine context.</summary>
+public sealed class Keyboard
 {
-    private static readonly KeyboardState State = new();
+    private readonly KeyboardState state = new();
 
-    public static KeyboardState Current => State;
+    public KeyboardState Current => state;
 
     /// <summary>Held this frame.</summary>
-    public static bool GetKey(Key key) => State.IsHeld(key) || State.IsDown(key);
+    public bool GetKey(Key key) => state.IsHeld(key) || state.IsDown(key);
 
     /// <summary>Pressed this frame.</summary>
-    public static bool GetKeyDown(Key key) => State.IsDown(key);
+    public bool GetKeyDown(Key key) => state.IsDown(key);
 
     /// <summary>Released this frame.</summary>
-    public static bool GetKeyUp(Key key) => State.IsUp(key);
+    public bool GetKeyUp(Key key) => state.IsUp(key);
 
     /// <summary>The characters typed this frame.</summary>
-    public static ReadOnlySpan<char> inputString => State.TypedText;
+    public ReadOnlySpan<char> inputString => state.TypedText;
 
     /// <summary>Reads this frame's keyboard from <paramref name="source"/>.</summary>
-    public static void Poll(IKeyboardSource source) => source.Poll(State);
-
-    /// <summary>Nothing held or typed (a new launch, tests).</summary>
-    public static void Reset() => State.Clear();
+    public void Poll(IKeyboardSource source) => source.Poll(state);
 }

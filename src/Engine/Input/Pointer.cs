@@ -2,21 +2,21 @@ using System.Numerics;
 
 namespace Kelvor.Engine.Input;
 
-/// <summary>The pointer as game code reads it this frame (primary button only).</summary>
-public static class Pointer
+/// <summary>The pointer as game code reads it this frame (primary button only). One per engine context.</summary>
+public sealed class Pointer
 {
-    public static PointerState Current { get; private set; } = PointerState.None;
+    public PointerState Current { get; private set; } = PointerState.None;
 
-    public static Vector2 mousePosition => Current.Position;
+    public Vector2 mousePosition => Current.Position;
 
     /// <summary>Pressed this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && Current.Down;
+    public bool GetMouseButtonDown(int button) => button == 0 && Current.Down;
 
     /// <summary>Held this frame.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && (Current.Held || Current.Down);
+    public bool GetMouseButton(int button) => button == 0 && (Current.Held || Current.Down);
 
     /// <summary>Released this frame.</summary>
-    public static bool GetMouseButtonUp(int button) => button == 0 && Current.Up;
+    public bool GetMouseButtonUp(int button) => button == 0 && Current.Up;
 
-    public static void Set(PointerState state) => Current = state;
+    public void Set(PointerState state) => Current = state;
 }

@@ -1,14 +1,15 @@
-using Kelvor.Engine.Diagnostics;
-
 namespace Kelvor.Engine;
 
 /// <summary>
 /// A curve through keyframes, cubic Hermite between neighbouring keys; before the first key and after the last
 /// it holds their values. Tweens can use one as their ease (its key range is stretched over the tween's progress).
+/// A key with a non-finite time or value is dropped and described in <see cref="RejectedKeys"/>; a curve belongs to
+/// no engine, so the engine that meets it (the asset loader, a tween easing along it) logs those as errors.
 /// </summary>
 public sealed class AnimationCurve
 {
     private Keyframe[] keys = [];
+    private List<string>? rejected;
 
     public AnimationCurve()
     {
@@ -19,7 +20,7 @@ public sealed class AnimationCurve
         Keys = keys;
     }
 
-    /// <summary>The keys in time order (setting sorts a copy; non-finite times or values are dropped with an error).</summary>
+    /// <summary>The keys in time order (setting sorts a copy; non-finite times or values are dropped).</summary>
     public Keyframe[] Keys
     {
         get => keys;
@@ -27,6 +28,18 @@ public sealed class AnimationCurve
     }
 
     public int Length => keys.Length;
+
+    /// <summary>The keys dropped and not reported yet, one line each.</summary>
+    public IReadOnlyList<string> RejectedKeys => rejected ?? (IReadOnlyList<string>)[];
+
+    /// <summary>Hands the rejected keys' lines to <paramref name="report"/> once; later calls report only new ones.</summary>
+    public void ReportRejectedKeys(Action<string> report)
+    {
+        if (rejected is null) return;
+        var lines = rejected;
+        rejected = null;
+        foreach (var line in lines) report(line);
+    }
 
     /// <summary>A straight line between two points.</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
@@ -53,7 +66,7 @@ public sealed class AnimationCurve
     {
         if (!IsValid(key))
         {
-            Log.Error($"A curve key at time {key.time} with value {key.value} is not a finite number; it is ignored.");
+            Reject(key);
             return -1;
         }
 
@@ -115,19 +128,22 @@ public sealed class AnimationCurve
         return Evaluate(first + progress * (keys[count - 1].time - first));
     }
 
-    private static Keyframe[] Sorted(Keyframe[]? source)
+    private Keyframe[] Sorted(Keyframe[]? source)
     {
         if (source is null || source.Length == 0) return [];
         var result = new List<Keyframe>(source.Length);
         foreach (var key in source)
         {
             if (IsValid(key)) result.Add(key);
-            else Log.Error($"A curve key at time {key.time} with value {key.value} is not a finite number; it is ignored.");
+            else Reject(key);
         }
 
         // OrderBy is stable: keys authored at the same time keep their order.
         return result.OrderBy(static key => key.time).ToArray();
     }
+
+    private void Reject(Keyframe key) =>
+        (rejected ??= []).Add($"A curve key at time {key.time} with value {key.value} is not a finite number; it is ignored.");
 
     private static bool IsValid(Keyframe key) => float.IsFinite(key.time) && float.IsFinite(key.value);
 }

@@ -74,7 +74,7 @@ public sealed class GridGraph
         set => origin = value - HalfSize;
     }
 
-    /// <summary>The rectangle the grid covers on the x/z plane (for example for <see cref="Navigation.Bounds"/>).</summary>
+    /// <summary>The rectangle the grid covers on the x/z plane (for example for <see cref="NavigationWorld.Bounds"/>).</summary>
     public WalkableRect Extent => new(corner.X, corner.Z, corner.X + width * size, corner.Z + depth * size);
 
     /// <summary>Where the graph sits in <see cref="GridGraphs.graphs"/>; −1 until it is added there.</summary>

@@ -7,8 +7,8 @@ namespace Kelvor.Engine.Navigation;
 /// <summary>
 /// Walks its object over the board toward a destination: it speeds up and slows down at <see cref="acceleration"/>
 /// up to <see cref="speed"/>, turns toward where it is going at <see cref="angularSpeed"/>, keeps
-/// <see cref="radius"/> away from the other agents and stays inside <see cref="Navigation.Bounds"/>. Movement is on
-/// the x/z plane: the object's height is left as it is. <see cref="Navigation.Update"/> moves every live agent once a
+/// <see cref="radius"/> away from the other agents and stays inside <see cref="NavigationWorld.Bounds"/>. Movement is on
+/// the x/z plane: the object's height is left as it is. <see cref="NavigationWorld.Update"/> moves every live agent once a
 /// frame.
 /// <para>
 /// The agent keeps no position of its own: it starts each frame from where its transform is. So while the agent is
@@ -20,8 +20,6 @@ public sealed class NavMeshAgent : Component, ICloneCallback
 {
     private const float ArrivalTolerance = 1e-4f;
     private const float TurnThreshold = 1e-3f;
-
-    internal static readonly List<NavMeshAgent> Registry = [];
 
     private Vector3 goal;
     private bool pathSet;
@@ -48,9 +46,6 @@ public sealed class NavMeshAgent : Component, ICloneCallback
 
     /// <summary>While true the agent keeps its path but does not follow it: it slows to a stop at its acceleration.</summary>
     public bool isStopped;
-
-    /// <summary>Every agent that is enabled on an active object, in the order they became so.</summary>
-    public static IReadOnlyList<NavMeshAgent> All => Registry;
 
     public bool enabled
     {
@@ -102,7 +97,7 @@ public sealed class NavMeshAgent : Component, ICloneCallback
     /// <summary>Drops the path; the agent keeps its velocity and slows to a stop.</summary>
     public void ResetPath() => pathSet = false;
 
-    /// <summary>Puts the object at a point (kept inside <see cref="Navigation.Bounds"/>) with no path and no velocity.</summary>
+    /// <summary>Puts the object at a point (kept inside <see cref="NavigationWorld.Bounds"/>) with no path and no velocity.</summary>
     public void Warp(Vector3 position)
     {
         Transform.Position = Navigation.Bounds.Clamp(position);
@@ -111,7 +106,7 @@ public sealed class NavMeshAgent : Component, ICloneCallback
 
     /// <summary>
     /// One frame of steering and movement from <paramref name="position"/>; returns the new position. Separation and
-    /// the bounds come after, from <see cref="Navigation.Update"/>.
+    /// the bounds come after, from <see cref="NavigationWorld.Update"/>.
     /// </summary>
     internal Vector3 Advance(Vector3 position, float deltaTime)
     {
@@ -162,11 +157,11 @@ public sealed class NavMeshAgent : Component, ICloneCallback
     /// <summary>A copy of a walking agent starts standing: the path and velocity belong to the original.</summary>
     void ICloneCallback.OnCloned() => Stop();
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => Navigation.AgentList.Add(this);
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(this);
+        Navigation.AgentList.Remove(this);
         Stop();
     }
 

@@ -10,8 +10,6 @@ namespace Kelvor.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    internal static readonly List<Collider> Registry = [];
-
     /// <summary>A trigger is passed through: ray casts skip it unless asked, and touching it raises trigger-enter.</summary>
     public bool isTrigger;
 
@@ -20,9 +18,6 @@ public abstract class Collider : Component
     /// layer i; all layers by default).
     /// </summary>
     public int triggerMask = ~0;
-
-    /// <summary>Every collider that is enabled on an active object, in the order they became so.</summary>
-    public static IReadOnlyList<Collider> All => Registry;
 
     public bool enabled
     {
@@ -59,11 +54,11 @@ public abstract class Collider : Component
 
     internal bool IsOnLayer(int layerMask) => (layerMask & (1 << GameObject.Layer)) != 0;
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => Physics.ColliderList.Add(this);
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(this);
+        Physics.ColliderList.Remove(this);
         Physics.Forget(this);
     }
 }

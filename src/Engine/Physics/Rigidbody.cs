@@ -6,13 +6,11 @@ namespace Kelvor.Engine.Physics;
 
 /// <summary>
 /// A kinematic body: code moves it with <see cref="MovePosition"/>, and the move takes effect in the next fixed step
-/// (<see cref="Physics.Step"/>), where the colliders of the object and of its children are swept along it for
+/// (<see cref="PhysicsWorld.Step"/>), where the colliders of the object and of its children are swept along it for
 /// trigger-enter. No forces or gravity are simulated, so every body is kinematic.
 /// </summary>
 public sealed class Rigidbody : Component, ICloneCallback
 {
-    internal static readonly List<Rigidbody> Registry = [];
-
     private Vector3 target;
     private bool moveRequested;
 
@@ -64,11 +62,11 @@ public sealed class Rigidbody : Component, ICloneCallback
     /// <summary>A move asked of the original is not the copy's.</summary>
     void ICloneCallback.OnCloned() => moveRequested = false;
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => Physics.BodyList.Add(this);
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(this);
+        Physics.BodyList.Remove(this);
         moveRequested = false;
     }
 }

@@ -47,7 +47,7 @@ public static class DeviceIdFile
     /// written, the error is logged and a fresh id serves this run only; an unreadable file is left untouched. A
     /// stored id that is not usable (<see cref="IsUsable"/>) is replaced by a fresh one, with a warning.
     /// </summary>
-    public static string LoadOrCreate(string dataFolder)
+    public static string LoadOrCreate(string dataFolder, Log log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         var path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
@@ -57,14 +57,14 @@ public static class DeviceIdFile
             {
                 var stored = File.ReadAllText(path).Trim();
                 if (IsUsable(stored)) return stored;
-                Log.Warning(stored.Length == 0
+                log.Warning(stored.Length == 0
                     ? $"The device id file {path} is empty; writing a new id."
                     : $"The device id in {path} is {Describe(stored)}; writing a new id.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the device id file {path}: {e.Message}. This run uses a temporary id.");
+            log.Error($"Could not read the device id file {path}: {e.Message}. This run uses a temporary id.");
             return NewId();
         }
 
@@ -78,7 +78,7 @@ public static class DeviceIdFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the device id file {path}: {e.Message}. This run uses a temporary id.");
+            log.Error($"Could not write the device id file {path}: {e.Message}. This run uses a temporary id.");
         }
         return id;
     }

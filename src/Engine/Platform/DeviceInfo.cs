@@ -11,30 +11,30 @@ public sealed class DeviceInfo
 {
     public const string FallbackApplicationVersion = "1.0.0";
 
+    private readonly Log log;
     private bool focusReported;
 
+    /// <param name="log">Hears a refused device id and a failing pause or focus handler.</param>
     /// <param name="dataFolder">Where the device id is kept; null keeps a random id for this process only.</param>
     /// <param name="deviceIdOverride">The <c>--device-id</c> option; when given (and usable) it wins over the stored id.</param>
-    public DeviceInfo(string? dataFolder = null, string? deviceIdOverride = null)
+    public DeviceInfo(Log log, string? dataFolder = null, string? deviceIdOverride = null)
     {
+        this.log = log;
         var requested = deviceIdOverride?.Trim();
         if (!string.IsNullOrEmpty(requested) && !DeviceIdFile.IsUsable(requested))
         {
-            Log.Warning($"The device id given is {DeviceIdFile.Describe(requested)}; this install's own id is used instead.");
+            log.Warning($"The device id given is {DeviceIdFile.Describe(requested)}; this install's own id is used instead.");
             requested = null;
         }
 
         if (!string.IsNullOrEmpty(requested))
             DeviceId = requested;
         else if (dataFolder is not null)
-            DeviceId = DeviceIdFile.LoadOrCreate(dataFolder);
+            DeviceId = DeviceIdFile.LoadOrCreate(dataFolder, log);
         else
             DeviceId = Guid.NewGuid().ToString("D");
         ApplicationVersion = VersionOf(Assembly.GetEntryAssembly());
     }
-
-    /// <summary>The instance game code reads; the host replaces it at start-up.</summary>
-    public static DeviceInfo Current { get; set; } = new();
 
     public string DeviceId { get; }
 
@@ -84,7 +84,7 @@ public sealed class DeviceInfo
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "Pause changed handler");
+                    log.Exception(e, "Pause changed handler");
                 }
             }
         }
@@ -98,14 +98,11 @@ public sealed class DeviceInfo
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "Focus regained handler");
+                    log.Exception(e, "Focus regained handler");
                 }
             }
         }
     }
-
-    /// <summary>A fresh instance (no data folder) as <see cref="Current"/>, for tests.</summary>
-    public static void Reset() => Current = new DeviceInfo();
 
     /// <summary>The informational version of <paramref name="assembly"/> without its <c>+build</c> suffix, or <c>1.0.0</c>.</summary>
     public static string VersionOf(Assembly? assembly)

@@ -8,9 +8,6 @@ public sealed class Haptics
 {
     private readonly List<HapticType> played = [];
 
-    /// <summary>The instance game code plays through.</summary>
-    public static Haptics Current { get; set; } = new();
-
     /// <summary>The player's global on/off switch; while off, nothing is played.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -21,7 +18,4 @@ public sealed class Haptics
     {
         if (Enabled) played.Add(type);
     }
-
-    /// <summary>A fresh enabled instance as <see cref="Current"/>, for tests.</summary>
-    public static void Reset() => Current = new Haptics();
 }

@@ -26,21 +26,29 @@ public sealed class PrefsStore
 
     // Set when a bad file could not be moved aside yet: saving must not overwrite it.
     private bool badFileInPlace;
+    private readonly Clock? clock;
+    private readonly Log log;
 
-    /// <summary>A store on <c>prefs.json</c> in <paramref name="dataFolder"/>, loaded now.</summary>
-    public PrefsStore(string dataFolder)
+    /// <summary>
+    /// A store on <c>prefs.json</c> in <paramref name="dataFolder"/>, loaded now; <paramref name="clock"/> stamps the
+    /// name a bad file is set aside under, <paramref name="log"/> hears what went wrong.
+    /// </summary>
+    public PrefsStore(string dataFolder, Clock clock, Log log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
         Load();
     }
 
-    private PrefsStore()
+    private PrefsStore(Log log)
     {
+        this.log = log;
     }
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> has nothing to write.</summary>
-    public static PrefsStore InMemory() => new();
+    public static PrefsStore InMemory(Log log) => new(log);
 
     /// <summary>The file this store saves to; null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -101,7 +109,7 @@ public sealed class PrefsStore
         if (FilePath is null) return true;
         if (badFileInPlace && !SetAside("it could not be moved aside when loading"))
         {
-            Log.Error($"Preferences not saved: the unreadable file {FilePath} is still in the way.");
+            log.Error($"Preferences not saved: the unreadable file {FilePath} is still in the way.");
             return false;
         }
 
@@ -129,7 +137,7 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save preferences to {FilePath}: {e.Message}. The values stay in memory.");
+            log.Error($"Could not save preferences to {FilePath}: {e.Message}. The values stay in memory.");
             TryDelete(temporary);
             return false;
         }
@@ -186,7 +194,7 @@ public sealed class PrefsStore
             {
                 if (section.Name is not (IntsSection or StringsSection))
                 {
-                    Log.Warning($"Preferences file {FilePath}: unknown section \"{section.Name}\" ignored.");
+                    log.Warning($"Preferences file {FilePath}: unknown section \"{section.Name}\" ignored.");
                     continue;
                 }
                 if (section.Value.ValueKind != JsonValueKind.Object)
@@ -211,7 +219,7 @@ public sealed class PrefsStore
                     if (entry.Value.ValueKind != JsonValueKind.String)
                         SkipValue(entry, expectingInt: false);
                     else if (loadedInts.ContainsKey(entry.Name))
-                        Log.Warning($"Preferences file {FilePath}: \"{entry.Name}\" is both an int and a string; keeping the int.");
+                        log.Warning($"Preferences file {FilePath}: \"{entry.Name}\" is both an int and a string; keeping the int.");
                     else
                         loadedStrings[entry.Name] = entry.Value.GetString()!;
                 }
@@ -226,7 +234,7 @@ public sealed class PrefsStore
             ? "a number that is not a whole 32-bit int"
             : Describe(entry.Value.ValueKind);
         var expected = expectingInt ? "an int" : "a string";
-        Log.Warning($"Preferences file {FilePath}: \"{entry.Name}\" is {found}, not {expected}; skipped.");
+        log.Warning($"Preferences file {FilePath}: \"{entry.Name}\" is {found}, not {expected}; skipped.");
     }
 
     /// <summary>Logs why the file is unusable, keeps it aside and leaves the store empty.</summary>
@@ -239,7 +247,7 @@ public sealed class PrefsStore
     private bool SetAside(string reason)
     {
         var path = FilePath!;
-        var stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var stamp = clock!.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var attempt = 2; File.Exists(aside); attempt++)
             aside = $"{path}.corrupt-{stamp}-{attempt.ToString(CultureInfo.InvariantCulture)}";
@@ -247,12 +255,12 @@ public sealed class PrefsStore
         {
             File.Move(path, aside);
             badFileInPlace = false;
-            Log.Error($"Preferences file {path} is unusable: {reason}. Kept it as {aside} and started with empty preferences.");
+            log.Error($"Preferences file {path} is unusable: {reason}. Kept it as {aside} and started with empty preferences.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file {path} is unusable: {reason}. It could not be moved aside ({e.Message}), " +
+            log.Error($"Preferences file {path} is unusable: {reason}. It could not be moved aside ({e.Message}), " +
                 "so it is left in place and will not be overwritten; started with empty preferences.");
             return false;
         }
@@ -276,7 +284,7 @@ public sealed class PrefsStore
         _ => kind.ToString(),
     };
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
@@ -284,7 +292,7 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the temporary preferences file {path}: {e.Message}");
+            log.Warning($"Could not remove the temporary preferences file {path}: {e.Message}");
         }
     }
 }

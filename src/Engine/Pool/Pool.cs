@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Pool;
@@ -14,10 +15,13 @@ namespace Kelvor.Engine.Pool;
 public sealed class Pool
 {
     private readonly List<PooledCopy> available = [];
+    private readonly List<Component> resetComponents = [];
+    private readonly EngineContext context;
 
-    internal Pool(SceneObject template)
+    internal Pool(SceneObject template, EngineContext context)
     {
         Template = template;
+        this.context = context;
     }
 
     public SceneObject Template { get; }
@@ -33,7 +37,7 @@ public sealed class Pool
         var copy = TakeAvailable();
         if (copy is null)
         {
-            var made = SceneCloner.CloneMapped(Template, parent, position, rotation, out var map);
+            var made = SceneCloner.CloneMapped(Template, parent, position, rotation, context, out var map);
             copy = made.AddComponent<PooledCopy>();
             copy.Pool = this;
             copy.Map = map;
@@ -42,7 +46,7 @@ public sealed class Pool
         {
             var target = copy.GameObject;
             Place(target, parent);
-            SceneCloner.ResetFrom(Template, target, copy.Map!);
+            SceneCloner.ResetFrom(Template, target, copy.Map!, resetComponents);
             if (position is { } p) target.Transform.Position = p;
             if (rotation is { } r) target.Transform.Rotation = r;
             target.SetActive(Template.ActiveSelf);
@@ -96,17 +100,17 @@ public sealed class Pool
     }
 
     /// <summary>Out of the holder, under the parent, or at the root of the scene new objects go to.</summary>
-    private static void Place(SceneObject target, Transform? parent)
+    private void Place(SceneObject target, Transform? parent)
     {
         target.Transform.SetParent(parent, worldPositionStays: false);
         if (parent is not null) return;
         target.Scene?.RemoveRoot(target);
-        var scene = SceneManager.TargetForNewObjects;
+        var scene = context.SceneManager.TargetForNewObjects;
         target.MoveToScene(scene, template: false);
         scene?.AddRoot(target);
     }
 
-    private static void Notify(PooledCopy copy, bool spawned)
+    private void Notify(PooledCopy copy, bool spawned)
     {
         foreach (var part in copy.Map!.Values)
         {
@@ -119,7 +123,7 @@ public sealed class Pool
             catch (Exception exception)
             {
                 var callback = spawned ? nameof(IPoolable.OnSpawn) : nameof(IPoolable.OnDespawn);
-                Log.Exception(exception, $"{component.GetType().Name}.{callback} on {component.GameObject.Name}");
+                context.Log.Exception(exception, $"{component.GetType().Name}.{callback} on {component.GameObject.Name}");
             }
         }
     }

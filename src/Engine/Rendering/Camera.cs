@@ -12,8 +12,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> Registry = [];
-
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float fieldOfView = 60f;
 
@@ -39,23 +37,6 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the game viewport.</summary>
     public RenderTexture? targetTexture;
 
-    /// <summary>The first live camera tagged "MainCamera", or null.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            for (var i = 0; i < Registry.Count; i++)
-            {
-                if (Registry[i].GameObject.CompareTag(MainCameraTag)) return Registry[i];
-            }
-
-            return null;
-        }
-    }
-
-    /// <summary>Every camera that is enabled on an active object, in the order they became so.</summary>
-    public static IReadOnlyList<Camera> All => Registry;
-
     public bool enabled
     {
         get => Enabled;
@@ -63,9 +44,9 @@ public sealed class Camera : Component
     }
 
     /// <summary>Width in pixels of what the camera draws into: its target texture, else the game viewport.</summary>
-    public int pixelWidth => targetTexture is { } target ? Math.Max(1, target.width) : Screen.width;
+    public int pixelWidth => targetTexture is { } target ? Math.Max(1, target.width) : ContextOrNull?.Screen.width ?? Screen.DefaultWidth;
 
-    public int pixelHeight => targetTexture is { } target ? Math.Max(1, target.height) : Screen.height;
+    public int pixelHeight => targetTexture is { } target ? Math.Max(1, target.height) : ContextOrNull?.Screen.height ?? Screen.DefaultHeight;
 
     public float aspect => (float)pixelWidth / pixelHeight;
 
@@ -162,10 +143,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 position) =>
         ViewportPointToRay(new Vector2(position.X / pixelWidth, position.Y / pixelHeight));
 
-    /// <summary>Forgets every live camera; for tests.</summary>
-    public static void ResetRegistry() => Registry.Clear();
+    protected internal override void OnEnable() => RenderRegistry.CameraList.Add(this);
 
-    protected internal override void OnEnable() => Registry.Add(this);
-
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.CameraList.Remove(this);
 }

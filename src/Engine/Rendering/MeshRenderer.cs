@@ -8,8 +8,6 @@ namespace Kelvor.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
 {
-    private static readonly List<MeshRenderer> Registry = [];
-
     private Material? current;
     private bool ownsInstance;
 
@@ -17,9 +15,6 @@ public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
 
     /// <summary>Draw a soft dark disc on the shadow plane under the shape (see <see cref="RenderSettings.shadowPlaneHeight"/>).</summary>
     public bool castShadow;
-
-    /// <summary>Every renderer that is enabled on an active object, in the order they became so.</summary>
-    public static IReadOnlyList<MeshRenderer> All => Registry;
 
     public bool enabled
     {
@@ -77,9 +72,6 @@ public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
     /// <summary>Whether a camera with this culling mask draws the renderer.</summary>
     public bool IsVisibleTo(int cullingMask) => (cullingMask & (1 << GameObject.Layer)) != 0;
 
-    /// <summary>Forgets every live renderer; for tests.</summary>
-    public static void ResetRegistry() => Registry.Clear();
-
     void ICloneCallback.OnCloned()
     {
         // A copy must not draw with (and so change) the original's own material.
@@ -105,7 +97,7 @@ public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
         }
     }
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.MeshRendererList.Add(this);
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.MeshRendererList.Remove(this);
 }

@@ -1,46 +1,46 @@
 namespace Kelvor.Engine.Rendering;
 
-/// <summary>The look of the whole 3D scene: fog, ambient light and shadow colour. Read by the renderer every frame.</summary>
-public static class RenderSettings
+/// <summary>
+/// The look of an engine's 3D scene: fog, ambient light and shadow colour. Read by the renderer every frame; a fresh
+/// context starts with the defaults (no fog, a soft grey-blue trilight ambient, a cool shadow colour).
+/// </summary>
+public sealed class RenderSettings
 {
-    public static bool fog;
+    public bool fog;
 
-    public static Color fogColor;
+    public Color fogColor;
 
-    public static FogMode fogMode;
+    public FogMode fogMode;
 
-    public static float fogStartDistance;
+    public float fogStartDistance;
 
-    public static float fogEndDistance;
+    public float fogEndDistance;
 
     /// <summary>For <see cref="FogMode.Exponential"/>.</summary>
-    public static float fogDensity;
+    public float fogDensity;
 
-    public static AmbientMode ambientMode;
+    public AmbientMode ambientMode;
 
-    public static Color ambientSkyColor;
+    public Color ambientSkyColor;
 
-    public static Color ambientEquatorColor;
+    public Color ambientEquatorColor;
 
-    public static Color ambientGroundColor;
+    public Color ambientGroundColor;
 
     /// <summary>The colour the shadow discs multiply the ground with (white: no shadow).</summary>
-    public static Color subtractiveShadowColor;
+    public Color subtractiveShadowColor;
 
     /// <summary>The height of the horizontal plane the shadow discs lie on.</summary>
-    public static float shadowPlaneHeight;
-
-    static RenderSettings() => Reset();
+    public float shadowPlaneHeight;
 
     /// <summary>The flat ambient colour; the same as <see cref="ambientSkyColor"/>.</summary>
-    public static Color ambientLight
+    public Color ambientLight
     {
         get => ambientSkyColor;
         set => ambientSkyColor = value;
     }
 
-    /// <summary>Back to the defaults: no fog, a soft grey-blue trilight ambient, a cool shadow colour.</summary>
-    public static void Reset()
+    public RenderSettings()
     {
         fog = false;
         fogColor = new Color(0.5f, 0.5f, 0.5f);

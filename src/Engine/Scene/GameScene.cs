@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Scene;
 
@@ -8,11 +9,15 @@ public sealed class GameScene
     private readonly List<SceneObject> roots = [];
     private readonly List<Installer> installers = [];
 
-    internal GameScene(string name, long loadIndex)
+    internal GameScene(EngineContext context, string name, long loadIndex)
     {
+        Context = context;
         Name = name;
         LoadIndex = loadIndex;
     }
+
+    /// <summary>The engine this scene is loaded in.</summary>
+    public EngineContext Context { get; }
 
     public string Name { get; }
 
@@ -30,6 +35,7 @@ public sealed class GameScene
     /// <summary>Places an installer in the scene; it is registered and enabled when the scene's build ends.</summary>
     public Installer AddInstaller(Installer installer)
     {
+        installer.AdoptWorld(Context.World);
         installers.Add(installer);
         return installer;
     }

@@ -3,37 +3,38 @@ namespace Kelvor.Engine.Scene;
 /// <summary>
 /// Runs Awake, OnEnable and OnDisable as objects become active or inactive. While a build is in progress
 /// (a scene builder running, a copy being made) the calls wait until the build ends, so that authored values
-/// are in place before any component awakes.
+/// are in place before any component awakes. One per engine context; <see cref="Disable"/> and <see cref="Call"/>
+/// act on the component alone.
 /// </summary>
-internal static class Lifecycle
+internal sealed class Lifecycle
 {
-    private static readonly List<SceneObject> Pending = [];
-    private static int deferDepth;
+    private readonly List<SceneObject> pending = [];
+    private int deferDepth;
 
-    public static bool IsDeferring => deferDepth > 0;
+    public bool IsDeferring => deferDepth > 0;
 
-    public static Scope Defer()
+    public Scope Defer()
     {
         deferDepth++;
-        return new Scope();
+        return new Scope(this);
     }
 
-    public static void Refresh(SceneObject target)
+    public void Refresh(SceneObject target)
     {
         if (deferDepth > 0)
         {
-            Pending.Add(target);
+            pending.Add(target);
             return;
         }
 
         Walk(target);
     }
 
-    public static void Refresh(SceneObject owner, Component component)
+    public void Refresh(SceneObject owner, Component component)
     {
         if (deferDepth > 0)
         {
-            Pending.Add(owner);
+            pending.Add(owner);
             return;
         }
 
@@ -58,14 +59,14 @@ internal static class Lifecycle
         }
     }
 
-    private static void EndDefer()
+    private void EndDefer()
     {
         deferDepth--;
         if (deferDepth > 0) return;
-        while (Pending.Count > 0)
+        while (pending.Count > 0)
         {
-            var batch = Pending.ToArray();
-            Pending.Clear();
+            var batch = pending.ToArray();
+            pending.Clear();
             foreach (var target in batch) Walk(target);
         }
     }
@@ -105,8 +106,8 @@ internal static class Lifecycle
         }
     }
 
-    public readonly struct Scope : IDisposable
+    public readonly struct Scope(Lifecycle owner) : IDisposable
     {
-        public void Dispose() => EndDefer();
+        public void Dispose() => owner.EndDefer();
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Scene;
 
@@ -19,24 +20,22 @@ internal static class SceneCloner
     private static readonly ConcurrentDictionary<Type, ResetCopier> CopiersByType = new();
     private static readonly ConcurrentDictionary<Type, bool> RemapFreeTypes = new();
 
-    // The components a reset copied field by field, told afterwards; resets run on the main loop one at a time.
-    private static readonly List<Component> ResetComponents = [];
+    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
+        EngineContext? context) =>
+        CloneWithMap(original, parent, position, rotation, context).root;
 
-    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
-        CloneWithMap(original, parent, position, rotation).root;
-
-    public static T CloneComponent<T>(T original, Transform? parent)
+    public static T CloneComponent<T>(T original, Transform? parent, EngineContext? context)
         where T : Component
     {
-        var (_, map) = CloneWithMap(original.GameObject, parent, null, null);
+        var (_, map) = CloneWithMap(original.GameObject, parent, null, null, context);
         return (T)map[original];
     }
 
     /// <summary>Copies like <see cref="Clone"/> and hands back the original-to-copy map of objects, transforms and components.</summary>
     public static SceneObject CloneMapped(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
-        out Dictionary<object, object> map)
+        EngineContext context, out Dictionary<object, object> map)
     {
-        (var root, map) = CloneWithMap(original, parent, position, rotation);
+        (var root, map) = CloneWithMap(original, parent, position, rotation, context);
         return root;
     }
 
@@ -46,7 +45,7 @@ internal static class SceneCloner
     /// copies' <see cref="ICloneCallback.OnCloned"/>. The copy's root must be inactive; its own active flag is left
     /// to the caller. Objects and components added to the copy since, or removed from it, are left alone.
     /// </summary>
-    public static void ResetFrom(SceneObject template, SceneObject copy, Dictionary<object, object> map)
+    public static void ResetFrom(SceneObject template, SceneObject copy, Dictionary<object, object> map, List<Component> reset)
     {
         foreach (var (original, counterpart) in map)
         {
@@ -74,7 +73,7 @@ internal static class SceneCloner
             target.Transform.CopyPoseFrom(source.Transform);
         }
 
-        var reset = ResetComponents;
+        // The components copied field by field, told afterwards; the caller's list keeps the reset from allocating.
         reset.Clear();
         foreach (var (original, counterpart) in map)
         {
@@ -115,14 +114,17 @@ internal static class SceneCloner
     }
 
     private static (SceneObject root, Dictionary<object, object> map) CloneWithMap(
-        SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+        SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, EngineContext? context)
     {
+        // The copy lives where its parent lives; without one, in the context asked for, else in the original's.
+        var owner = parent?.GameObject.ContextOrNull ?? context ?? original.ContextOrNull ?? throw new InvalidOperationException(
+            $"A copy of the template {original.Name} needs a parent or an engine context to live in.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var cloned = new List<Component>();
         SceneObject root;
-        using (Lifecycle.Defer())
+        using (owner.Lifecycle.Defer())
         {
-            root = CopyObject(original, parent, map, cloned);
+            root = CopyObject(original, parent, owner, map, cloned);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             foreach (var component in cloned) RemapFields(component, component.GetType(), map);
@@ -135,10 +137,10 @@ internal static class SceneCloner
         return (root, map);
     }
 
-    private static SceneObject CopyObject(SceneObject original, Transform? parent, Dictionary<object, object> map, List<Component> cloned)
+    private static SceneObject CopyObject(SceneObject original, Transform? parent, EngineContext owner,
+        Dictionary<object, object> map, List<Component> cloned)
     {
-        var copy = new SceneObject(original.Name, parent);
-        copy.ClearTemplateFlag();
+        var copy = SceneObject.CreateCopy(original.Name, owner, parent);
         copy.CopyFlagsFrom(original);
         copy.Transform.CopyPoseFrom(original.Transform);
         map[original] = copy;
@@ -152,7 +154,7 @@ internal static class SceneCloner
             cloned.Add(clone);
         }
 
-        foreach (var child in original.Transform.Children) CopyObject(child.GameObject, copy.Transform, map, cloned);
+        foreach (var child in original.Transform.Children) CopyObject(child.GameObject, copy.Transform, owner, map, cloned);
         return copy;
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Scene;
 
@@ -8,36 +10,54 @@ namespace Kelvor.Engine.Scene;
 /// the frame: the scene's objects are built, its providers bound, its installers registered and enabled (their
 /// awakes run), and then the completion callbacks fire.
 /// </summary>
-public static class SceneManager
+public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
     private const long InstallerSlotsPerScene = 10_000;
 
-    private static readonly Dictionary<string, ISceneBuilder> Builders = new(StringComparer.Ordinal);
-    private static readonly List<GameScene> Loaded = [];
-    private static readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, GameScene? target, Action? startOver)> Requests = [];
-    private static GameScene? building;
-    private static GameScene? persistent;
-    private static long nextLoadIndex;
+    private readonly EngineContext context;
+    private readonly Dictionary<string, ISceneBuilder> builders = new(StringComparer.Ordinal);
+    private readonly List<GameScene> loaded = [];
+    private readonly List<(SceneOperation operation, bool load, LoadSceneMode mode, GameScene? target, Action? startOver)> requests = [];
+    private GameScene? building;
+    private GameScene? persistent;
+    private long nextLoadIndex;
 
-    public static GameScene? ActiveScene { get; private set; }
+    internal SceneManager(EngineContext context)
+    {
+        this.context = context;
+    }
 
-    public static IReadOnlyList<GameScene> LoadedScenes => Loaded;
+    public GameScene? ActiveScene { get; private set; }
 
-    public static SystemsRunner Runner { get; set; } = SystemsRunner.Default;
+    public IReadOnlyList<GameScene> LoadedScenes => loaded;
+
+    /// <summary>The context's systems runner: a loaded scene's installers are registered there.</summary>
+    public SystemsRunner Runner => context.Runner;
 
     /// <summary>Where a new root object goes: the scene being built, else the active scene.</summary>
-    internal static GameScene? TargetForNewObjects => building ?? ActiveScene;
+    internal GameScene? TargetForNewObjects => building ?? ActiveScene;
 
-    public static void Register(ISceneBuilder builder) => Builders[builder.Name] = builder;
+    /// <summary>A copy of <paramref name="original"/> (a template too) under <paramref name="parent"/>, else at the root of this context's building-or-active scene.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
+        SceneCloner.Clone(original, parent, null, null, context);
 
-    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        SceneCloner.Clone(original, parent, position, rotation, context);
 
-    public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    /// <summary>Copies the object of a component into this context and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Transform? parent = null)
+        where T : Component => SceneCloner.CloneComponent(original, parent, context);
+
+    public void Register(ISceneBuilder builder) => builders[builder.Name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var operation = new SceneOperation(name);
-        Requests.Add((operation, true, mode, null, null));
+        var operation = new SceneOperation(name, context.World);
+        requests.Add((operation, true, mode, null, null));
         return operation;
     }
 
@@ -48,30 +68,30 @@ public static class SceneManager
     /// belong to the run that ends and are dropped unbuilt (their operations never finish), so nothing of it reaches
     /// the new run.
     /// </summary>
-    public static SceneOperation StartOverAsync(string name, Action clean)
+    public SceneOperation StartOverAsync(string name, Action clean)
     {
         ArgumentNullException.ThrowIfNull(clean);
-        var operation = new SceneOperation(name);
-        Requests.Add((operation, true, LoadSceneMode.Single, null, clean));
+        var operation = new SceneOperation(name, context.World);
+        requests.Add((operation, true, LoadSceneMode.Single, null, clean));
         return operation;
     }
 
-    public static SceneOperation UnloadSceneAsync(GameScene scene)
+    public SceneOperation UnloadSceneAsync(GameScene scene)
     {
-        var operation = new SceneOperation(scene.Name);
-        Requests.Add((operation, false, LoadSceneMode.Additive, scene, null));
+        var operation = new SceneOperation(scene.Name, context.World);
+        requests.Add((operation, false, LoadSceneMode.Additive, scene, null));
         return operation;
     }
 
-    public static SceneOperation? UnloadSceneAsync(string name)
+    public SceneOperation? UnloadSceneAsync(string name)
     {
         var scene = GetSceneByName(name);
         return scene is null ? null : UnloadSceneAsync(scene);
     }
 
-    public static GameScene? GetSceneByName(string name)
+    public GameScene? GetSceneByName(string name)
     {
-        foreach (var scene in Loaded)
+        foreach (var scene in loaded)
         {
             if (scene.Name == name) return scene;
         }
@@ -79,40 +99,40 @@ public static class SceneManager
         return null;
     }
 
-    public static bool IsLoaded(string name) => GetSceneByName(name) is not null;
+    public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
-    public static bool SetActiveScene(GameScene scene)
+    public bool SetActiveScene(GameScene scene)
     {
-        if (!Loaded.Contains(scene)) return false;
+        if (!loaded.Contains(scene)) return false;
         ActiveScene = scene;
         return true;
     }
 
     /// <summary>Keeps a root object alive across every scene load, also a single-mode one.</summary>
-    public static void DontDestroyOnLoad(SceneObject sceneObject)
+    public void DontDestroyOnLoad(SceneObject sceneObject)
     {
         var root = sceneObject.Transform.Root.GameObject;
-        persistent ??= new GameScene(PersistentSceneName, -1) { IsLoaded = true };
+        persistent ??= new GameScene(context, PersistentSceneName, -1) { IsLoaded = true };
         root.Scene?.RemoveRoot(root);
         root.MoveToScene(persistent, template: false);
         persistent.AddRoot(root);
     }
 
-    public static GameScene? PersistentScene => persistent;
+    public GameScene? PersistentScene => persistent;
 
     /// <summary>Applies the loads and unloads asked for this frame, in the order they were asked.</summary>
-    public static void ApplyPending()
+    public void ApplyPending()
     {
-        while (Requests.Count > 0)
+        while (requests.Count > 0)
         {
-            var batch = Requests.ToArray();
-            Requests.Clear();
+            var batch = requests.ToArray();
+            requests.Clear();
             var restart = Array.FindIndex(batch, static request => request.startOver is not null);
             if (restart >= 0)
             {
                 var (operation, _, mode, _, startOver) = batch[restart];
-                foreach (var scene in Loaded.ToArray()) UnloadNow(scene);
-                Requests.Clear();
+                foreach (var unloading in loaded.ToArray()) UnloadNow(unloading);
+                requests.Clear();
                 startOver!();
                 Load(operation, mode);
                 continue;
@@ -126,70 +146,58 @@ public static class SceneManager
         }
     }
 
-    /// <summary>Unloads every scene at once and forgets the builders (tests and process exit).</summary>
-    public static void Reset()
+    private void Load(SceneOperation operation, LoadSceneMode mode)
     {
-        Requests.Clear();
-        foreach (var scene in Loaded.ToArray()) UnloadNow(scene);
-        if (persistent is not null) DestroyRoots(persistent);
-        persistent = null;
-        ActiveScene = null;
-        Builders.Clear();
-        building = null;
-    }
-
-    private static void Load(SceneOperation operation, LoadSceneMode mode)
-    {
-        if (!Builders.TryGetValue(operation.SceneName, out var builder))
+        if (!builders.TryGetValue(operation.SceneName, out var builder))
         {
-            Log.Error($"Scene '{operation.SceneName}' couldn't be loaded: no scene of that name is registered.");
+            context.Log.Error($"Scene '{operation.SceneName}' couldn't be loaded: no scene of that name is registered.");
             return;
         }
 
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var scene in Loaded.ToArray()) UnloadNow(scene);
+            foreach (var unloading in loaded.ToArray()) UnloadNow(unloading);
         }
 
-        var loaded = new GameScene(builder.Name, nextLoadIndex++);
-        Loaded.Add(loaded);
-        building = loaded;
+        var scene = new GameScene(context, builder.Name, nextLoadIndex++);
+        loaded.Add(scene);
+        building = scene;
         try
         {
-            using (Lifecycle.Defer())
+            using (context.Lifecycle.Defer())
             {
-                builder.Build(loaded);
+                builder.Build(scene);
             }
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"Building scene {builder.Name}");
+            context.Log.Exception(exception, $"Building scene {builder.Name}");
         }
         finally
         {
             building = null;
         }
 
-        World.Default.Commit();
-        loaded.IsLoaded = true;
-        if (ActiveScene is null || mode == LoadSceneMode.Single) ActiveScene = loaded;
+        context.World.Commit();
+        scene.IsLoaded = true;
+        if (ActiveScene is null || mode == LoadSceneMode.Single) ActiveScene = scene;
 
-        var installers = loaded.Installers;
+        var installers = scene.Installers;
         for (var i = 0; i < installers.Count; i++)
         {
-            if (installers[i].Runner is null) Runner.Register(installers[i], loaded.LoadIndex * InstallerSlotsPerScene + i);
+            if (installers[i].Runner is null) Runner.Register(installers[i], scene.LoadIndex * InstallerSlotsPerScene + i);
         }
 
         foreach (var installer in installers) installer.Enable();
-        Log.Info($"Scene {loaded.Name} loaded ({mode}).");
-        operation.Finish(loaded);
+        context.Log.Info($"Scene {scene.Name} loaded ({mode}).");
+        operation.Finish(scene);
     }
 
-    private static void Unload(SceneOperation operation, GameScene scene)
+    private void Unload(SceneOperation operation, GameScene scene)
     {
-        if (!Loaded.Contains(scene))
+        if (!loaded.Contains(scene))
         {
-            Log.Warning($"Scene {scene.Name} is not loaded; nothing to unload.");
+            context.Log.Warning($"Scene {scene.Name} is not loaded; nothing to unload.");
             operation.Finish(null);
             return;
         }
@@ -198,17 +206,17 @@ public static class SceneManager
         operation.Finish(null);
     }
 
-    private static void UnloadNow(GameScene scene)
+    private void UnloadNow(GameScene scene)
     {
         // Also the copies made at run time from this scene's templates: they hold the templates' places.
         Runner.UnregisterOrderRange(scene.LoadIndex * InstallerSlotsPerScene, (scene.LoadIndex + 1) * InstallerSlotsPerScene);
-        Tween.Tweens.KillScene(scene);
+        context.Tweens.KillScene(scene);
         DestroyRoots(scene);
-        Loaded.Remove(scene);
+        loaded.Remove(scene);
         scene.IsLoaded = false;
-        if (ReferenceEquals(ActiveScene, scene)) ActiveScene = Loaded.Count > 0 ? Loaded[0] : null;
-        World.Default.Commit();
-        Log.Info($"Scene {scene.Name} unloaded.");
+        if (ReferenceEquals(ActiveScene, scene)) ActiveScene = loaded.Count > 0 ? loaded[0] : null;
+        context.World.Commit();
+        context.Log.Info($"Scene {scene.Name} unloaded.");
     }
 
     private static void DestroyRoots(GameScene scene)

@@ -1,5 +1,20 @@
-using System.Numerics;
+using Kelvor.Engine.Animation;
+using Kelvor.Engine.Assets;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Audio;
+using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Input;
+using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Physics;
+using Kelvor.Engine.Platform;
+using Kelvor.Engine.Pool;
+using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Tween;
+using Kelvor.Engine.Ui;
+using System.Numerics;
 
 namespace Kelvor.Engine.Scene;
 
@@ -13,32 +28,124 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private int layer;
+    private EngineContext? context;
 
-    /// <summary>A new live object at the root of the scene being built, or of the active scene.</summary>
-    public SceneObject(string name = "Object", Transform? parent = null)
-        : this(name, parent, template: false)
+    /// <summary>A new live object at the root of <paramref name="context"/>'s scene being built, or of its active scene.</summary>
+    public SceneObject(EngineContext context, string name = "Object")
+        : this(name, context ?? throw new ArgumentNullException(nameof(context)), context.SceneManager.TargetForNewObjects, parent: null)
     {
     }
 
-    private SceneObject(string name, Transform? parent, bool template)
+    /// <summary>A new live object at the root of <paramref name="scene"/> (a builder's scene), in that scene's context.</summary>
+    public SceneObject(GameScene scene, string name = "Object")
+        : this(name, (scene ?? throw new ArgumentNullException(nameof(scene))).Context, scene, parent: null)
+    {
+    }
+
+    /// <summary>A new object under <paramref name="parent"/>, in its scene and context (a template's child is a template).</summary>
+    public SceneObject(string name, Transform parent)
+        : this(name, (parent ?? throw new ArgumentNullException(nameof(parent))).GameObject.context, parent.GameObject.Scene, parent)
+    {
+    }
+
+    private SceneObject(string name, EngineContext? context, GameScene? scene, Transform? parent)
     {
         Name = name;
-        IsTemplate = template || (parent?.GameObject.IsTemplate ?? false);
+        this.context = context;
+        IsTemplate = context is null || (parent?.GameObject.IsTemplate ?? false);
         Transform = new Transform { GameObject = this };
         components.Add(Transform);
         if (parent is not null)
         {
-            Scene = parent.GameObject.Scene;
+            Scene = scene;
             Transform.SetParent(parent, worldPositionStays: false);
         }
         else if (!IsTemplate)
         {
-            Scene = SceneManager.TargetForNewObjects;
+            Scene = scene;
             Scene?.AddRoot(this);
         }
 
-        Lifecycle.Refresh(this);
+        context?.Lifecycle.Refresh(this);
     }
+
+    /// <summary>A live copy's object: under <paramref name="parent"/>, or at the root of the context's building-or-active scene.</summary>
+    internal static SceneObject CreateCopy(string name, EngineContext context, Transform? parent)
+    {
+        var copy = new SceneObject(name, context, parent?.GameObject.Scene ?? context.SceneManager.TargetForNewObjects, parent);
+        copy.MakeLive(context);
+        return copy;
+    }
+
+    /// <summary>
+    /// The engine this object lives in. A template belongs to none (it is not live): whoever copies or spawns it
+    /// decides where the copy lives.
+    /// </summary>
+    public EngineContext Context => context ?? throw new InvalidOperationException(
+        $"{Name} is a template and belongs to no engine context; copy or spawn it into one.");
+
+    // The services of the object's engine, under the names game code knows them by (Time.deltaTime, ObjectPool.Spawn, ...).
+    public Log Log => Context.Log;
+
+    public Time Time => Context.Time;
+
+    public Clock Clock => Context.Clock;
+
+    public Random Random => Context.Random;
+
+    public MainLoop MainLoop => Context.MainLoop;
+
+    public Resources Resources => Context.Resources;
+
+    public SceneManager SceneManager => Context.SceneManager;
+
+    public Tweens Tweens => Context.Tweens;
+
+    public ObjectPool ObjectPool => Context.ObjectPool;
+
+    public PhysicsWorld Physics => Context.Physics;
+
+    public NavigationWorld Navigation => Context.Navigation;
+
+    public GridGraphs GridGraphs => Context.GridGraphs;
+
+    public Animators Animators => Context.Animators;
+
+    public GlobalEvents GlobalEvents => Context.GlobalEvents;
+
+    public Screen Screen => Context.Screen;
+
+    public TextMetrics TextMetrics => Context.TextMetrics;
+
+    public UiLayout UiLayout => Context.UiLayout;
+
+    public EventSystem EventSystem => Context.EventSystem;
+
+    public RenderSettings RenderSettings => Context.RenderSettings;
+
+    public RenderRegistry RenderRegistry => Context.RenderRegistry;
+
+    public Pointer Pointer => Context.Pointer;
+
+    public Keyboard Keyboard => Context.Keyboard;
+
+    public ConsoleVariables ConsoleVariables => Context.ConsoleVariables;
+
+    public ConsoleActions ConsoleActions => Context.ConsoleActions;
+
+    public AudioEngine AudioEngine => Context.AudioEngine;
+
+    public Prefs Prefs => Context.Prefs;
+
+    public Haptics Haptics => Context.Haptics;
+
+    public DeviceInfo DeviceInfo => Context.DeviceInfo;
+
+    /// <summary>The entity the object's providers share, once one of them bound.</summary>
+    internal Ecs.EntityLink? EntityLink { get; set; }
+
+    /// <summary>The context, or null for a template.</summary>
+    internal EngineContext? ContextOrNull => context;
 
     public string Name { get; set; }
 
@@ -72,7 +179,7 @@ public sealed class SceneObject
     internal List<Component> ComponentList => components;
 
     /// <summary>A template: an inactive-in-spirit original that runs no lifecycle until copied.</summary>
-    public static SceneObject CreateTemplate(string name) => new(name, null, template: true);
+    public static SceneObject CreateTemplate(string name) => new(name, context: null, scene: null, parent: null);
 
     public T AddComponent<T>()
         where T : Component, new() => AddComponent<T>(null);
@@ -85,7 +192,7 @@ public sealed class SceneObject
         var component = new T { GameObject = this };
         components.Add(component);
         init?.Invoke(component);
-        Lifecycle.Refresh(this, component);
+        context?.Lifecycle.Refresh(this, component);
         return component;
     }
 
@@ -202,24 +309,35 @@ public sealed class SceneObject
         owner.components.Remove(component);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> under <paramref name="parent"/>, in the parent's context; without a
+    /// parent, at the root of the original's context (a template has none: give a parent, or copy it with
+    /// <see cref="SceneManager.Instantiate(SceneObject, Transform?)"/> of the context it goes to).
+    /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
-        SceneCloner.Clone(original, parent, null, null);
+        SceneCloner.Clone(original, parent, null, null, context: null);
 
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        SceneCloner.Clone(original, parent, position, rotation);
+        SceneCloner.Clone(original, parent, position, rotation, context: null);
 
     /// <summary>Copies the object of a component and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null)
-        where T : Component => SceneCloner.CloneComponent(original, parent);
+        where T : Component => SceneCloner.CloneComponent(original, parent, context: null);
 
     internal void MoveToScene(GameScene? scene, bool template)
     {
         Scene = scene;
+        if (scene is not null) context = scene.Context;
         IsTemplate = template;
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.MoveToScene(scene, template);
     }
 
-    internal void ClearTemplateFlag() => IsTemplate = false;
+    /// <summary>A copy of a template becomes live in <paramref name="owner"/>.</summary>
+    internal void MakeLive(EngineContext owner)
+    {
+        context = owner;
+        IsTemplate = false;
+    }
 
     internal void AttachClonedComponent(Component component)
     {
@@ -236,10 +354,10 @@ public sealed class SceneObject
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
     {
-        if (wasActive != ActiveInHierarchy) Lifecycle.Refresh(this);
+        if (wasActive != ActiveInHierarchy) context?.Lifecycle.Refresh(this);
     }
 
-    internal void OnComponentEnabledChanged(Component component) => Lifecycle.Refresh(this, component);
+    internal void OnComponentEnabledChanged(Component component) => context?.Lifecycle.Refresh(this, component);
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive)
         where T : class
@@ -256,5 +374,5 @@ public sealed class SceneObject
     }
 
     internal static void LogCallbackFailure(Exception exception, Component component, string callback) =>
-        Log.Exception(exception, $"{component.GetType().Name}.{callback} on {component.GameObject.Name}");
+        component.GameObject.Context.Log.Exception(exception, $"{component.GetType().Name}.{callback} on {component.GameObject.Name}");
 }

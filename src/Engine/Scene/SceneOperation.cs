@@ -3,9 +3,12 @@ namespace Kelvor.Engine.Scene;
 /// <summary>A requested scene load or unload; it takes effect at the end of the frame it was asked in.</summary>
 public sealed class SceneOperation
 {
-    internal SceneOperation(string sceneName)
+    private readonly Ecs.World world;
+
+    internal SceneOperation(string sceneName, Ecs.World world)
     {
         SceneName = sceneName;
+        this.world = world;
     }
 
     public string SceneName { get; }
@@ -36,6 +39,6 @@ public sealed class SceneOperation
         var handlers = completed;
         completed = null;
         if (handlers is null) return;
-        Ecs.SystemCalls.Outside(static pair => pair.handlers(pair.operation), (handlers, operation: this), $"Scene load callback of {SceneName}");
+        Ecs.SystemCalls.Outside(world, static pair => pair.handlers(pair.operation), (handlers, operation: this), $"Scene load callback of {SceneName}");
     }
 }

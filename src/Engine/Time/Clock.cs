@@ -1,20 +1,17 @@
 namespace Kelvor.Engine;
 
-/// <summary>The process's wall clock; tests swap in a <see cref="FakeClock"/>.</summary>
-public static class Clock
+/// <summary>The engine's wall clock; tests and the virtual clock swap in a <see cref="FakeClock"/>.</summary>
+public sealed class Clock
 {
-    private static IClock current = new SystemClock();
+    private IClock current = new SystemClock();
 
-    public static IClock Current
+    public IClock Current
     {
         get => current;
         set => current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static DateTime UtcNow => current.UtcNow;
+    public DateTime UtcNow => current.UtcNow;
 
-    public static DateTime Now => current.Now;
-
-    /// <summary>Back to the machine's clock.</summary>
-    public static void Reset() => current = new SystemClock();
+    public DateTime Now => current.Now;
 }

@@ -6,28 +6,28 @@ namespace Kelvor.Engine;
 /// The run's one random generator. Seed it with <see cref="InitState"/> (the <c>--seed</c> option) to
 /// replay a run exactly. Main thread only.
 /// </summary>
-public static class Random
+public sealed class Random
 {
     // A fixed stream: the seed alone picks the sequence.
     private const ulong Stream = 0x4b656c766f72UL;
 
-    private static readonly Pcg32 Generator = new((ulong)Environment.TickCount64, Stream);
+    private readonly Pcg32 generator = new((ulong)Environment.TickCount64, Stream);
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public static void InitState(int seed) => Generator.Seed(unchecked((ulong)(uint)seed), Stream);
+    public void InitState(int seed) => generator.Seed(unchecked((ulong)(uint)seed), Stream);
 
     /// <summary>A value in [min, max): max is excluded; returns min when max &lt;= min.</summary>
-    public static int Range(int min, int max)
+    public int Range(int min, int max)
     {
         if (max <= min) return min;
         var span = (uint)((long)max - min);
-        return (int)(min + (long)Generator.NextBelow(span));
+        return (int)(min + (long)generator.NextBelow(span));
     }
 
     /// <summary>A value between min and max, both included (the arguments may come in either order).</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
-        var t = Generator.NextUnitInclusive();
+        var t = generator.NextUnitInclusive();
         var result = (float)(min + ((double)max - min) * t);
         var low = min < max ? min : max;
         var high = min < max ? max : min;
@@ -35,10 +35,10 @@ public static class Random
     }
 
     /// <summary>A value in [0, 1], both ends included.</summary>
-    public static float value => Generator.NextUnitInclusive();
+    public float value => generator.NextUnitInclusive();
 
     /// <summary>A uniform point inside (or on) the unit circle.</summary>
-    public static Vector2 insideUnitCircle
+    public Vector2 insideUnitCircle
     {
         get
         {
@@ -52,7 +52,7 @@ public static class Random
     }
 
     /// <summary>A uniform direction: a point on the unit sphere.</summary>
-    public static Vector3 onUnitSphere
+    public Vector3 onUnitSphere
     {
         get
         {

@@ -3,39 +3,45 @@ using Kelvor.Engine.Diagnostics;
 namespace Kelvor.Engine;
 
 /// <summary>
-/// Frame time as game code reads it. The host calls <see cref="BeginFrame"/> once per frame and then
+/// Frame time as game code reads it, one per engine context. The host calls <see cref="BeginFrame"/> once per frame and then
 /// <see cref="TryConsumeFixedStep"/> until it returns false. Main thread only.
 /// </summary>
-public static class Time
+public sealed class Time
 {
     /// <summary>The longest frame the game simulates; a longer stall (a breakpoint, a dragged window) is cut to this.</summary>
     public const float MaxDeltaTime = 0.1f;
 
     private const float FixedStep = 0.02f;
 
-    private static float scale = 1f;
-    private static float frameDelta;
-    private static double scaledTime;
-    private static double unscaledTotal;
-    private static double realTotal;
-    private static double fixedTotal;
-    private static double fixedAccumulator;
+    private readonly Log log;
+    private float scale = 1f;
+    private float frameDelta;
+    private double scaledTime;
+    private double unscaledTotal;
+    private double realTotal;
+    private double fixedTotal;
+    private double fixedAccumulator;
+
+    internal Time(Log log)
+    {
+        this.log = log;
+    }
 
     /// <summary>Scaled seconds of this frame; <see cref="fixedDeltaTime"/> while a fixed step runs.</summary>
-    public static float deltaTime { get; private set; }
+    public float deltaTime { get; private set; }
 
     /// <summary>Seconds of this frame, ignoring <see cref="timeScale"/>, clamped to [0, <see cref="MaxDeltaTime"/>].</summary>
-    public static float unscaledDeltaTime { get; private set; }
+    public float unscaledDeltaTime { get; private set; }
 
     /// <summary>Multiplier from unscaled to scaled time. 0 pauses scaled time; negative and non-finite values become 0.</summary>
-    public static float timeScale
+    public float timeScale
     {
         get => scale;
         set
         {
             if (!float.IsFinite(value) || value < 0f)
             {
-                Log.Warning($"Time.timeScale cannot be {value}; using 0.");
+                log.Warning($"Time.timeScale cannot be {value}; using 0.");
                 value = 0f;
             }
             scale = value;
@@ -43,25 +49,25 @@ public static class Time
     }
 
     /// <summary>Scaled seconds since start.</summary>
-    public static float time => (float)scaledTime;
+    public float time => (float)scaledTime;
 
     /// <summary>Unscaled (clamped) seconds since start.</summary>
-    public static float unscaledTime => (float)unscaledTotal;
+    public float unscaledTime => (float)unscaledTotal;
 
     /// <summary>Real seconds since start, following the real frame deltas without the clamp.</summary>
-    public static float realtimeSinceStartup => (float)realTotal;
+    public float realtimeSinceStartup => (float)realTotal;
 
     /// <summary>Length of one fixed step in scaled seconds.</summary>
-    public static float fixedDeltaTime => FixedStep;
+    public float fixedDeltaTime => FixedStep;
 
     /// <summary>Scaled seconds covered by the fixed steps run so far.</summary>
-    public static float fixedTime => (float)fixedTotal;
+    public float fixedTime => (float)fixedTotal;
 
     /// <summary>Number of frames begun; 1 during the first frame.</summary>
-    public static int frameCount { get; private set; }
+    public int frameCount { get; private set; }
 
     /// <summary>Advances the clocks by one frame of <paramref name="realDelta"/> real seconds.</summary>
-    public static void BeginFrame(float realDelta)
+    public void BeginFrame(float realDelta)
     {
         // NaN, infinite and negative deltas (a clock stepping back) count as no time at all.
         var real = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
@@ -82,7 +88,7 @@ public static class Time
     /// <see cref="deltaTime"/> to <see cref="fixedDeltaTime"/> for the step. When no step is left it
     /// restores the frame's scaled delta and returns false.
     /// </summary>
-    public static bool TryConsumeFixedStep()
+    public bool TryConsumeFixedStep()
     {
         if (fixedAccumulator >= FixedStep)
         {
@@ -93,20 +99,5 @@ public static class Time
         }
         deltaTime = frameDelta;
         return false;
-    }
-
-    /// <summary>Back to the state before the first frame, time scale 1.</summary>
-    public static void Reset()
-    {
-        scale = 1f;
-        frameDelta = 0f;
-        deltaTime = 0f;
-        unscaledDeltaTime = 0f;
-        scaledTime = 0;
-        unscaledTotal = 0;
-        realTotal = 0;
-        fixedTotal = 0;
-        fixedAccumulator = 0;
-        frameCount = 0;
     }
 }

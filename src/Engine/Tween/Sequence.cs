@@ -97,13 +97,13 @@ public sealed class Sequence : Tween
         if (IsLocked(action) || !CanNest(tween, action)) return this;
         if (tween.Loops < 0)
         {
-            Log.Error($"{tween} loops for ever and can't play inside a sequence; it plays once.");
+            LogError($"{tween} loops for ever and can't play inside a sequence; it plays once.");
             tween.AssignLoops(1);
         }
 
         if (tween.IsSpeedBased)
         {
-            Log.Error($"{tween} is speed-based and can't play inside a sequence; its speed is used as its duration.");
+            LogError($"{tween} is speed-based and can't play inside a sequence; its speed is used as its duration.");
             tween.IsSpeedBased = false;
         }
 
@@ -130,14 +130,14 @@ public sealed class Sequence : Tween
         }
 
         if (problem is null) return true;
-        Log.Error($"{action} of {tween} to a sequence was refused: {problem}.");
+        LogError($"{action} of {tween} to a sequence was refused: {problem}.");
         return false;
     }
 
     private bool IsLocked(string action)
     {
         if (!HasStarted && IsActive) return false;
-        Log.Error($"{action} was asked of {this} after it started; a sequence is built before it plays.");
+        LogError($"{action} was asked of {this} after it started; a sequence is built before it plays.");
         return true;
     }
 

@@ -39,11 +39,16 @@ public abstract class Tween
     internal Action? onComplete;
     internal Action? onKill;
 
+    // An error met while the tween was being made, before it had an owner whose log could take it.
+    private string? unownedError;
+
     private protected Tween(float duration)
     {
         this.duration = NonNegative(duration, "duration");
-        Scene = SceneManager.TargetForNewObjects;
     }
+
+    /// <summary>The tweens of the context that made this one.</summary>
+    internal Tweens Owner { get; private set; } = null!;
 
     /// <summary>Any value to find the tween by: a string, a number, an object (compared with Equals).</summary>
     public object? Id { get; internal set; }
@@ -162,7 +167,7 @@ public abstract class Tween
         if (IsNested(nameof(Restart))) return;
         if (killed)
         {
-            Log.Warning($"{this} was killed and can't be restarted.");
+            LogWarning($"{this} was killed and can't be restarted.");
             return;
         }
 
@@ -189,6 +194,16 @@ public abstract class Tween
 
     /// <summary>The next start reads its start values again (a kept tween whose object starts a new life).</summary>
     internal void ForgetStartValues() => valuesCaptured = false;
+
+    /// <summary>Made by <paramref name="owner"/> while <paramref name="scene"/> was being built or active.</summary>
+    internal void Adopt(Tweens owner, GameScene? scene)
+    {
+        Owner = owner;
+        Scene = scene;
+        if (unownedError is null) return;
+        owner.Context.Log.Error(unownedError);
+        unownedError = null;
+    }
 
     internal void AssignTarget(object? target)
     {
@@ -310,16 +325,25 @@ public abstract class Tween
     /// <summary>Runs a callback the way outside callbacks run; false when the callback killed or restarted this tween.</summary>
     private protected bool Fire(Action? callback, string context, int version)
     {
-        if (callback is not null) SystemCalls.Outside(callback, context);
+        if (callback is not null) SystemCalls.Outside(Owner.Context.World, callback, context);
         return version == Version;
     }
 
-    private protected static float NonNegative(float value, string what)
+    private protected float NonNegative(float value, string what)
     {
         if (value >= 0f && float.IsFinite(value)) return value;
-        Log.Error($"A tween {what} of {value} is not a finite, non-negative number; 0 is used.");
+        LogError($"A tween {what} of {value} is not a finite, non-negative number; 0 is used.");
         return 0f;
     }
+
+    /// <summary>Logs to the owner's context; a tween still being made keeps the line until its owner takes it.</summary>
+    private protected void LogError(string message)
+    {
+        if (Owner is null) unownedError = message;
+        else Owner.Context.Log.Error(message);
+    }
+
+    private protected void LogWarning(string message) => Owner.Context.Log.Warning(message);
 
     private int LoopAt(float play)
     {
@@ -362,7 +386,7 @@ public abstract class Tween
     private bool IsNested(string action)
     {
         if (Parent is null) return false;
-        Log.Warning($"{action} was asked of {this}, which plays inside a sequence; control the sequence instead.");
+        LogWarning($"{action} was asked of {this}, which plays inside a sequence; control the sequence instead.");
         return true;
     }
 }

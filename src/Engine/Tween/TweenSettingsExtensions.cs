@@ -26,11 +26,12 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>Eases along a curve; its key range is stretched over the tween's progress.</summary>
+    /// <summary>Eases along a curve; its key range is stretched over the tween's progress. Keys the curve dropped are logged.</summary>
     public static T SetEase<T>(this T tween, AnimationCurve curve)
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(curve);
+        curve.ReportRejectedKeys(tween.Owner.Context.Log.Error);
         tween.EaseCurve = curve;
         return tween;
     }

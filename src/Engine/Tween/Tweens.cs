@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tween;
@@ -9,24 +9,36 @@ namespace Kelvor.Engine.Tween;
 /// Makes tweens, finds them by id or target, and advances them once a frame. A tween made now starts in the next
 /// <see cref="Update"/>; one killed now stops at once, also in the middle of an update.
 /// </summary>
-public static partial class Tweens
+public sealed class Tweens
 {
-    private static readonly List<Tween> Running = [];
-    private static readonly List<Tween> Created = [];
-    private static TweenRandom shakeRandom = new(0);
+    private readonly EngineContext context;
+    private readonly List<Tween> running = [];
+    private readonly List<Tween> created = [];
+    private TweenRandom shakeRandom = new(0);
+
+    internal Tweens(EngineContext context)
+    {
+        this.context = context;
+        Virtual = new VirtualTweens(this);
+    }
+
+    /// <summary>Tweens of values that live nowhere: each step hands the value to a callback.</summary>
+    public VirtualTweens Virtual { get; }
+
+    internal EngineContext Context => context;
 
     /// <summary>How many tweens are playing (not paused, not complete), nested ones not counted.</summary>
-    public static int PlayingCount
+    public int PlayingCount
     {
         get
         {
             var count = 0;
-            foreach (var tween in Running)
+            foreach (var tween in running)
             {
                 if (IsPlayingOnItsOwn(tween)) count++;
             }
 
-            foreach (var tween in Created)
+            foreach (var tween in created)
             {
                 if (IsPlayingOnItsOwn(tween)) count++;
             }
@@ -35,49 +47,49 @@ public static partial class Tweens
         }
     }
 
-    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTween<float>(getter, setter, end, duration, FloatTweenMath.Instance));
 
     /// <summary>A counter: the in-between values are rounded.</summary>
-    public static ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
+    public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
         Add(new ValueTween<int>(getter, setter, end, duration, IntTweenMath.Instance));
 
-    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new ValueTween<Vector2>(getter, setter, end, duration, Vector2TweenMath.Instance));
 
-    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTween<Vector3>(getter, setter, end, duration, Vector3TweenMath.Instance));
 
     /// <summary>A rotation, the shortest way round.</summary>
-    public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+    public ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Add(new ValueTween<Quaternion>(getter, setter, end, duration, QuaternionTweenMath.Instance));
 
-    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ValueTween<Color>(getter, setter, end, duration, ColorTweenMath.Instance));
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of the chosen clock.</summary>
-    public static Tween DelayedCall(float delay, Action callback, TweenUpdate update = TweenUpdate.Scaled)
+    public Tween DelayedCall(float delay, Action callback, TweenUpdate update = TweenUpdate.Scaled)
     {
         ArgumentNullException.ThrowIfNull(callback);
         return Add(new DelayedCallTween(delay, callback)).SetUpdate(update);
     }
 
-    public static Sequence Sequence() => Add(new Sequence());
+    public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>
     /// Springs the value out along <paramref name="direction"/> and back, swinging <paramref name="vibrato"/> times
     /// around the start (elasticity 0 to 1: how far the swings go past it); it ends at the start.
     /// </summary>
-    public static Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration,
+    public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration,
         int vibrato = 10, float elasticity = 1f) =>
         Add(new PunchTween(getter, setter, direction, duration, vibrato, elasticity));
 
     /// <summary>
     /// Shakes the value around its start within <paramref name="strength"/> per axis, about <paramref name="vibrato"/>
     /// times a second; it ends at the start. The same <paramref name="seed"/> shakes the same way; without one the
-    /// shakes follow one deterministic series (restarted by <see cref="Reset"/>).
+    /// shakes follow one deterministic series per context.
     /// </summary>
-    public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
+    public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato = 10, float randomness = 90f, bool fadeOut = true, int? seed = null)
     {
         if (seed is { } value)
@@ -90,49 +102,49 @@ public static partial class Tweens
     }
 
     /// <summary>Kills the tweens with this id or target; returns how many.</summary>
-    public static int Kill(object idOrTarget, bool complete = false)
+    public int Kill(object idOrTarget, bool complete = false)
     {
         var count = 0;
-        count += KillIn(Running, idOrTarget, complete, all: false);
-        count += KillIn(Created, idOrTarget, complete, all: false);
+        count += KillIn(running, idOrTarget, complete, all: false);
+        count += KillIn(created, idOrTarget, complete, all: false);
         return count;
     }
 
-    public static int KillAll(bool complete = false)
+    public int KillAll(bool complete = false)
     {
         var count = 0;
-        count += KillIn(Running, null, complete, all: true);
-        count += KillIn(Created, null, complete, all: true);
+        count += KillIn(running, null, complete, all: true);
+        count += KillIn(created, null, complete, all: true);
         return count;
     }
 
     /// <summary>Completes the running tweens with this id or target (end value, OnComplete); returns how many.</summary>
-    public static int Complete(object idOrTarget)
+    public int Complete(object idOrTarget)
     {
         var count = 0;
-        count += CompleteIn(Running, idOrTarget);
-        count += CompleteIn(Created, idOrTarget);
+        count += CompleteIn(running, idOrTarget);
+        count += CompleteIn(created, idOrTarget);
         return count;
     }
 
     /// <summary>Restarts the tweens with this id or target, with their delays (also completed ones kept alive).</summary>
-    public static int Restart(object idOrTarget)
+    public int Restart(object idOrTarget)
     {
         var count = 0;
-        count += RestartIn(Running, idOrTarget);
-        count += RestartIn(Created, idOrTarget);
+        count += RestartIn(running, idOrTarget);
+        count += RestartIn(created, idOrTarget);
         return count;
     }
 
     /// <summary>Whether a tween with this id or target is playing.</summary>
-    public static bool IsTweening(object idOrTarget)
+    public bool IsTweening(object idOrTarget)
     {
-        foreach (var tween in Running)
+        foreach (var tween in running)
         {
             if (Matches(tween, idOrTarget) && IsPlayingOnItsOwn(tween)) return true;
         }
 
-        foreach (var tween in Created)
+        foreach (var tween in created)
         {
             if (Matches(tween, idOrTarget) && IsPlayingOnItsOwn(tween)) return true;
         }
@@ -141,11 +153,11 @@ public static partial class Tweens
     }
 
     /// <summary>Kills, without completing, every tween that belongs to <paramref name="scene"/>; returns how many.</summary>
-    public static int KillScene(GameScene scene)
+    public int KillScene(GameScene scene)
     {
         var count = 0;
-        count += KillSceneIn(Running, scene);
-        count += KillSceneIn(Created, scene);
+        count += KillSceneIn(running, scene);
+        count += KillSceneIn(created, scene);
         return count;
     }
 
@@ -153,19 +165,19 @@ public static partial class Tweens
     /// Advances every tween by the delta of its clock: scaled tweens by <paramref name="scaledDelta"/>, unscaled ones
     /// by <paramref name="unscaledDelta"/> and real-time ones by <paramref name="realDelta"/>. Allocates nothing.
     /// </summary>
-    public static void Update(float scaledDelta, float unscaledDelta, float realDelta)
+    public void Update(float scaledDelta, float unscaledDelta, float realDelta)
     {
-        foreach (var tween in Created)
+        foreach (var tween in created)
         {
-            if (tween.IsActive && tween.Parent is null) Running.Add(tween);
+            if (tween.IsActive && tween.Parent is null) running.Add(tween);
         }
 
-        Created.Clear();
+        created.Clear();
 
-        var count = Running.Count;
-        for (var i = 0; i < count && i < Running.Count; i++)
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
         {
-            var tween = Running[i];
+            var tween = running[i];
             if (!tween.IsActive || tween.Parent is not null || tween.IsPaused || tween.IsComplete) continue;
             if (tween.TargetIsGone)
             {
@@ -186,30 +198,21 @@ public static partial class Tweens
             catch (Exception exception)
             {
                 // A getter or setter failed (callbacks are guarded on their own): this tween can't go on.
-                Log.Exception(exception, $"Stepping {tween}");
+                context.Log.Exception(exception, $"Stepping {tween}");
                 tween.Kill();
             }
 
-            World.Default.Commit();
+            context.World.Commit();
         }
 
         RemoveFinished();
     }
 
-    /// <summary>Forgets every tween without calling anything back (tests and process exit).</summary>
-    public static void Reset()
-    {
-        foreach (var tween in Running) tween.KillFromParent();
-        foreach (var tween in Created) tween.KillFromParent();
-        Running.Clear();
-        Created.Clear();
-        shakeRandom = new TweenRandom(0);
-    }
-
-    internal static T Add<T>(T tween)
+    internal T Add<T>(T tween)
         where T : Tween
     {
-        Created.Add(tween);
+        tween.Adopt(this, context.SceneManager.TargetForNewObjects);
+        created.Add(tween);
         return tween;
     }
 
@@ -280,16 +283,16 @@ public static partial class Tweens
         return count;
     }
 
-    private static void RemoveFinished()
+    private void RemoveFinished()
     {
         var kept = 0;
-        for (var i = 0; i < Running.Count; i++)
+        for (var i = 0; i < running.Count; i++)
         {
-            var tween = Running[i];
+            var tween = running[i];
             if (!tween.IsActive || tween.Parent is not null) continue;
-            Running[kept++] = tween;
+            running[kept++] = tween;
         }
 
-        Running.RemoveRange(kept, Running.Count - kept);
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

@@ -54,7 +54,7 @@ public sealed class ValueTween<T> : Tween
     {
         if (getter is null || HasStarted)
         {
-            Log.Warning($"From() was asked of {this}, which has started or reads no value; it is ignored.");
+            LogWarning($"From() was asked of {this}, which has started or reads no value; it is ignored.");
             return this;
         }
 

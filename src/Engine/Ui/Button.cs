@@ -13,7 +13,7 @@ public class Button : Selectable, IPointerClickHandler
     {
         get
         {
-            if (click is null || !click.IsOwnedBy(this)) click = new Owned<ButtonClickedEvent>(this, new ButtonClickedEvent());
+            if (click is null || !click.IsOwnedBy(this)) click = new Owned<ButtonClickedEvent>(this, new ButtonClickedEvent { Owner = this });
             return click.Value;
         }
     }

@@ -12,15 +12,9 @@ namespace Kelvor.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Registered = [];
-    private static long nextSerial;
-
     private int sortingOrderValue;
     private bool overrideSortingValue;
     private long serial;
-
-    /// <summary>Live canvases, back to front.</summary>
-    public static IReadOnlyList<Canvas> All => Registered;
 
     public int sortingOrder
     {
@@ -68,7 +62,7 @@ public sealed class Canvas : Component
         {
             var scaler = rootCanvas.GameObject.GetComponent<CanvasScaler>();
             var referenceWidth = scaler is { referenceResolution.X: > 0f } ? scaler.referenceResolution.X : CanvasScaler.DefaultReferenceResolution.X;
-            return Screen.width / referenceWidth;
+            return (ContextOrNull?.Screen.width ?? Screen.DefaultWidth) / referenceWidth;
         }
     }
 
@@ -89,12 +83,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Forgets every registered canvas (tests).</summary>
-    internal static void ResetRegistry() => Registered.Clear();
-
     protected internal override void Awake()
     {
-        serial = nextSerial++;
+        serial = UiLayout.NextCanvasSerial++;
         RectTransform.Of(GameObject);
     }
 
@@ -106,22 +97,23 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable()
     {
-        Registered.Remove(this);
+        UiLayout.CanvasList.Remove(this);
         UiLayout.SetDirty();
     }
 
     private void Resort()
     {
-        if (!Registered.Remove(this)) return;
+        if (ContextOrNull is not { } context || !context.UiLayout.CanvasList.Remove(this)) return;
         Insert(this);
     }
 
-    private static void Insert(Canvas canvas)
+    private void Insert(Canvas canvas)
     {
-        if (Registered.Contains(canvas)) return;
-        var index = Registered.Count;
-        while (index > 0 && Compare(Registered[index - 1], canvas) > 0) index--;
-        Registered.Insert(index, canvas);
+        var registered = UiLayout.CanvasList;
+        if (registered.Contains(canvas)) return;
+        var index = registered.Count;
+        while (index > 0 && Compare(registered[index - 1], canvas) > 0) index--;
+        registered.Insert(index, canvas);
     }
 
     private static int Compare(Canvas a, Canvas b)

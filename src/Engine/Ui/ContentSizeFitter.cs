@@ -14,7 +14,7 @@ public sealed class ContentSizeFitter : Component
         set
         {
             horizontalFitValue = value;
-            UiLayout.SetDirty();
+            ContextOrNull?.UiLayout.SetDirty();
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class ContentSizeFitter : Component
         set
         {
             verticalFitValue = value;
-            UiLayout.SetDirty();
+            ContextOrNull?.UiLayout.SetDirty();
         }
     }
 

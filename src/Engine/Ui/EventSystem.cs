@@ -20,78 +20,86 @@ namespace Kelvor.Engine.Ui;
 /// Selectables that aren't interactable get no press, release or click. A press on no UI element goes to
 /// <see cref="WorldInput"/>, with its moves and its release.
 /// </summary>
-public static class EventSystem
+public sealed class EventSystem
 {
     /// <summary>Seconds between clicks that still count as one series (<see cref="PointerEventData.clickCount"/>).</summary>
     public const float MultiClickTime = 0.3f;
 
-    private static readonly List<RaycastResult> Hits = [];
-    private static readonly PointerEventData Data = new();
-    private static SceneObject? clickTarget;
-    private static SceneObject? lastClickTarget;
-    private static float clock;
-    private static float lastClickTime;
-    private static bool pressed;
-    private static bool routedPresent;
+    private readonly World world;
+    private readonly UiLayout layout;
+    private readonly List<RaycastResult> hits = [];
+    private readonly PointerEventData data = new();
+    private SceneObject? clickTarget;
+    private SceneObject? lastClickTarget;
+    private float clock;
+    private float lastClickTime;
+    private bool pressed;
+    private bool routedPresent;
+
+    internal EventSystem(World world, UiLayout layout)
+    {
+        this.world = world;
+        this.layout = layout;
+    }
 
     /// <summary>Distance from the press, in reference pixels (scaled by the canvas factor), at which a drag begins.</summary>
-    public static float dragThreshold { get; set; } = 10f;
+    public float dragThreshold { get; set; } = 10f;
 
     /// <summary>Gets the presses that land on no UI element.</summary>
-    public static IWorldPointerHandler? WorldInput { get; set; }
+    public IWorldPointerHandler? WorldInput { get; set; }
 
     /// <summary>The pointer as last routed.</summary>
-    public static PointerEventData PointerData => Data;
+    public PointerEventData PointerData => data;
 
     /// <summary>
     /// Every live graphic under <paramref name="screenPoint"/> that takes raycasts, with every canvas group above it
     /// blocking raycasts and no mask clipping it away; front to back (higher sort order first, then later-drawn first).
     /// </summary>
-    public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        UiLayout.Update();
+        layout.Update();
         var collector = new RaycastCollector(screenPoint, results);
-        UiWalker.Walk(ref collector);
+        UiWalker.Walk(layout, ref collector);
         results.Reverse();
     }
 
-    public static bool IsPointerOverUI(Vector2 screenPoint)
+    public bool IsPointerOverUI(Vector2 screenPoint)
     {
-        RaycastAll(screenPoint, Hits);
-        return Hits.Count > 0;
+        RaycastAll(screenPoint, hits);
+        return hits.Count > 0;
     }
 
     /// <summary>
     /// Routes one frame's pointer reading, then moves scroll views by their inertia. <paramref name="unscaledDeltaTime"/>
     /// is the frame's unscaled delta (the UI ignores the time scale).
     /// </summary>
-    public static void Process(PointerState state, float unscaledDeltaTime)
+    public void Process(PointerState state, float unscaledDeltaTime)
     {
         clock += unscaledDeltaTime;
-        var previous = Data.position;
+        var previous = data.position;
         var position = state.Present ? state.Position : previous;
-        Data.position = position;
-        Data.delta = position - previous;
+        data.position = position;
+        data.delta = position - previous;
 
         // A pointer that stays where it was routed last frame, neither pressed nor released, has nothing to route:
         // what it is over is looked up again when it moves or presses.
-        var still = state.Present && routedPresent && !state.Down && !state.Up && Data.delta == Vector2.Zero;
+        var still = state.Present && routedPresent && !state.Down && !state.Up && data.delta == Vector2.Zero;
         routedPresent = state.Present;
         if (still)
         {
-            ScrollRect.StepAll(unscaledDeltaTime);
+            ScrollRect.StepAll(layout.ScrollRects, unscaledDeltaTime);
             return;
         }
 
         var hit = default(RaycastResult);
         if (state.Present)
         {
-            RaycastAll(position, Hits);
-            if (Hits.Count > 0) hit = Hits[0];
+            RaycastAll(position, hits);
+            if (hits.Count > 0) hit = hits[0];
         }
 
-        Data.pointerCurrentRaycast = hit;
+        data.pointerCurrentRaycast = hit;
         UpdateHover(hit.isValid ? hit.gameObject : null);
 
         if (state.Down)
@@ -99,137 +107,118 @@ public static class EventSystem
             if (pressed) Release();
             Press(hit);
         }
-        else if (pressed && Data.delta != Vector2.Zero)
+        else if (pressed && data.delta != Vector2.Zero)
         {
             Move();
         }
 
         if (state.Up && pressed) Release();
-        ScrollRect.StepAll(unscaledDeltaTime);
+        ScrollRect.StepAll(layout.ScrollRects, unscaledDeltaTime);
     }
 
-    /// <summary>Forgets the pointer, the world input and the UI registries (tests).</summary>
-    public static void Reset()
-    {
-        Data.Clear();
-        Hits.Clear();
-        clickTarget = null;
-        lastClickTarget = null;
-        clock = 0f;
-        lastClickTime = 0f;
-        pressed = false;
-        routedPresent = false;
-        dragThreshold = 10f;
-        WorldInput = null;
-        Canvas.ResetRegistry();
-        LayoutGroup.ResetRegistry();
-        ScrollRect.ResetRegistry();
-        UiLayout.Reset();
-    }
-
-    private static void Press(RaycastResult hit)
+    private void Press(RaycastResult hit)
     {
         pressed = true;
-        Data.pressPosition = Data.position;
-        Data.pointerPressRaycast = hit;
-        Data.dragging = false;
-        Data.pressedInWorld = !hit.isValid;
-        if (Data.pressedInWorld)
+        data.pressPosition = data.position;
+        data.pointerPressRaycast = hit;
+        data.dragging = false;
+        data.pressedInWorld = !hit.isValid;
+        if (data.pressedInWorld)
         {
-            Data.rawPointerPress = null;
-            Data.pointerPress = null;
-            Data.pointerDrag = null;
+            data.rawPointerPress = null;
+            data.pointerPress = null;
+            data.pointerDrag = null;
             clickTarget = null;
-            if (WorldInput is { } world) SystemCalls.Outside(static w => w.OnPointerDown(Data), world, "World input pointer-down");
+            if (WorldInput is { } input) SystemCalls.Outside(world, static pair => pair.input.OnPointerDown(pair.data), (input, data), "World input pointer-down");
             return;
         }
 
         var hitObject = hit.gameObject;
         var downTarget = PointerDispatch.FindHandler<IPointerDownHandler>(hitObject);
         clickTarget = PointerDispatch.FindHandler<IPointerClickHandler>(hitObject);
-        Data.rawPointerPress = hitObject;
-        Data.pointerPress = downTarget ?? clickTarget;
-        Data.pointerDrag = FindDragTarget(hitObject);
-        PointerDispatch.Send<IPointerDownHandler>(downTarget, Data, static (h, e) => h.OnPointerDown(e), "UI pointer-down handler", interactiveOnly: true);
+        data.rawPointerPress = hitObject;
+        data.pointerPress = downTarget ?? clickTarget;
+        data.pointerDrag = FindDragTarget(hitObject);
+        PointerDispatch.Send<IPointerDownHandler>(downTarget, data, static (h, e) => h.OnPointerDown(e), "UI pointer-down handler", interactiveOnly: true);
     }
 
-    private static void Move()
+    private void Move()
     {
-        if (!Data.dragging && Vector2.Distance(Data.position, Data.pressPosition) >= dragThreshold * PressScale())
+        if (!data.dragging && Vector2.Distance(data.position, data.pressPosition) >= dragThreshold * PressScale())
         {
-            Data.dragging = true;
-            if (!Data.pressedInWorld)
+            data.dragging = true;
+            if (!data.pressedInWorld)
             {
-                PointerDispatch.Send<IBeginDragHandler>(Data.pointerDrag, Data, static (h, e) => h.OnBeginDrag(e), "UI begin-drag handler", interactiveOnly: false);
+                PointerDispatch.Send<IBeginDragHandler>(data.pointerDrag, data, static (h, e) => h.OnBeginDrag(e), "UI begin-drag handler", interactiveOnly: false);
             }
         }
 
-        if (Data.pressedInWorld)
+        if (data.pressedInWorld)
         {
-            if (WorldInput is { } world) SystemCalls.Outside(static w => w.OnDrag(Data), world, "World input drag");
+            if (WorldInput is { } input) SystemCalls.Outside(world, static pair => pair.input.OnDrag(pair.data), (input, data), "World input drag");
             return;
         }
 
-        if (Data.dragging)
+        if (data.dragging)
         {
-            PointerDispatch.Send<IDragHandler>(Data.pointerDrag, Data, static (h, e) => h.OnDrag(e), "UI drag handler", interactiveOnly: false);
+            PointerDispatch.Send<IDragHandler>(data.pointerDrag, data, static (h, e) => h.OnDrag(e), "UI drag handler", interactiveOnly: false);
         }
     }
 
-    private static void Release()
+    private void Release()
     {
         pressed = false;
-        if (Data.pressedInWorld)
+        if (data.pressedInWorld)
         {
-            if (WorldInput is { } world) SystemCalls.Outside(static w => w.OnPointerUp(Data), world, "World input pointer-up");
+            if (WorldInput is { } input) SystemCalls.Outside(world, static pair => pair.input.OnPointerUp(pair.data), (input, data), "World input pointer-up");
         }
         else
         {
-            var upTarget = PointerDispatch.FindHandler<IPointerUpHandler>(Data.rawPointerPress);
-            PointerDispatch.Send<IPointerUpHandler>(upTarget, Data, static (h, e) => h.OnPointerUp(e), "UI pointer-up handler", interactiveOnly: true);
+            var upTarget = PointerDispatch.FindHandler<IPointerUpHandler>(data.rawPointerPress);
+            PointerDispatch.Send<IPointerUpHandler>(upTarget, data, static (h, e) => h.OnPointerUp(e), "UI pointer-up handler", interactiveOnly: true);
 
-            var current = Data.pointerCurrentRaycast;
+            var current = data.pointerCurrentRaycast;
             var releasedOn = PointerDispatch.FindHandler<IPointerClickHandler>(current.isValid ? current.gameObject : null);
-            if (!Data.dragging && clickTarget is not null && ReferenceEquals(releasedOn, clickTarget))
+            if (!data.dragging && clickTarget is not null && ReferenceEquals(releasedOn, clickTarget))
             {
                 var series = ReferenceEquals(lastClickTarget, clickTarget) && clock - lastClickTime <= MultiClickTime;
-                Data.clickCount = series ? Data.clickCount + 1 : 1;
+                data.clickCount = series ? data.clickCount + 1 : 1;
                 lastClickTarget = clickTarget;
                 lastClickTime = clock;
-                PointerDispatch.Send<IPointerClickHandler>(clickTarget, Data, static (h, e) => h.OnPointerClick(e), "UI click handler", interactiveOnly: true);
+                PointerDispatch.Send<IPointerClickHandler>(clickTarget, data, static (h, e) => h.OnPointerClick(e), "UI click handler", interactiveOnly: true);
             }
 
-            if (Data.dragging)
+            if (data.dragging)
             {
-                PointerDispatch.Send<IEndDragHandler>(Data.pointerDrag, Data, static (h, e) => h.OnEndDrag(e), "UI end-drag handler", interactiveOnly: false);
+                PointerDispatch.Send<IEndDragHandler>(data.pointerDrag, data, static (h, e) => h.OnEndDrag(e), "UI end-drag handler", interactiveOnly: false);
             }
         }
 
-        Data.dragging = false;
-        Data.pressedInWorld = false;
-        Data.pointerPress = null;
-        Data.rawPointerPress = null;
-        Data.pointerDrag = null;
+        data.dragging = false;
+        data.pressedInWorld = false;
+        data.pointerPress = null;
+        data.rawPointerPress = null;
+        data.pointerDrag = null;
         clickTarget = null;
     }
 
-    private static void UpdateHover(SceneObject? now)
+    private void UpdateHover(SceneObject? now)
     {
-        var before = Data.pointerEnter;
+        var before = data.pointerEnter;
         if (ReferenceEquals(before, now)) return;
         var exitBefore = PointerDispatch.FindHandler<IPointerExitHandler>(before);
         if (exitBefore is not null && !ReferenceEquals(exitBefore, PointerDispatch.FindHandler<IPointerExitHandler>(now)))
         {
-            PointerDispatch.Send<IPointerExitHandler>(exitBefore, Data, static (h, e) => h.OnPointerExit(e), "UI pointer-exit handler", interactiveOnly: false);
+            PointerDispatch.Send<IPointerExitHandler>(exitBefore, data, static (h, e) => h.OnPointerExit(e), "UI pointer-exit handler", interactiveOnly: false);
         }
 
         var enterNow = PointerDispatch.FindHandler<IPointerEnterHandler>(now);
         if (enterNow is not null && !ReferenceEquals(enterNow, PointerDispatch.FindHandler<IPointerEnterHandler>(before)))
         {
-            PointerDispatch.Send<IPointerEnterHandler>(enterNow, Data, static (h, e) => h.OnPointerEnter(e), "UI pointer-enter handler", interactiveOnly: false);
+            PointerDispatch.Send<IPointerEnterHandler>(enterNow, data, static (h, e) => h.OnPointerEnter(e), "UI pointer-enter handler", interactiveOnly: false);
         }
 
-        Data.pointerEnter = now;
+        data.pointerEnter = now;
     }
 
     /// <summary>The nearest object from the hit up with any of the drag handlers.</summary>
@@ -249,9 +238,9 @@ public static class EventSystem
     }
 
     /// <summary>Screen pixels per reference pixel for the press: the pressed element's canvas, or the screen's.</summary>
-    private static float PressScale()
+    private float PressScale()
     {
-        var canvas = Data.pointerPressRaycast.canvas;
-        return canvas is not null ? canvas.scaleFactor : Screen.width / CanvasScaler.DefaultReferenceResolution.X;
+        var canvas = data.pointerPressRaycast.canvas;
+        return canvas is not null ? canvas.scaleFactor : layout.Screen.width / CanvasScaler.DefaultReferenceResolution.X;
     }
 }

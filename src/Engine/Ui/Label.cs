@@ -4,11 +4,14 @@ namespace Kelvor.Engine.Ui;
 
 /// <summary>
 /// Text in a rectangle, with the rich-text subset of <see cref="RichText"/>. Sizes are in canvas units. The layout
-/// is measured with <see cref="TextMetrics.Current"/> and kept until the text, a setting or the rectangle's size
+/// is measured with its engine's <see cref="TextMetrics"/> and kept until the text, a setting or the rectangle's size
 /// changes, so drawing a still label costs no layout work.
 /// </summary>
 public sealed class Label : Graphic
 {
+    // A template's label measures with the headless metrics; a live one with its engine's backend.
+    private ITextMeasurer Measurer => ContextOrNull?.TextMetrics.Current ?? TextMetrics.Fixed;
+
     private string textValue = "";
     private float fontSizeValue = 36f;
     private bool boldValue;
@@ -88,17 +91,17 @@ public sealed class Label : Graphic
 
     /// <summary>The width the text takes on one line per break, unwrapped.</summary>
     public float preferredWidth =>
-        Cache.Measure(textValue, richTextValue, Settings(float.PositiveInfinity, float.PositiveInfinity, forDrawing: false), TextMetrics.Current).Size.X;
+        Cache.Measure(textValue, richTextValue, Settings(float.PositiveInfinity, float.PositiveInfinity, forDrawing: false), Measurer).Size.X;
 
     /// <summary>The height the text takes wrapped at the current width.</summary>
     public float preferredHeight =>
-        Cache.Measure(textValue, richTextValue, Settings(rectTransform.rect.width, float.PositiveInfinity, forDrawing: false), TextMetrics.Current).Size.Y;
+        Cache.Measure(textValue, richTextValue, Settings(rectTransform.rect.width, float.PositiveInfinity, forDrawing: false), Measurer).Size.Y;
 
     /// <summary>The layout for the current rectangle.</summary>
     public TextLayout GetLayout() => GetLayout(rectTransform.rect);
 
     internal TextLayout GetLayout(in Rect rect) =>
-        Cache.Get(textValue, richTextValue, Settings(rect.width, rect.height, forDrawing: true), TextMetrics.Current);
+        Cache.Get(textValue, richTextValue, Settings(rect.width, rect.height, forDrawing: true), Measurer);
 
     private LabelTextCache Cache => cache is not null && ReferenceEquals(cache.Owner, this) ? cache : cache = new LabelTextCache(this);
 
@@ -111,6 +114,6 @@ public sealed class Label : Graphic
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        if (GameObject is not null) UiLayout.OnContentChanged(rectTransform);
+        ContextOrNull?.UiLayout.OnContentChanged(rectTransform);
     }
 }

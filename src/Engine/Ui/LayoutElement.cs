@@ -35,7 +35,7 @@ public sealed class LayoutElement : Component
         {
             if (ignoreLayoutValue == value) return;
             ignoreLayoutValue = value;
-            UiLayout.SetDirty();
+            ContextOrNull?.UiLayout.SetDirty();
         }
     }
 
@@ -56,10 +56,10 @@ public sealed class LayoutElement : Component
         return sizes;
     }
 
-    private static void Set(ref float field, float value)
+    private void Set(ref float field, float value)
     {
         if (field == value) return;
         field = value;
-        UiLayout.SetDirty();
+        ContextOrNull?.UiLayout.SetDirty();
     }
 }

@@ -10,8 +10,6 @@ namespace Kelvor.Engine.Ui;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    private static readonly List<LayoutGroup> Registered = [];
-
     private RectOffset paddingValue;
     private TextAlignment childAlignmentValue = TextAlignment.TopLeft;
     private int childrenSignature;
@@ -34,8 +32,6 @@ public abstract class LayoutGroup : Component
     }
 
     public RectTransform rectTransform => RectTransform.Of(GameObject);
-
-    internal static IReadOnlyList<LayoutGroup> All => Registered;
 
     /// <summary>What the group asks of its own parent along one axis, from its children's sizes.</summary>
     internal abstract LayoutSizes CalculateSizes(int axis, List<RectTransform> children);
@@ -93,23 +89,22 @@ public abstract class LayoutGroup : Component
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        UiLayout.SetDirty();
+        ContextOrNull?.UiLayout.SetDirty();
     }
 
     protected internal override void Awake() => RectTransform.Of(GameObject);
 
     protected internal override void OnEnable()
     {
-        if (!Registered.Contains(this)) Registered.Add(this);
+        if (!UiLayout.LayoutGroups.Contains(this)) UiLayout.LayoutGroups.Add(this);
         childrenSignature = 0;
         UiLayout.SetDirty();
     }
 
     protected internal override void OnDisable()
     {
-        Registered.Remove(this);
+        UiLayout.LayoutGroups.Remove(this);
         UiLayout.SetDirty();
     }
 
-    internal static void ResetRegistry() => Registered.Clear();
 }

@@ -41,7 +41,7 @@ internal static class PointerDispatch
             var component = components[i];
             if (component is not THandler handler || !component.IsActiveAndEnabled) continue;
             if (interactiveOnly && component is Selectable selectable && !selectable.IsInteractable()) continue;
-            SystemCalls.Outside(static c => c.call(c.handler, c.eventData), (call, handler, eventData), context);
+            SystemCalls.Outside(target.ContextOrNull?.World, static c => c.call(c.handler, c.eventData), (call, handler, eventData), context);
         }
     }
 

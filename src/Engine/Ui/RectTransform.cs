@@ -205,8 +205,9 @@ public sealed class RectTransform : Component
     internal Rect PlaceRoot(Canvas canvas)
     {
         var scale = canvas.scaleFactor;
-        var size = new Vector2(Screen.width, Screen.height) / scale;
-        var position = new Vector2(Screen.width, Screen.height) * pivotValue;
+        var screenSize = new Vector2(Screen.width, Screen.height);
+        var size = screenSize / scale;
+        var position = screenSize * pivotValue;
         var current = Transform.Position;
         if (current.X != position.X || current.Y != position.Y) Transform.Position = new Vector3(position, current.Z);
         var scaleVector = new Vector3(scale, scale, 1f);
@@ -294,6 +295,6 @@ public sealed class RectTransform : Component
         Place(parentRect);
         field = value;
         Place(parentRect);
-        UiLayout.OnRectChanged(this);
+        ContextOrNull?.UiLayout.OnRectChanged(this);
     }
 }

@@ -11,8 +11,6 @@ namespace Kelvor.Engine.Ui;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private static readonly List<ScrollRect> Registered = [];
-
     public RectTransform? content;
     public RectTransform? viewport;
     public bool horizontal = true;
@@ -99,18 +97,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
     /// <summary>Moves every live scroll view by its inertia and springs, <paramref name="deltaTime"/> seconds on.</summary>
-    internal static void StepAll(float deltaTime)
+    internal static void StepAll(List<ScrollRect> live, float deltaTime)
     {
-        for (var i = 0; i < Registered.Count; i++) Registered[i].Step(deltaTime);
+        for (var i = 0; i < live.Count; i++) live[i].Step(deltaTime);
     }
-
-    internal static void ResetRegistry() => Registered.Clear();
 
     protected internal override void Awake() => RectTransform.Of(GameObject);
 
     protected internal override void OnEnable()
     {
-        if (!Registered.Contains(this)) Registered.Add(this);
+        if (!UiLayout.ScrollRects.Contains(this)) UiLayout.ScrollRects.Add(this);
         dragging = false;
         var view = viewRect.GameObject;
         if (view.GetComponent<RectMask2D>() is null) view.AddComponent<RectMask2D>();
@@ -118,7 +114,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void OnDisable()
     {
-        Registered.Remove(this);
+        UiLayout.ScrollRects.Remove(this);
         dragging = false;
         velocity = Vector2.Zero;
     }

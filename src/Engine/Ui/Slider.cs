@@ -22,7 +22,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         get
         {
-            if (changed is null || !changed.IsOwnedBy(this)) changed = new Owned<UiEvent<float>>(this, new UiEvent<float>());
+            if (changed is null || !changed.IsOwnedBy(this)) changed = new Owned<UiEvent<float>>(this, new UiEvent<float> { Owner = this });
             return changed.Value;
         }
     }

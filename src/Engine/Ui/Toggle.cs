@@ -18,7 +18,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         get
         {
-            if (changed is null || !changed.IsOwnedBy(this)) changed = new Owned<UiEvent<bool>>(this, new UiEvent<bool>());
+            if (changed is null || !changed.IsOwnedBy(this)) changed = new Owned<UiEvent<bool>>(this, new UiEvent<bool> { Owner = this });
             return changed.Value;
         }
     }

@@ -13,6 +13,9 @@ public class UiEvent : IListenerList
 
     public int ListenerCount => listeners.Length;
 
+    /// <summary>The widget that fires it; its context's world commits after each listener.</summary>
+    internal Scene.Component? Owner { get; init; }
+
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -35,6 +38,7 @@ public class UiEvent : IListenerList
     public void Invoke()
     {
         var current = listeners;
-        for (var i = 0; i < current.Length; i++) SystemCalls.Outside(static listener => listener(), current[i], "UI listener");
+        var world = Owner?.GameObject.ContextOrNull?.World;
+        for (var i = 0; i < current.Length; i++) SystemCalls.Outside(world, static listener => listener(), current[i], "UI listener");
     }
 }

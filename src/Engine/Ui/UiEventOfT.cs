@@ -5,6 +5,9 @@ namespace Kelvor.Engine.Ui;
 /// <summary>A list of listeners that take the widget's new value; see <see cref="UiEvent"/> for how they run.</summary>
 public class UiEvent<T> : IListenerList
 {
+    /// <summary>The widget that fires it; its context's world commits after each listener.</summary>
+    internal Scene.Component? Owner { get; init; }
+
     private Action<T>[] listeners = [];
 
     public int ListenerCount => listeners.Length;
@@ -31,9 +34,10 @@ public class UiEvent<T> : IListenerList
     public void Invoke(T value)
     {
         var current = listeners;
+        var world = Owner?.GameObject.ContextOrNull?.World;
         for (var i = 0; i < current.Length; i++)
         {
-            SystemCalls.Outside(static call => call.listener(call.value), (listener: current[i], value), "UI listener");
+            SystemCalls.Outside(world, static call => call.listener(call.value), (listener: current[i], value), "UI listener");
         }
     }
 }

@@ -8,30 +8,54 @@ namespace Kelvor.Engine.Ui;
 /// something layout depends on changed: the screen size, a group's children or their active flags, a layout
 /// setting, a size or a label's content next to a group or fitter. A rebuild goes through each root canvas in
 /// four passes, as sizes flow up and placements flow down: widths up, widths down, heights up (wrapped text
-/// knows its width by then), heights down.
+/// knows its width by then), heights down. One per engine context, with the context's live canvases, layout groups and
+/// scroll views.
 /// </summary>
-public static class UiLayout
+public sealed class UiLayout
 {
-    private static readonly List<List<RectTransform>> ChildLists = [];
-    private static bool dirty = true;
-    private static int screenWidth;
-    private static int screenHeight;
+    private readonly List<List<RectTransform>> childLists = [];
+    private readonly Screen screen;
+    private bool dirty = true;
+    private int screenWidth;
+    private int screenHeight;
 
-    public static bool IsDirty => dirty;
+    internal UiLayout(Screen screen)
+    {
+        this.screen = screen;
+    }
+
+    internal Screen Screen => screen;
+
+    /// <summary>Every live canvas, in draw order (sort order, then the order they first woke).</summary>
+    public IReadOnlyList<Canvas> Canvases => CanvasList;
+
+    internal List<Canvas> CanvasList { get; } = [];
+
+    internal List<LayoutGroup> LayoutGroups { get; } = [];
+
+    internal List<ScrollRect> ScrollRects { get; } = [];
+
+    /// <summary>Wakes canvases in order, so canvases of equal sort order draw in the order they first woke.</summary>
+    internal long NextCanvasSerial { get; set; }
+
+    /// <summary>The walk's ancestor chain; one walk runs at a time.</summary>
+    internal List<Transform> Ancestors { get; } = [];
+
+    public bool IsDirty => dirty;
 
     /// <summary>Asks for a rebuild at the next <see cref="Update"/>.</summary>
-    public static void SetDirty() => dirty = true;
+    public void SetDirty() => dirty = true;
 
-    public static void Update()
+    public void Update()
     {
-        if (Screen.width != screenWidth || Screen.height != screenHeight)
+        if (screen.width != screenWidth || screen.height != screenHeight)
         {
-            screenWidth = Screen.width;
-            screenHeight = Screen.height;
+            screenWidth = screen.width;
+            screenHeight = screen.height;
             dirty = true;
         }
 
-        var groups = LayoutGroup.All;
+        var groups = LayoutGroups;
         for (var i = 0; i < groups.Count; i++)
         {
             if (groups[i].ChildrenChanged()) dirty = true;
@@ -39,7 +63,7 @@ public static class UiLayout
 
         if (!dirty) return;
         dirty = false;
-        var canvases = Canvas.All;
+        var canvases = CanvasList;
         for (var i = 0; i < canvases.Count; i++)
         {
             if (canvases[i].isRootCanvas) Rebuild(canvases[i].rectTransform);
@@ -47,7 +71,7 @@ public static class UiLayout
     }
 
     /// <summary>Lays out the subtree of <paramref name="root"/> now; the root keeps its size unless it fits its content.</summary>
-    internal static void Rebuild(RectTransform root)
+    internal void Rebuild(RectTransform root)
     {
         for (var axis = 0; axis < 2; axis++)
         {
@@ -56,23 +80,15 @@ public static class UiLayout
         }
     }
 
-    /// <summary>Forgets what the last frame saw, so the next update rebuilds (tests).</summary>
-    internal static void Reset()
-    {
-        dirty = true;
-        screenWidth = 0;
-        screenHeight = 0;
-    }
-
     /// <summary>A rectangle changed shape: layout cares when it is a group, fits its content or sits in a group.</summary>
-    internal static void OnRectChanged(RectTransform rectTransform)
+    internal void OnRectChanged(RectTransform rectTransform)
     {
         if (dirty) return;
         if (AffectsLayout(rectTransform)) dirty = true;
     }
 
     /// <summary>What a rectangle shows changed (a label's text or style), which may change what it asks of layout.</summary>
-    internal static void OnContentChanged(RectTransform rectTransform) => OnRectChanged(rectTransform);
+    internal void OnContentChanged(RectTransform rectTransform) => OnRectChanged(rectTransform);
 
     private static bool AffectsLayout(RectTransform rectTransform)
     {
@@ -81,7 +97,7 @@ public static class UiLayout
         return rectTransform.Transform.Parent?.GameObject.GetComponent<LayoutGroup>() is not null;
     }
 
-    private static void Calculate(RectTransform rectTransform, int axis, int depth)
+    private void Calculate(RectTransform rectTransform, int axis, int depth)
     {
         var children = rectTransform.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -109,7 +125,7 @@ public static class UiLayout
         else rectTransform.layoutHeight = sizes;
     }
 
-    private static void Apply(RectTransform rectTransform, int axis, int depth)
+    private void Apply(RectTransform rectTransform, int axis, int depth)
     {
         var sceneObject = rectTransform.GameObject;
         if (Enabled(sceneObject.GetComponent<ContentSizeFitter>()) is { } fitter && rectTransform.RootCanvasHere is null)
@@ -142,10 +158,10 @@ public static class UiLayout
     }
 
     /// <summary>The active children with a rectangle that don't ignore layout, in child order.</summary>
-    private static List<RectTransform> Participants(RectTransform rectTransform, int depth)
+    private List<RectTransform> Participants(RectTransform rectTransform, int depth)
     {
-        while (ChildLists.Count <= depth) ChildLists.Add([]);
-        var list = ChildLists[depth];
+        while (childLists.Count <= depth) childLists.Add([]);
+        var list = childLists[depth];
         list.Clear();
         var children = rectTransform.Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Ui;
@@ -11,34 +12,34 @@ namespace Kelvor.Engine.Ui;
 public static class UiTweens
 {
     public static ValueTween<float> DOFade(this CanvasGroup group, float end, float duration) =>
-        Tweens.To(() => group.alpha, a => group.alpha = a, end, duration).SetTarget(group);
+        TweensOf(group).To(() => group.alpha, a => group.alpha = a, end, duration).SetTarget(group);
 
     /// <summary>Tweens the graphic's colour alpha, keeping its red, green and blue.</summary>
     public static ValueTween<float> DOFade(this Graphic graphic, float end, float duration) =>
-        Tweens.To(() => graphic.color.a, a => graphic.color = graphic.color with { a = a }, end, duration).SetTarget(graphic);
+        TweensOf(graphic).To(() => graphic.color.a, a => graphic.color = graphic.color with { a = a }, end, duration).SetTarget(graphic);
 
     public static ValueTween<Color> DOColor(this Graphic graphic, Color end, float duration) =>
-        Tweens.To(() => graphic.color, c => graphic.color = c, end, duration).SetTarget(graphic);
+        TweensOf(graphic).To(() => graphic.color, c => graphic.color = c, end, duration).SetTarget(graphic);
 
     public static ValueTween<float> DOFillAmount(this Image image, float end, float duration) =>
-        Tweens.To(() => image.fillAmount, f => image.fillAmount = f, Mathf.Clamp01(end), duration).SetTarget(image);
+        TweensOf(image).To(() => image.fillAmount, f => image.fillAmount = f, Mathf.Clamp01(end), duration).SetTarget(image);
 
     /// <summary>Tweens the slider's value (its value-changed listeners hear each step).</summary>
     public static ValueTween<float> DOValue(this Slider slider, float end, float duration) =>
-        Tweens.To(() => slider.value, v => slider.value = v, end, duration).SetTarget(slider);
+        TweensOf(slider).To(() => slider.value, v => slider.value = v, end, duration).SetTarget(slider);
 
     public static ValueTween<Vector2> DOAnchorPos(this RectTransform rectTransform, Vector2 end, float duration) =>
-        Tweens.To(() => rectTransform.anchoredPosition, p => rectTransform.anchoredPosition = p, end, duration).SetTarget(rectTransform);
+        TweensOf(rectTransform).To(() => rectTransform.anchoredPosition, p => rectTransform.anchoredPosition = p, end, duration).SetTarget(rectTransform);
 
     public static ValueTween<Vector2> DOSizeDelta(this RectTransform rectTransform, Vector2 end, float duration) =>
-        Tweens.To(() => rectTransform.sizeDelta, s => rectTransform.sizeDelta = s, end, duration).SetTarget(rectTransform);
+        TweensOf(rectTransform).To(() => rectTransform.sizeDelta, s => rectTransform.sizeDelta = s, end, duration).SetTarget(rectTransform);
 
     /// <summary>Counts the label's text from <paramref name="from"/> to <paramref name="to"/> in whole numbers.</summary>
     public static ValueTween<int> DOCounter(this Label label, int from, int to, float duration)
     {
         var shown = from;
         label.text = from.ToString(CultureInfo.InvariantCulture);
-        return Tweens.To(() => shown, value =>
+        return TweensOf(label).To(() => shown, value =>
         {
             if (value == shown) return;
             shown = value;
@@ -52,10 +53,12 @@ public static class UiTweens
         label.text = text;
         var count = label.GetLayout().CharacterCount;
         label.maxVisibleCharacters = 0;
-        return Tweens.To(
+        return TweensOf(label).To(
             () => label.maxVisibleCharacters,
             visible => label.maxVisibleCharacters = visible >= count ? -1 : visible,
             count,
             duration).SetTarget(label);
     }
+
+    private static Tweens TweensOf(Component component) => component.GameObject.Context.Tweens;
 }

@@ -10,12 +10,10 @@ namespace Kelvor.Engine.Ui;
 /// </summary>
 internal static class UiWalker
 {
-    private static readonly List<Transform> Ancestors = [];
-
-    public static void Walk<TVisitor>(ref TVisitor visitor)
+    public static void Walk<TVisitor>(UiLayout layout, ref TVisitor visitor)
         where TVisitor : struct, IUiVisitor
     {
-        var canvases = Canvas.All;
+        var canvases = layout.CanvasList;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -70,18 +68,19 @@ internal static class UiWalker
         }
 
         // A nested canvas drawn in its own turn: replay its ancestors from the root canvas down.
-        Ancestors.Clear();
-        for (var t = canvas.Transform; t is not null; t = t.Parent) Ancestors.Add(t);
+        var ancestors = canvas.GameObject.Context.UiLayout.Ancestors;
+        ancestors.Clear();
+        for (var t = canvas.Transform; t is not null; t = t.Parent) ancestors.Add(t);
         var rootIndex = -1;
-        for (var i = Ancestors.Count - 1; i >= 0; i--)
+        for (var i = ancestors.Count - 1; i >= 0; i--)
         {
-            var candidate = Ancestors[i].GameObject.GetComponent<Canvas>();
+            var candidate = ancestors[i].GameObject.GetComponent<Canvas>();
             if (candidate is null) continue;
             rootIndex = i;
             break;
         }
 
-        if (rootIndex < 0 || !RootNode(Ancestors[rootIndex].GameObject.GetComponent<Canvas>()!, out var current))
+        if (rootIndex < 0 || !RootNode(ancestors[rootIndex].GameObject.GetComponent<Canvas>()!, out var current))
         {
             node = default;
             return false;
@@ -89,7 +88,7 @@ internal static class UiWalker
 
         for (var i = rootIndex - 1; i >= 0; i--)
         {
-            var sceneObject = Ancestors[i].GameObject;
+            var sceneObject = ancestors[i].GameObject;
             if (!Descend(in current, sceneObject, out var next))
             {
                 node = default;

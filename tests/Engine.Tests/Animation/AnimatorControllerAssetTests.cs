@@ -9,8 +9,7 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Animation;
 
-[Collection("Engine statics")]
-public sealed class AnimatorControllerAssetTests : IDisposable
+public sealed class AnimatorControllerAssetTests : EngineTest, IDisposable
 {
     private const string Unit = """
         {
@@ -39,10 +38,15 @@ public sealed class AnimatorControllerAssetTests : IDisposable
         }
         """;
 
-    private readonly ContentFolder content = new();
-    private readonly GameHost host = new(new NullBackend());
+    private readonly ContentFolder content;
+    private readonly GameHost host;
 
-    public AnimatorControllerAssetTests() => Clean();
+    public AnimatorControllerAssetTests()
+    {
+        content = new ContentFolder(Resources);
+        host = new GameHost(new NullBackend(), context: Ctx);
+        Clean();
+    }
 
     public void Dispose()
     {
@@ -56,7 +60,7 @@ public sealed class AnimatorControllerAssetTests : IDisposable
     {
         content.Write("Animators/Unit", Unit);
         var controller = Resources.Load<AnimatorController>("Animators/Unit")!;
-        var body = new SceneObject("Body");
+        var body = new SceneObject(Ctx, "Body");
         var received = new List<(string, int)>();
         body.AddComponent<ArgumentRecorder>(r => r.Received = received);
         var animator = body.AddComponent<Animator>(a => a.controller = controller);
@@ -110,15 +114,9 @@ public sealed class AnimatorControllerAssetTests : IDisposable
         Assert.Contains(error, exception.Message);
     }
 
-    private static void Clean()
+    private void Clean()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        Time.Reset();
-        World.Default = new World();
-        SystemsRunner.Default = new SystemsRunner();
-        Animators.Reset();
+        LeaveMainLoop();
     }
 
     private sealed class ArgumentRecorder : Component, IAnimationEventReceiver

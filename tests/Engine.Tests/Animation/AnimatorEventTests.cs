@@ -4,12 +4,11 @@ using static Kelvor.Engine.Tests.Animation.AnimatorFixture;
 
 namespace Kelvor.Engine.Tests.Animation;
 
-[Collection("Engine statics")]
-public sealed class AnimatorEventTests : IDisposable
+public sealed class AnimatorEventTests : EngineTest
 {
-    private readonly AnimatorFixture fixture = new();
+    private readonly AnimatorFixture fixture;
 
-    public void Dispose() => fixture.Dispose();
+    public AnimatorEventTests() => fixture = new AnimatorFixture(Ctx);
 
     private static readonly string[] ThreeAndAHalfLoops = ["Start", "Hit", "End", "Start", "Hit", "End", "Start", "Hit", "End", "Start", "Hit"];
 

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
@@ -6,15 +7,11 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Animation;
 
-/// <summary>Builds small controllers in code and animated objects that record what they hear.</summary>
-public sealed class AnimatorFixture : IDisposable
+/// <summary>Builds small controllers in code and animated objects (in the test's engine) that record what they hear.</summary>
+public sealed class AnimatorFixture(EngineContext context)
 {
-    public AnimatorFixture() => Clean();
-
     /// <summary>Every callback and event, in the order they arrived.</summary>
     public List<string> Calls { get; } = [];
-
-    public void Dispose() => Clean();
 
     public static AnimatorControllerParameter Parameter(string name, AnimatorControllerParameterType type) => new() { name = name, type = type };
 
@@ -59,17 +56,9 @@ public sealed class AnimatorFixture : IDisposable
     /// <summary>An object with the animator and an event receiver on it.</summary>
     public Animator Animate(AnimatorController controller)
     {
-        var body = new SceneObject("Body");
+        var body = new SceneObject(context, "Body");
         body.AddComponent<EventRecorder>(r => r.Calls = Calls);
         return body.AddComponent<Animator>(a => a.controller = controller);
     }
 
-    private static void Clean()
-    {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        World.Default = new World();
-        Animators.Reset();
-    }
 }

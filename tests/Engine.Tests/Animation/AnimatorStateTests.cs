@@ -5,16 +5,11 @@ using static Kelvor.Engine.Tests.Animation.AnimatorFixture;
 
 namespace Kelvor.Engine.Tests.Animation;
 
-[Collection("Engine statics")]
-public sealed class AnimatorStateTests : IDisposable
+public sealed class AnimatorStateTests : EngineTest
 {
-    private readonly AnimatorFixture fixture = new();
+    private readonly AnimatorFixture fixture;
 
-    public void Dispose()
-    {
-        ObjectPool.Reset();
-        fixture.Dispose();
-    }
+    public AnimatorStateTests() => fixture = new AnimatorFixture(Ctx);
 
     [Fact]
     public void Behaviours_hear_enter_then_updates_then_exit_and_normalized_time_grows_past_one_on_loops()
@@ -144,7 +139,7 @@ public sealed class AnimatorStateTests : IDisposable
     {
         TestLog.ExpectError("Animator on Body: controller Empty is invalid (Layer 'Base' has no state.); the animator stands still.");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
-        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        Log.AddSink(log);
         try
         {
             var empty = new AnimatorController { name = "Empty", layers = [new AnimatorControllerLayer { name = "Base" }] };
@@ -161,7 +156,7 @@ public sealed class AnimatorStateTests : IDisposable
         }
         finally
         {
-            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+            Log.RemoveSink(log);
         }
     }
 

@@ -3,12 +3,11 @@ using static Kelvor.Engine.Tests.Animation.AnimatorFixture;
 
 namespace Kelvor.Engine.Tests.Animation;
 
-[Collection("Engine statics")]
-public sealed class AnimatorTransitionTests : IDisposable
+public sealed class AnimatorTransitionTests : EngineTest
 {
-    private readonly AnimatorFixture fixture = new();
+    private readonly AnimatorFixture fixture;
 
-    public void Dispose() => fixture.Dispose();
+    public AnimatorTransitionTests() => fixture = new AnimatorFixture(Ctx);
 
     [Theory]
     [InlineData(AnimatorControllerParameterType.Bool, AnimatorConditionMode.If, 0f, 1f, true)]

@@ -3,18 +3,21 @@ using Kelvor.Engine.Tests.Platform;
 
 namespace Kelvor.Engine.Tests.Assets;
 
-/// <summary>A temporary content root for <see cref="Resources"/>, with an empty cache; restores the previous root on dispose.</summary>
+/// <summary>A temporary content root for an engine's <see cref="Resources"/>, with an empty cache; restores the previous root on dispose.</summary>
 public sealed class ContentFolder : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly string previousRoot = Resources.ContentRoot;
+    private readonly Resources resources;
+    private readonly string previousRoot;
 
-    public ContentFolder()
+    public ContentFolder(Resources resources)
     {
+        this.resources = resources;
+        previousRoot = resources.ContentRoot;
         Root = folder.Combine("content");
         Directory.CreateDirectory(Root);
-        Resources.ContentRoot = Root;
-        Resources.Clear();
+        resources.ContentRoot = Root;
+        resources.Clear();
     }
 
     /// <summary>The content root; its parent is the temporary folder, where files "outside the content" can go.</summary>
@@ -30,8 +33,8 @@ public sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        Resources.Clear();
-        Resources.ContentRoot = previousRoot;
+        resources.Clear();
+        resources.ContentRoot = previousRoot;
         folder.Dispose();
     }
 }

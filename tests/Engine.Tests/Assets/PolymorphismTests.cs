@@ -4,10 +4,14 @@ using Kelvor.Engine.Tests.Assets.Fixtures;
 
 namespace Kelvor.Engine.Tests.Assets;
 
-[Collection("Engine statics")]
-public sealed class PolymorphismTests : IDisposable
+public sealed class PolymorphismTests : EngineTest, IDisposable
 {
-    private readonly ContentFolder content = new();
+    private readonly ContentFolder content;
+
+    public PolymorphismTests()
+    {
+        content = new ContentFolder(Resources);
+    }
 
     public void Dispose() => content.Dispose();
 

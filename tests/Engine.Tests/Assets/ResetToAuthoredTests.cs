@@ -6,10 +6,14 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Assets;
 
-[Collection("Engine statics")]
-public sealed class ResetToAuthoredTests : IDisposable
+public sealed class ResetToAuthoredTests : EngineTest, IDisposable
 {
-    private readonly ContentFolder content = new();
+    private readonly ContentFolder content;
+
+    public ResetToAuthoredTests()
+    {
+        content = new ContentFolder(Resources);
+    }
 
     public void Dispose() => content.Dispose();
 
@@ -83,7 +87,7 @@ public sealed class ResetToAuthoredTests : IDisposable
     public void An_asset_whose_file_no_longer_loads_keeps_its_values_with_an_error()
     {
         TestLog.ExpectError("Units/Knight.json is invalid: health must be positive. The asset keeps its current values.");
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
         content.Write("Units/Knight", """{ "$type": "FixtureUnit", "health": 5 }""");
         content.Write("Units/Squire", """{ "$type": "FixtureUnit", "health": 5 }""");
         var knight = Resources.Load<FixtureUnit>("Units/Knight")!;

@@ -5,11 +5,16 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Assets;
 
-[Collection("Engine statics")]
-public sealed class ResourcesTests : IDisposable
+public sealed class ResourcesTests : EngineTest, IDisposable
 {
-    private readonly ContentFolder content = new();
-    private readonly LogCapture log = new();
+    private readonly ContentFolder content;
+    private readonly LogCapture log;
+
+    public ResourcesTests()
+    {
+        content = new ContentFolder(Resources);
+        log = new LogCapture(Log);
+    }
 
     public void Dispose()
     {
@@ -256,6 +261,43 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(content.Root, "readme.txt"), "");
 
         Assert.Equal(["Top", "Units/B", "Units/Deep/Inner", "Units/b"], Resources.AllAssetPaths());
+    }
+
+    [Fact]
+    public void A_curve_key_beyond_a_float_is_dropped_and_logged_by_the_engine_loading_it()
+    {
+        TestLog.ExpectError("A curve key at time 1 with value Infinity is not a finite number; it is ignored.");
+        content.Write("Curves/Arc", """
+            { "$type": "FixtureCurve", "curve": { "Keys": [
+              { "time": 0, "value": 0 }, { "time": 1, "value": 1e39 }, { "time": 2, "value": 4 } ] } }
+            """);
+        var other = new Kelvor.Engine.Hosting.EngineContext();
+        using var otherLog = new LogCapture(other.Log);
+        other.Resources.ContentRoot = content.Root;
+
+        var arc = Resources.Load<FixtureCurve>("Curves/Arc")!;
+
+        Assert.Equal([0f, 2f], arc.curve.Keys.Select(k => k.time));
+        Assert.Empty(arc.curve.RejectedKeys);
+        Assert.True(log.Sink.Contains(LogLevel.Error, "is not a finite number"));
+        Assert.Empty(otherLog.Sink.Entries);
+    }
+
+    [Fact]
+    public void Two_engines_load_their_own_instances_of_an_asset_and_its_references()
+    {
+        content.Write("Units/Archer", """{ "$type": "FixtureUnit", "title": "Archer" }""");
+        content.Write("Curves/Arc", """{ "$type": "FixtureCurve", "unit": "Units/Archer" }""");
+        var other = new Kelvor.Engine.Hosting.EngineContext();
+        other.Resources.ContentRoot = content.Root;
+
+        var mine = Resources.Load<FixtureCurve>("Curves/Arc")!;
+        var theirs = other.Resources.Load<FixtureCurve>("Curves/Arc")!;
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(Resources.Load<FixtureUnit>("Units/Archer"), mine.unit);
+        Assert.Same(other.Resources.Load<FixtureUnit>("Units/Archer"), theirs.unit);
+        Assert.NotSame(mine.unit, theirs.unit);
     }
 
     [Fact]

@@ -1,36 +1,39 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Async;
 
 /// <summary>
-/// Makes the test thread the main thread with a fresh main loop, records the log and crash reports, and
-/// puts the thread's previous synchronization context back afterwards. Create it inside the test body.
+/// Makes the test thread the main thread of the engine's main loop, records its log and crash reports, and puts the
+/// thread's previous synchronization context back afterwards. Create it inside the test body.
 /// </summary>
 public sealed class MainLoopScope : IDisposable
 {
     private readonly SynchronizationContext? previous = SynchronizationContext.Current;
-    private readonly LogCapture log = new();
+    private readonly EngineContext context;
+    private readonly LogCapture log;
 
-    public MainLoopScope()
+    public MainLoopScope(EngineContext context)
     {
-        MainLoop.Reset();
-        MainLoop.Install();
-        CrashReports.Current = Crashes;
+        this.context = context;
+        log = new LogCapture(context.Log);
+        Crashes = new LocalCrashReporter(filePath: null, context.Clock, context.Log);
+        context.MainLoop.Install();
+        context.CrashReports.Current = Crashes;
     }
 
     public int MainThread { get; } = Environment.CurrentManagedThreadId;
 
     public MemoryLogSink Log => log.Sink;
 
-    public LocalCrashReporter Crashes { get; } = new(filePath: null);
+    public LocalCrashReporter Crashes { get; }
 
     public void Dispose()
     {
-        MainLoop.Reset();
         SynchronizationContext.SetSynchronizationContext(previous);
-        CrashReports.Current = null;
+        context.CrashReports.Current = null;
         log.Dispose();
     }
 }

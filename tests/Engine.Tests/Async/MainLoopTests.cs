@@ -3,8 +3,7 @@ using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Async;
 
-[Collection("Engine statics")]
-public sealed class MainLoopTests
+public sealed class MainLoopTests : EngineTest
 {
     // Each test installs the main loop inside its own body: the test framework's awaits around the body
     // must not capture the main-loop context, which nobody pumps once the test is over.
@@ -12,7 +11,7 @@ public sealed class MainLoopTests
     [Fact]
     public void An_awaited_continuation_runs_at_the_pump_and_not_before()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var gate = new TaskCompletionSource();
         var steps = new List<string>();
         var resumedOn = -1;
@@ -41,7 +40,7 @@ public sealed class MainLoopTests
     [Fact]
     public void Work_posted_during_a_drain_waits_for_the_next_pump()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var ran = new List<string>();
         var context = MainLoop.Context;
         context.Post(_ =>
@@ -63,7 +62,7 @@ public sealed class MainLoopTests
     public void A_throwing_continuation_is_logged_and_reported_and_the_drain_goes_on()
     {
         TestLog.ExpectError("Main loop continuation: System.InvalidOperationException: the shop went away");
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var failure = new InvalidOperationException("the shop went away");
         var laterRan = false;
         MainLoop.Context.Post(_ => throw failure, null);
@@ -82,7 +81,7 @@ public sealed class MainLoopTests
     [Fact]
     public void Completions_of_a_previous_run_are_dropped_after_a_restart()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var gate = new TaskCompletionSource();
         var oldFlowResumed = false;
         var queuedBeforeRestartRan = false;
@@ -121,7 +120,7 @@ public sealed class MainLoopTests
     [Fact]
     public void Send_runs_inline_on_the_main_thread()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var ran = false;
 
         MainLoop.Context.Send(_ => ran = true, null);
@@ -133,7 +132,7 @@ public sealed class MainLoopTests
     [Fact]
     public void Send_from_another_thread_waits_for_the_pump_and_gets_its_exception_back()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var ranOn = -1;
         var failure = new InvalidOperationException("sent and failed");
         var context = MainLoop.Context;
@@ -151,7 +150,7 @@ public sealed class MainLoopTests
     [Fact]
     public void Send_through_a_previous_run_is_released_with_a_cancellation()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         var oldContext = MainLoop.Context;
         MainLoop.BeginNewRun();
         var ran = false;
@@ -172,7 +171,7 @@ public sealed class MainLoopTests
         worker.Join();
     }
 
-    private static void PumpUntil(params Task[] tasks)
+    private void PumpUntil(params Task[] tasks)
     {
         // A guard against a hang, not a speed check.
         var giveUp = DateTime.UtcNow.AddSeconds(30);

@@ -4,13 +4,17 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Async;
 
-[Collection("Engine statics")]
-public sealed class TaskExtensionsTests : IDisposable
+public sealed class TaskExtensionsTests : EngineTest, IDisposable
 {
-    private readonly LogCapture log = new();
-    private readonly LocalCrashReporter crashes = new(filePath: null);
+    private readonly LogCapture log;
+    private readonly LocalCrashReporter crashes;
 
-    public TaskExtensionsTests() => CrashReports.Current = crashes;
+    public TaskExtensionsTests()
+    {
+        log = new LogCapture(Log);
+        crashes = new LocalCrashReporter(filePath: null, Clock, Log);
+        CrashReports.Current = crashes;
+    }
 
     public void Dispose()
     {
@@ -77,7 +81,7 @@ public sealed class TaskExtensionsTests : IDisposable
         var source = new TaskCompletionSource();
         if (alreadyFinished) source.SetException(failure);
 
-        source.Task.Forget("Saving the wallet");
+        source.Task.Forget(Log, "Saving the wallet");
         if (!alreadyFinished) source.SetException(failure);
 
         Assert.True(log.Sink.Contains(LogLevel.Error, "Saving the wallet"));
@@ -100,8 +104,8 @@ public sealed class TaskExtensionsTests : IDisposable
             succeeded.SetResult();
         }
 
-        cancelled.Task.Forget("Loading the shop");
-        succeeded.Task.Forget("Loading the quests");
+        cancelled.Task.Forget(Log, "Loading the shop");
+        succeeded.Task.Forget(Log, "Loading the quests");
         if (!alreadyFinished)
         {
             cancelled.SetCanceled();

@@ -3,14 +3,14 @@ using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Audio;
 
-[Collection("Engine statics")]
-public sealed class AudioEngineTests : IDisposable
+public sealed class AudioEngineTests : EngineTest
 {
     private readonly NullAudioBackend backend = new() { RecordCalls = true };
-    private readonly AudioEngine engine = new();
+    private readonly AudioEngine engine;
 
     public AudioEngineTests()
     {
+        engine = new AudioEngine(Log);
         engine.Initialize(backend);
         engine.LoadBank(new SoundBank
         {

@@ -4,9 +4,14 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class ConversionTests : IDisposable
+public sealed class ConversionTests : EngineTest, IDisposable
 {
-    private readonly DocumentStore store = DocumentStore.InMemory();
+    private readonly DocumentStore store;
+
+    public ConversionTests()
+    {
+        store = DocumentStore.InMemory(Log);
+    }
 
     public void Dispose() => store.Dispose();
 

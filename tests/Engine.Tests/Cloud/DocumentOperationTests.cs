@@ -4,9 +4,14 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class DocumentOperationTests : IDisposable
+public sealed class DocumentOperationTests : EngineTest, IDisposable
 {
-    private readonly DocumentStore store = DocumentStore.InMemory();
+    private readonly DocumentStore store;
+
+    public DocumentOperationTests()
+    {
+        store = DocumentStore.InMemory(Log);
+    }
 
     public void Dispose() => store.Dispose();
 

@@ -3,9 +3,14 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class FaultInjectionTests : IDisposable
+public sealed class FaultInjectionTests : EngineTest, IDisposable
 {
-    private readonly DocumentStore store = DocumentStore.InMemory();
+    private readonly DocumentStore store;
+
+    public FaultInjectionTests()
+    {
+        store = DocumentStore.InMemory(Log);
+    }
 
     public void Dispose() => store.Dispose();
 

@@ -4,7 +4,7 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class MergeSemanticsTests
+public sealed class MergeSemanticsTests : EngineTest
 {
     private static readonly DateTime Seen = new(2026, 3, 1, 8, 30, 0, 123, DateTimeKind.Utc);
 
@@ -103,7 +103,7 @@ public sealed class MergeSemanticsTests
         string name, Dictionary<string, object?>? stored, Dictionary<string, object?> merge, Dictionary<string, object?> expected)
     {
         _ = name; // only names the case in the test list
-        using var store = DocumentStore.InMemory();
+        using var store = DocumentStore.InMemory(Log);
         var document = store.Collection("users").Document("player");
         if (stored is not null) await document.SetAsync(stored);
 

@@ -4,7 +4,7 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class StoreFileTests : IDisposable
+public sealed class StoreFileTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -15,13 +15,13 @@ public sealed class StoreFileTests : IDisposable
     [Fact]
     public async Task Documents_survive_a_reopen_and_dispose_applies_what_was_still_queued()
     {
-        using (var first = DocumentStore.Open(StoreFile, new StoreOptions { Latency = TimeSpan.FromMilliseconds(20) }))
+        using (var first = DocumentStore.Open(StoreFile, Log, new StoreOptions { Latency = TimeSpan.FromMilliseconds(20) }))
         {
             var player = first.Collection("users").Document("player");
             for (var i = 0; i < 5; i++) _ = player.MergeAsync(M(("n" + i, i)));
         }
 
-        using var second = DocumentStore.Open(StoreFile);
+        using var second = DocumentStore.Open(StoreFile, Log);
         var snapshot = await second.Collection("users").Document("player").GetSnapshotAsync();
         TreeAssert.Equal(M(("n0", 0), ("n1", 1), ("n2", 2), ("n3", 3), ("n4", 4)), snapshot.ToDictionary());
     }
@@ -40,9 +40,9 @@ public sealed class StoreFileTests : IDisposable
         };
         File.WriteAllBytes(StoreFile, garbage);
 
-        Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile, Log));
         // The failed open let go of the lock: a second try meets the same problem, not a lock.
-        var again = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        var again = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile, Log));
         TestLog.ExpectError(OpenError(again));
 
         Assert.Contains(StoreFile, again.Message, StringComparison.Ordinal);
@@ -56,7 +56,7 @@ public sealed class StoreFileTests : IDisposable
         Directory.CreateDirectory(StoreFile);
         File.WriteAllText(Path.Combine(StoreFile, "inside.txt"), "x");
 
-        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile, Log));
 
         TestLog.ExpectError(OpenError(error));
         Assert.Equal("x", File.ReadAllText(Path.Combine(StoreFile, "inside.txt")));
@@ -68,7 +68,7 @@ public sealed class StoreFileTests : IDisposable
         RawDatabase.Execute(StoreFile, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)");
         var before = File.ReadAllBytes(StoreFile);
 
-        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile, Log));
 
         Assert.Contains("not a document store", error.Message, StringComparison.Ordinal);
         TestLog.ExpectError(OpenError(error));
@@ -78,11 +78,11 @@ public sealed class StoreFileTests : IDisposable
     [Fact]
     public void A_store_from_a_newer_build_is_refused_and_left_byte_for_byte()
     {
-        DocumentStore.Open(StoreFile).Dispose();
+        DocumentStore.Open(StoreFile, Log).Dispose();
         RawDatabase.Execute(StoreFile, "UPDATE meta SET value = 99 WHERE key = 'schema_version'");
         var before = File.ReadAllBytes(StoreFile);
 
-        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile));
+        var error = Assert.Throws<StoreUnavailableException>(() => DocumentStore.Open(StoreFile, Log));
 
         Assert.Contains("newer", error.Message, StringComparison.Ordinal);
         TestLog.ExpectError(OpenError(error));
@@ -92,18 +92,18 @@ public sealed class StoreFileTests : IDisposable
     [Fact]
     public async Task A_second_store_on_the_folder_is_refused_until_the_first_is_disposed()
     {
-        var first = DocumentStore.Open(StoreFile);
+        var first = DocumentStore.Open(StoreFile, Log);
         var player = first.Collection("users").Document("player");
         await player.SetAsync(M(("owner", "first")));
 
-        var error = Assert.Throws<StoreLockedException>(() => DocumentStore.Open(StoreFile));
+        var error = Assert.Throws<StoreLockedException>(() => DocumentStore.Open(StoreFile, Log));
 
         Assert.Equal($"Another Kelvor is already running with this data folder ({folder.Path}).", error.Message);
         TestLog.ExpectError(OpenError(error));
         await player.MergeAsync(M(("stillWorks", true)));
         first.Dispose();
 
-        using var second = DocumentStore.Open(StoreFile);
+        using var second = DocumentStore.Open(StoreFile, Log);
         TreeAssert.Equal(
             M(("owner", "first"), ("stillWorks", true)),
             (await second.Collection("users").Document("player").GetSnapshotAsync()).ToDictionary());
@@ -113,7 +113,7 @@ public sealed class StoreFileTests : IDisposable
     public async Task Ids_and_collections_reach_the_table_verbatim()
     {
         const string hostile = "\"'; DROP TABLE documents; --";
-        using (var store = DocumentStore.Open(StoreFile))
+        using (var store = DocumentStore.Open(StoreFile, Log))
         {
             await store.Collection(hostile).Document(hostile).SetAsync(M(("k", 1)));
             await store.Collection("users").Document("a.b").SetAsync(M(("k", 2)));
@@ -130,14 +130,14 @@ public sealed class StoreFileTests : IDisposable
     public async Task A_damaged_document_fails_its_reads_and_merges_and_is_kept()
     {
         TestLog.ExpectError("The stored document users/player is not valid JSON: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed. LineNumber: 0 | BytePositionInLine: 23. It is kept as it is; operations on it fail until it is repaired.");
-        using (var store = DocumentStore.Open(StoreFile))
+        using (var store = DocumentStore.Open(StoreFile, Log))
         {
             await store.Collection("users").Document("player").SetAsync(M(("level", 3)));
         }
         const string damaged = "{\"level\": 3, \"cards\": [";
         RawDatabase.Execute(StoreFile, "UPDATE documents SET body = $body", ("$body", damaged));
 
-        using (var store = DocumentStore.Open(StoreFile))
+        using (var store = DocumentStore.Open(StoreFile, Log))
         {
             var player = store.Collection("users").Document("player");
             await Assert.ThrowsAsync<InvalidDataException>(() => player.GetSnapshotAsync());

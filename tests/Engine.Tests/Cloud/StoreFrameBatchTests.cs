@@ -11,14 +11,13 @@ namespace Kelvor.Engine.Tests.Cloud;
 /// issue order, landing whole or not at all, and after a failed frame its run merges nothing until it starts over;
 /// operations from off the loop and a close still see the frame's writes in order.
 /// </summary>
-[Collection("Engine statics")]
-public sealed class StoreFrameBatchTests
+public sealed class StoreFrameBatchTests : EngineTest
 {
     [Fact]
     public void A_frame_s_writes_land_in_order_or_all_fail_together_and_its_reads_see_what_is_stored()
     {
-        using var scope = new MainLoopScope();
-        using var store = DocumentStore.InMemory();
+        using var scope = new MainLoopScope(Ctx);
+        using var store = DocumentStore.InMemory(Log);
         store.BatchesByFrame = true;
         var player = store.Collection("users").Document("player");
         var other = store.Collection("users").Document("other");
@@ -76,10 +75,10 @@ public sealed class StoreFrameBatchTests
     [Fact]
     public void Off_the_loop_and_at_a_close_the_frame_s_writes_come_first()
     {
-        using var scope = new MainLoopScope();
+        using var scope = new MainLoopScope(Ctx);
         using var folder = new TempFolder();
         var path = folder.Combine("kelvor.db");
-        var store = DocumentStore.Open(path);
+        var store = DocumentStore.Open(path, Log);
         store.BatchesByFrame = true;
         var player = store.Collection("users").Document("player");
 
@@ -90,11 +89,11 @@ public sealed class StoreFrameBatchTests
         // Closing applies the writes still held for the frame.
         player.MergeAsync(M(("coins", 12L)));
         store.Dispose();
-        using var reopened = DocumentStore.Open(path);
+        using var reopened = DocumentStore.Open(path, Log);
         Assert.Equal(12L, Read(reopened.Collection("users").Document("player"))["coins"]);
     }
 
-    private static void EndFrame(DocumentStore store)
+    private void EndFrame(DocumentStore store)
     {
         store.EndFrame();
         store.WaitForQueued();

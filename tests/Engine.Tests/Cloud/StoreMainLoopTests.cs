@@ -6,14 +6,13 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-[Collection("Engine statics")]
-public sealed class StoreMainLoopTests
+public sealed class StoreMainLoopTests : EngineTest
 {
     [Fact]
     public void Awaits_on_store_and_sign_in_resume_on_the_main_loop_at_the_pump_in_issue_order()
     {
-        using var scope = new MainLoopScope();
-        using var store = DocumentStore.InMemory();
+        using var scope = new MainLoopScope(Ctx);
+        using var store = DocumentStore.InMemory(Log);
         var document = store.Collection("users").Document("player");
         var auth = new AnonymousAuth(store);
         var resumed = new List<(string Step, int Thread)>();

@@ -6,8 +6,7 @@ using Kelvor.Engine.Tests.Assets.Fixtures;
 
 namespace Kelvor.Engine.Tests.Collections;
 
-[Collection("Engine statics")]
-public sealed class UnitySerializedDictionaryTests
+public sealed class UnitySerializedDictionaryTests : EngineTest
 {
     public static TheoryData<int[], string[], (int, string)[]> StoredLists => new()
     {
@@ -52,7 +51,7 @@ public sealed class UnitySerializedDictionaryTests
     [Fact]
     public void As_an_asset_member_it_reads_enum_keys_by_name_or_number_and_polymorphic_values()
     {
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(Resources);
         content.Write("Rosters/Main", """
             {
               "$type": "FixtureRoster",
@@ -77,7 +76,7 @@ public sealed class UnitySerializedDictionaryTests
     public void A_null_key_in_the_stored_lists_is_a_load_error()
     {
         TestLog.ExpectError("Rosters/Main.json (line 1, at effects): keyData[0] is null; a map key cannot be null.");
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(Resources);
         content.Write("Rosters/Main", """{ "$type": "FixtureRoster", "effects": { "keyData": [null], "valueData": [null] } }""");
 
         var error = Assert.Throws<AssetLoadException>(() => Resources.Load<FixtureRoster>("Rosters/Main"));

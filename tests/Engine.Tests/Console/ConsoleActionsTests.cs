@@ -4,16 +4,21 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.DevConsole;
 
-public sealed class ConsoleActionsTests : IDisposable
+public sealed class ConsoleActionsTests : EngineTest, IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
+
+    public ConsoleActionsTests()
+    {
+        log = new LogCapture(Log);
+    }
 
     public void Dispose() => log.Dispose();
 
     [Fact]
     public void Actions_keep_their_registration_order_and_a_name_registered_again_keeps_its_place_with_the_new_callback()
     {
-        var actions = new ConsoleActions();
+        var actions = new ConsoleActions(Log);
         var pressed = new List<string>();
         actions.Register("GiveMeCard", () => pressed.Add("card"));
         actions.Register("Speed: 5", () => pressed.Add("speed"));
@@ -31,7 +36,7 @@ public sealed class ConsoleActionsTests : IDisposable
     [Fact]
     public void An_unknown_name_presses_nothing_and_warns_and_a_failing_action_is_logged_without_stopping_the_caller()
     {
-        var actions = new ConsoleActions();
+        var actions = new ConsoleActions(Log);
         var after = 0;
         actions.Register("Broken", static () => throw new InvalidOperationException("UnitsComponent doesn't exist"));
         actions.Register("After", () => after++);

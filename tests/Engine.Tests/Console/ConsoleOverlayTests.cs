@@ -12,10 +12,9 @@ using Kelvor.Engine.Ui;
 namespace Kelvor.Engine.Tests.DevConsole;
 
 /// <summary>The console on screen, driven through the host's input step by a scripted keyboard and pointer.</summary>
-[Collection("Engine statics")]
-public sealed class ConsoleOverlayTests : IDisposable
+public sealed class ConsoleOverlayTests : EngineTest, IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
     private readonly NullBackend backend = new();
     private readonly GameHost host;
     private readonly ConsoleOverlay console;
@@ -24,12 +23,12 @@ public sealed class ConsoleOverlayTests : IDisposable
 
     public ConsoleOverlayTests()
     {
-        EngineState.Reset();
-        host = new GameHost(backend);
+        log = new LogCapture(Log);
+        host = new GameHost(backend, context: Ctx);
         host.Start();
 
         // The game's own interface beneath: a button over the whole screen.
-        var game = new SceneObject("Game Canvas");
+        var game = new SceneObject(Ctx, "Game Canvas");
         game.AddComponent<CanvasScaler>();
         var gameCanvas = game.AddComponent<Canvas>(c => c.sortingOrder = 10);
         var full = new SceneObject("Everything", gameCanvas.Transform).AddComponent<RectTransform>(r =>
@@ -40,11 +39,11 @@ public sealed class ConsoleOverlayTests : IDisposable
         full.GameObject.AddComponent<Image>();
         full.GameObject.AddComponent<Button>().onClick.AddListener(() => gameTaps++);
 
-        ConsoleActions.Current.Register("GiveMeCoins", () => pressed.Add("coins"));
-        ConsoleVariables.Current.Integer("Spawn Card Level", 1);
-        ConsoleVariables.Current.OnOff("BOT: Watch Ads", false);
+        ConsoleActions.Register("GiveMeCoins", () => pressed.Add("coins"));
+        ConsoleVariables.Integer("Spawn Card Level", 1);
+        ConsoleVariables.OnOff("BOT: Watch Ads", false);
 
-        var root = new SceneObject("Console");
+        var root = new SceneObject(Ctx, "Console");
         root.AddComponent<CanvasScaler>();
         root.AddComponent<Canvas>(c => c.sortingOrder = 1000);
         console = root.AddComponent<ConsoleOverlay>();
@@ -53,11 +52,10 @@ public sealed class ConsoleOverlayTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var canvas in Canvas.All.ToArray()) SceneObject.Destroy(canvas.Transform.Root.GameObject);
+        foreach (var canvas in UiLayout.Canvases.ToArray()) SceneObject.Destroy(canvas.Transform.Root.GameObject);
         log.Dispose();
         host.Dispose();
-        EngineState.Reset();
-        MainLoop.Reset();
+        LeaveMainLoop();
     }
 
     private void Frames(int count = 1)
@@ -108,7 +106,7 @@ public sealed class ConsoleOverlayTests : IDisposable
     public void Its_buttons_press_the_actions_in_their_order_new_ones_appear_and_nothing_reaches_the_game_while_it_shows()
     {
         Hit(Key.Backquote);
-        ConsoleActions.Current.Register("Speed: 5", () => pressed.Add("speed"));
+        ConsoleActions.Register("Speed: 5", () => pressed.Add("speed"));
         Frames();
 
         Assert.Equal(["GiveMeCoins", "Speed: 5"], console.ActionButtons.Select(static b => b.GameObject.Name));
@@ -136,8 +134,8 @@ public sealed class ConsoleOverlayTests : IDisposable
     [Fact]
     public void An_integer_is_typed_in_its_box_or_stepped_and_an_on_off_value_switches()
     {
-        var level = ConsoleVariables.Current.Integer("Spawn Card Level", 1);
-        var ads = ConsoleVariables.Current.OnOff("BOT: Watch Ads", false);
+        var level = ConsoleVariables.Integer("Spawn Card Level", 1);
+        var ads = ConsoleVariables.OnOff("BOT: Watch Ads", false);
         Hit(Key.Backquote);
         var (box, decrease, increase) = console.VariableControls("Spawn Card Level")!.Value;
 
@@ -183,11 +181,11 @@ public sealed class ConsoleOverlayTests : IDisposable
     [Fact]
     public void The_performance_line_shows_the_frame_time_the_living_entities_and_the_heap()
     {
-        World.Default.CreateEntity().Set(new Marker());
+        World.CreateEntity().Set(new Marker());
         Hit(Key.Backquote);
 
         Assert.Matches(@"^frame 33\.3 ms   \d+ entities   heap \d+\.\d MB$", console.PerformanceText);
-        Assert.Contains($" {World.Default.EntityCount} entities", console.PerformanceText);
+        Assert.Contains($" {World.EntityCount} entities", console.PerformanceText);
     }
 
     private struct Marker;

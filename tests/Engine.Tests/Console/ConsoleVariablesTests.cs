@@ -1,24 +1,29 @@
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.DevConsole;
 
-[Collection("Engine statics")]
-public sealed class ConsoleVariablesTests : IDisposable
+public sealed class ConsoleVariablesTests : EngineTest, IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
+
+    public ConsoleVariablesTests()
+    {
+        log = new LogCapture(Log);
+    }
 
     public void Dispose()
     {
         log.Dispose();
-        ConsoleVariables.Reset();
     }
 
     [Fact]
     public void A_variable_starts_at_its_default_and_a_second_registration_keeps_its_value()
     {
-        var store = new ConsoleVariables();
+        var store = new ConsoleVariables(Log);
         var level = store.Integer("Spawn Card Level", 1);
         var ads = store.OnOff("BOT: Watch Ads", false);
         Assert.Equal((1, false), (level.Value, ads.Value));
@@ -40,7 +45,7 @@ public sealed class ConsoleVariablesTests : IDisposable
         int? integer, bool? onOff, int registered, bool error)
     {
         TestLog.ExpectError("The console variable \"BOT: Difficulty\" is an integer; the value True set for it is dropped and it starts at 0.");
-        var store = new ConsoleVariables();
+        var store = new ConsoleVariables(Log);
         if (integer is { } i) Assert.True(store.Set("BOT: Difficulty", i));
         if (onOff is { } b) Assert.True(store.Set("BOT: Difficulty", b));
 
@@ -52,7 +57,7 @@ public sealed class ConsoleVariablesTests : IDisposable
     public void A_value_of_the_other_kind_is_refused_and_logged()
     {
         TestLog.ExpectError("The console variable \"BOT: Watch Ads\" is on/off; the value 1 is not set.");
-        var store = new ConsoleVariables();
+        var store = new ConsoleVariables(Log);
         var ads = store.OnOff("BOT: Watch Ads", false);
 
         Assert.False(store.Set("BOT: Watch Ads", 1));
@@ -64,16 +69,15 @@ public sealed class ConsoleVariablesTests : IDisposable
     }
 
     [Fact]
-    public void Reset_makes_a_fresh_store_without_variables_or_waiting_values()
+    public void A_fresh_context_has_a_fresh_store_without_variables_or_waiting_values()
     {
-        ConsoleVariables.Current.Integer("Spawn Card Level", 1).Value = 5;
-        ConsoleVariables.Current.Set("BOT: Difficulty", 2);
-        var before = ConsoleVariables.Current;
+        ConsoleVariables.Integer("Spawn Card Level", 1).Value = 5;
+        ConsoleVariables.Set("BOT: Difficulty", 2);
 
-        ConsoleVariables.Reset();
+        var fresh = new EngineContext().ConsoleVariables;
 
-        Assert.NotSame(before, ConsoleVariables.Current);
-        Assert.Equal(1, ConsoleVariables.Current.Integer("Spawn Card Level", 1).Value);
-        Assert.Equal(0, ConsoleVariables.Current.Integer("BOT: Difficulty", 0).Value);
+        Assert.NotSame(ConsoleVariables, fresh);
+        Assert.Equal(1, fresh.Integer("Spawn Card Level", 1).Value);
+        Assert.Equal(0, fresh.Integer("BOT: Difficulty", 0).Value);
     }
 }

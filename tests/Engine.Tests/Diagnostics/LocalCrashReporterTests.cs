@@ -4,15 +4,13 @@ using Kelvor.Engine.Tests.Platform;
 
 namespace Kelvor.Engine.Tests.Diagnostics;
 
-[Collection("Engine statics")]
-public sealed class LocalCrashReporterTests : IDisposable
+public sealed class LocalCrashReporterTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
 
     public void Dispose()
     {
         CrashReports.Current = null;
-        Clock.Reset();
         folder.Dispose();
     }
 
@@ -21,7 +19,7 @@ public sealed class LocalCrashReporterTests : IDisposable
     {
         Clock.Current = new FakeClock(new DateTime(2026, 12, 27, 11, 40, 2, 123, DateTimeKind.Utc));
         var path = folder.Combine("data", "crash-reports.jsonl");
-        var reporter = new LocalCrashReporter(path);
+        var reporter = new LocalCrashReporter(path, Clock, Log);
         var failure = new InvalidOperationException("bad \"quote\"\nand a second line");
 
         reporter.SetUserId("player-7");
@@ -59,7 +57,7 @@ public sealed class LocalCrashReporterTests : IDisposable
     public void Logged_exceptions_reach_the_installed_reporter()
     {
         TestLog.ExpectError("MergeSystem.OnUpdate: System.InvalidOperationException: broken system");
-        var reporter = new LocalCrashReporter(filePath: null);
+        var reporter = new LocalCrashReporter(filePath: null, Clock, Log);
         CrashReports.Current = reporter;
         var failure = new InvalidOperationException("broken system");
 
@@ -75,7 +73,7 @@ public sealed class LocalCrashReporterTests : IDisposable
     {
         var blocker = folder.Combine("not-a-folder");
         File.WriteAllText(blocker, "");
-        var reporter = new LocalCrashReporter(Path.Combine(blocker, "crash-reports.jsonl"));
+        var reporter = new LocalCrashReporter(Path.Combine(blocker, "crash-reports.jsonl"), Clock, Log);
 
         reporter.ReportException(new InvalidOperationException("boom"), "Battle update");
         reporter.LogMessage("still here");

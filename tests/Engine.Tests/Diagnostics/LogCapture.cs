@@ -2,15 +2,18 @@ using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Diagnostics;
 
-/// <summary>Records what is logged while it lives.</summary>
+/// <summary>Records what an engine's log hears while it lives.</summary>
 public sealed class LogCapture : IDisposable
 {
-    public LogCapture()
+    private readonly Log log;
+
+    public LogCapture(Log log)
     {
-        Log.AddSink(Sink);
+        this.log = log;
+        log.AddSink(Sink);
     }
 
     public MemoryLogSink Sink { get; } = new();
 
-    public void Dispose() => Log.RemoveSink(Sink);
+    public void Dispose() => log.RemoveSink(Sink);
 }

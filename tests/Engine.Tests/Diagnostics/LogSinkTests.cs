@@ -4,8 +4,7 @@ using Kelvor.Engine.Tests.Platform;
 
 namespace Kelvor.Engine.Tests.Diagnostics;
 
-[Collection("Engine statics")]
-public sealed class LogSinkTests : IDisposable
+public sealed class LogSinkTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
 
@@ -16,7 +15,6 @@ public sealed class LogSinkTests : IDisposable
 
     public void Dispose()
     {
-        Clock.Reset();
         folder.Dispose();
     }
 
@@ -28,7 +26,7 @@ public sealed class LogSinkTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var sink = new ConsoleLogSink(output, error);
+        var sink = new ConsoleLogSink(Clock, output, error);
 
         sink.Write(level, "message");
 
@@ -44,7 +42,7 @@ public sealed class LogSinkTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var sink = new ConsoleLogSink(output, error) { MinimumLevel = LogLevel.Warning };
+        var sink = new ConsoleLogSink(Clock, output, error) { MinimumLevel = LogLevel.Warning };
 
         sink.Write(level, "message");
 
@@ -57,13 +55,13 @@ public sealed class LogSinkTests : IDisposable
     public void File_sink_creates_the_folder_appends_and_flushes_each_line()
     {
         var path = folder.Combine("logs", "today", "kelvor.log");
-        using (var first = new FileLogSink(path))
+        using (var first = new FileLogSink(path, Clock))
         {
             first.Write(LogLevel.Info, "started");
             Assert.Equal(["2026-12-27T11:40:02.123Z [INFO] started"], ReadShared(path)); // readable while open
         }
 
-        using var second = new FileLogSink(path);
+        using var second = new FileLogSink(path, Clock);
         second.Write(LogLevel.Error, "went wrong");
 
         Assert.Equal(
@@ -75,7 +73,7 @@ public sealed class LogSinkTests : IDisposable
     public void File_sink_keeps_lines_whole_when_written_from_many_threads()
     {
         var path = folder.Combine("kelvor.log");
-        using var sink = new FileLogSink(path);
+        using var sink = new FileLogSink(path, Clock);
 
         Parallel.For(0, 8, thread =>
         {
@@ -94,7 +92,7 @@ public sealed class LogSinkTests : IDisposable
     {
         var blocker = folder.Combine("not-a-folder");
         File.WriteAllText(blocker, "a file where the log folder should be");
-        var sink = new FileLogSink(Path.Combine(blocker, "kelvor.log"));
+        var sink = new FileLogSink(Path.Combine(blocker, "kelvor.log"), Clock);
 
         sink.Write(LogLevel.Info, "one");
         sink.Write(LogLevel.Error, "two");
@@ -117,7 +115,7 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal([(LogLevel.Info, "Loaded 12 units"), (LogLevel.Warning, "Slow frame")], sink.Entries);
     }
 
-    private static string[] ReadShared(string path)
+    private string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);

@@ -3,7 +3,7 @@ using Kelvor.Engine.Diagnostics;
 namespace Kelvor.Engine.Tests.Diagnostics;
 
 /// <summary>The test guard itself: which error lines a declaration covers, and the errors read from a program's output.</summary>
-public sealed class TestLogTests
+public sealed class TestLogTests : EngineTest
 {
     [Theory]
     [InlineData("Boom.", "Boom.", true)]

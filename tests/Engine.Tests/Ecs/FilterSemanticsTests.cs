@@ -2,7 +2,7 @@ using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Engine.Tests.Ecs;
 
-public sealed class FilterSemanticsTests
+public sealed class FilterSemanticsTests : EngineTest
 {
     private readonly World world = new();
 
@@ -284,7 +284,7 @@ public sealed class FilterSemanticsTests
     public void GetOrCreateSingle_creates_one_initialised_singleton_and_warns_about_several()
     {
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
-        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        world.Context.Log.AddSink(log);
         try
         {
             ref var created = ref world.GetOrCreateSingle<Counter>();
@@ -304,7 +304,7 @@ public sealed class FilterSemanticsTests
         }
         finally
         {
-            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+            world.Context.Log.RemoveSink(log);
         }
     }
 }

@@ -4,8 +4,7 @@ using Kelvor.Engine.Tests.Assets;
 
 namespace Kelvor.Engine.Tests.Ecs;
 
-[Collection("Engine statics")]
-public sealed class GlobalsTests : IDisposable
+public sealed class GlobalsTests : EngineTest, IDisposable
 {
     public GlobalsTests() => GlobalEvents.EndFrame();
 
@@ -47,7 +46,7 @@ public sealed class GlobalsTests : IDisposable
     [Fact]
     public void An_event_is_published_until_the_end_of_the_frame()
     {
-        var closeAll = new GlobalEvent();
+        var closeAll = GlobalEvents.Adopt(new GlobalEvent());
         var heard = 0;
         closeAll.Published += () => heard++;
 
@@ -64,10 +63,28 @@ public sealed class GlobalsTests : IDisposable
     }
 
     [Fact]
+    public void An_event_of_no_engine_refuses_to_publish_and_one_engines_frame_end_leaves_anothers_events()
+    {
+        var stray = new GlobalEvent { name = "Stray" };
+        var error = Assert.Throws<InvalidOperationException>(stray.Publish);
+        Assert.Contains("Stray belongs to no engine", error.Message);
+        Assert.False(stray.IsPublished);
+
+        var mine = GlobalEvents.Adopt(new GlobalEvent());
+        var theirs = new Kelvor.Engine.Hosting.EngineContext().GlobalEvents.Adopt(new GlobalEvent());
+        mine.Publish();
+        theirs.Publish();
+        GlobalEvents.EndFrame();
+
+        Assert.False(mine.IsPublished);
+        Assert.True(theirs.IsPublished);
+    }
+
+    [Fact]
     public void A_text_event_keeps_the_last_value_published_in_the_frame()
     {
-        var window = new GlobalEventString();
-        var other = new GlobalEventString();
+        var window = GlobalEvents.Adopt(new GlobalEventString());
+        var other = GlobalEvents.Adopt(new GlobalEventString());
         var heard = new List<string>();
         window.Published += heard.Add;
 
@@ -87,7 +104,7 @@ public sealed class GlobalsTests : IDisposable
     [Fact]
     public void Loaded_globals_start_at_the_authored_value_and_a_reset_restores_it_without_notifying()
     {
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(Resources);
         content.Write("Globals/Lives", """{ "$type": "GlobalVariableInt", "defaultValue": 3 }""");
         content.Write("Globals/Music", """{ "$type": "GlobalVariableBool", "defaultValue": true }""");
         content.Write("Globals/Window", """{ "$type": "GlobalEventString" }""");
@@ -116,7 +133,7 @@ public sealed class GlobalsTests : IDisposable
     public void The_current_value_is_not_authored_data()
     {
         TestLog.ExpectError("Globals/Lives.json (line 1): Unknown member 'Value' in GlobalVariableInt.");
-        using var content = new ContentFolder();
+        using var content = new ContentFolder(Resources);
         content.Write("Globals/Lives", """{ "$type": "GlobalVariableInt", "Value": 3 }""");
 
         Assert.Contains("Unknown member 'Value'", Assert.Throws<AssetLoadException>(() => Resources.Load<GlobalVariableInt>("Globals/Lives")).Message);

@@ -2,11 +2,17 @@ using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Engine.Tests.Ecs;
 
-public sealed class InstallerTests
+public sealed class InstallerTests : EngineTest
 {
-    private readonly World world = new();
-    private readonly SystemsRunner runner = new();
+    private readonly World world;
+    private readonly SystemsRunner runner;
     private readonly List<string> trace = [];
+
+    public InstallerTests()
+    {
+        world = World;
+        runner = Runner;
+    }
 
     private sealed class Traced : UpdateSystem
     {
@@ -160,7 +166,7 @@ public sealed class InstallerTests
     {
         TestLog.ExpectError("Thrower.OnUpdate: System.InvalidOperationException: boom");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
-        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        Log.AddSink(log);
         try
         {
             var installer = Make("group", new Thrower(), T("after"));
@@ -173,7 +179,7 @@ public sealed class InstallerTests
         }
         finally
         {
-            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+            Log.RemoveSink(log);
         }
     }
 

@@ -8,8 +8,7 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Hosting;
 
-[Collection("Engine statics")]
-public sealed class GameHostTests : IDisposable
+public sealed class GameHostTests : EngineTest, IDisposable
 {
     private readonly List<string> trace = [];
     private readonly NullBackend backend = new();
@@ -17,23 +16,13 @@ public sealed class GameHostTests : IDisposable
 
     public GameHostTests()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        ObjectPool.Reset();
-        EventSystem.Reset();
-        Time.Reset();
-        World.Default = new World();
-        SystemsRunner.Default = new SystemsRunner();
-        host = new GameHost(backend);
+        LeaveMainLoop();
+        host = new GameHost(backend, context: Ctx);
     }
 
     public void Dispose()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        SystemsRunner.Default = new SystemsRunner();
+        LeaveMainLoop();
     }
 
     private sealed class Step(List<string> trace, string label) : UpdateSystem
@@ -102,5 +91,5 @@ public sealed class GameHostTests : IDisposable
         Assert.False(host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png")));
     }
 
-    private static void Post(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);
+    private void Post(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);
 }

@@ -8,12 +8,15 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Navigation;
 
-[Collection("Engine statics")]
-public sealed class AgentFrameTests : IDisposable
+public sealed class AgentFrameTests : EngineTest, IDisposable
 {
-    private readonly GameHost host = new(new NullBackend());
+    private readonly GameHost host;
 
-    public AgentFrameTests() => Clean();
+    public AgentFrameTests()
+    {
+        host = new GameHost(new NullBackend(), context: Ctx);
+        Clean();
+    }
 
     public void Dispose()
     {
@@ -24,7 +27,7 @@ public sealed class AgentFrameTests : IDisposable
     [Fact]
     public void The_frame_moves_agents_on_scaled_time()
     {
-        var unit = new SceneObject("Unit");
+        var unit = new SceneObject(Ctx, "Unit");
         var agent = unit.AddComponent<NavMeshAgent>(a =>
         {
             a.speed = 2f;
@@ -42,14 +45,8 @@ public sealed class AgentFrameTests : IDisposable
         Assert.Equal(0.2f, unit.Transform.Position.Z, 4);
     }
 
-    private static void Clean()
+    private void Clean()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        Time.Reset();
-        World.Default = new World();
-        SystemsRunner.Default = new SystemsRunner();
-        Kelvor.Engine.Navigation.Navigation.Reset();
+        LeaveMainLoop();
     }
 }

@@ -3,8 +3,7 @@ using Kelvor.Engine.Navigation;
 
 namespace Kelvor.Engine.Tests.Navigation;
 
-[Collection("Engine statics")]
-public sealed class GridGraphsTests : IDisposable
+public sealed class GridGraphsTests : EngineTest, IDisposable
 {
     public GridGraphsTests() => GridGraphs.Clear();
 

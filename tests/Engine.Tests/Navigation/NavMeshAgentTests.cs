@@ -1,13 +1,12 @@
+using Kelvor.Engine.Hosting;
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Diagnostics;
-using NavigationLoop = Kelvor.Engine.Navigation.Navigation;
 
 namespace Kelvor.Engine.Tests.Navigation;
 
-[Collection("Engine statics")]
 public sealed class NavMeshAgentTests : NavigationFixture
 {
     [Fact]
@@ -122,7 +121,7 @@ public sealed class NavMeshAgentTests : NavigationFixture
         Assert.Equal(new Vector3(25f, 0f, 1f), agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.velocity);
         Assert.False(agent.hasPath);
-        Assert.DoesNotContain(agent, NavMeshAgent.All);
+        Assert.DoesNotContain(agent, Navigation.Agents);
 
         agent.enabled = true;
         Frames(10);
@@ -140,20 +139,20 @@ public sealed class NavMeshAgentTests : NavigationFixture
         agent.destination = new Vector3(10f, 0f, 0f);
         Frames(10);
 
-        var copy = SceneObject.Instantiate(agent.GameObject, new Vector3(0f, 0f, 5f), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        var copy = SceneManager.Instantiate(agent.GameObject, new Vector3(0f, 0f, 5f), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
         Frames(10);
 
         Assert.False(copy.hasPath);
         Assert.Equal(new Vector3(0f, 0f, 5f), copy.Transform.Position);
         Assert.True(agent.hasPath);
-        Assert.Equal([agent, copy], NavMeshAgent.All);
+        Assert.Equal([agent, copy], Navigation.Agents);
     }
 
     [Fact]
     public void A_destination_given_to_a_disabled_agent_is_ignored_with_a_warning()
     {
         var agent = MakeAgent(Vector3.Zero, a => a.enabled = false, "Archer");
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
 
         agent.destination = new Vector3(4f, 0f, 0f);
         agent.enabled = true;
@@ -224,7 +223,7 @@ public sealed class NavMeshAgentTests : NavigationFixture
     [Fact]
     public void Agents_stay_inside_the_bounds_whether_walking_kicked_or_pushed()
     {
-        NavigationLoop.Bounds = new GridGraph(36, 15, 1f, new Vector3(-0.5f, 0f, -0.5f)).Extent;
+        Navigation.Bounds = new GridGraph(36, 15, 1f, new Vector3(-0.5f, 0f, -0.5f)).Extent;
         var walker = MakeAgent(new Vector3(34f, 0f, 7f));
         walker.destination = new Vector3(40f, 0f, 7f);
         var kicked = MakeAgent(new Vector3(10f, 0f, 1f));
@@ -247,7 +246,7 @@ public sealed class NavMeshAgentTests : NavigationFixture
     [Fact]
     public void Warping_places_the_agent_inside_the_bounds_with_no_path_or_velocity()
     {
-        NavigationLoop.Bounds = new WalkableRect(0f, 0f, 10f, 5f);
+        Navigation.Bounds = new WalkableRect(0f, 0f, 10f, 5f);
         var agent = MakeAgent(Vector3.Zero);
         agent.destination = new Vector3(9f, 0f, 4f);
         Frames(5);
@@ -338,18 +337,21 @@ public sealed class NavMeshAgentTests : NavigationFixture
     [Fact]
     public void The_same_frames_give_the_same_positions()
     {
+        // Each play on an engine of its own, so the second starts from nothing as the first did.
         static Vector3[] Play()
         {
-            Kelvor.Engine.Navigation.Navigation.Reset();
+            var context = new EngineContext();
             var agents = new List<NavMeshAgent>();
             for (var i = 0; i < 6; i++)
             {
-                var agent = MakeAgent(new Vector3(i * 0.3f, 0f, i % 2));
+                var unit = new SceneObject(context, "Unit");
+                unit.Transform.Position = new Vector3(i * 0.3f, 0f, i % 2);
+                var agent = unit.AddComponent<NavMeshAgent>();
                 agent.destination = new Vector3(3f, 0f, 1f);
                 agents.Add(agent);
             }
 
-            Frames(90);
+            for (var frame = 0; frame < 90; frame++) context.Navigation.Update(1f / 30f);
             return agents.Select(a => a.Transform.Position).ToArray();
         }
 

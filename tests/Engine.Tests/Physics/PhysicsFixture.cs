@@ -6,26 +6,22 @@ using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Physics;
 
-/// <summary>Clean scenes, world, cameras and physics registries for each test, and helpers to place colliders.</summary>
-public abstract class PhysicsFixture : IDisposable
+/// <summary>An engine of its own for each test (a 540 × 960 screen), and helpers to place colliders.</summary>
+public abstract class PhysicsFixture : EngineTest
 {
-    protected PhysicsFixture() => Clean();
-
-    public void Dispose() => Clean();
-
-    protected static BoxCollider Box(Vector3 position, Vector3 size, Vector3 euler = default, int layer = 0, string name = "Box")
+    protected BoxCollider Box(Vector3 position, Vector3 size, Vector3 euler = default, int layer = 0, string name = "Box")
     {
         var owner = Place(name, position, euler, layer);
         return owner.AddComponent<BoxCollider>(c => c.size = size);
     }
 
-    protected static SphereCollider Sphere(Vector3 position, float radius, int layer = 0, string name = "Sphere")
+    protected SphereCollider Sphere(Vector3 position, float radius, int layer = 0, string name = "Sphere")
     {
         var owner = Place(name, position, default, layer);
         return owner.AddComponent<SphereCollider>(c => c.radius = radius);
     }
 
-    protected static CapsuleCollider Capsule(Vector3 position, float radius, float height, int direction, int layer = 0, string name = "Capsule")
+    protected CapsuleCollider Capsule(Vector3 position, float radius, float height, int direction, int layer = 0, string name = "Capsule")
     {
         var owner = Place(name, position, default, layer);
         return owner.AddComponent<CapsuleCollider>(c =>
@@ -36,23 +32,14 @@ public abstract class PhysicsFixture : IDisposable
         });
     }
 
-    protected static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f, string? because = null) =>
+    protected void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f, string? because = null) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"{because}: expected {expected}, got {actual}");
 
-    private static SceneObject Place(string name, Vector3 position, Vector3 euler, int layer)
+    private SceneObject Place(string name, Vector3 position, Vector3 euler, int layer)
     {
-        var owner = new SceneObject(name) { Layer = layer };
+        var owner = new SceneObject(Ctx, name) { Layer = layer };
         owner.Transform.Position = position;
         owner.Transform.EulerAngles = euler;
         return owner;
-    }
-
-    private static void Clean()
-    {
-        SceneManager.Reset();
-        World.Default = new World();
-        Camera.ResetRegistry();
-        Kelvor.Engine.Physics.Physics.Reset();
-        Screen.SetSize(540, 960);
     }
 }

@@ -8,12 +8,15 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Physics;
 
-[Collection("Engine statics")]
-public sealed class PhysicsFrameTests : IDisposable
+public sealed class PhysicsFrameTests : EngineTest, IDisposable
 {
-    private readonly GameHost host = new(new NullBackend());
+    private readonly GameHost host;
 
-    public PhysicsFrameTests() => Clean();
+    public PhysicsFrameTests()
+    {
+        host = new GameHost(new NullBackend(), context: Ctx);
+        Clean();
+    }
 
     public void Dispose()
     {
@@ -31,10 +34,10 @@ public sealed class PhysicsFrameTests : IDisposable
     [Fact]
     public void Bodies_move_and_triggers_fire_in_the_fixed_steps_of_a_frame()
     {
-        var target = new SceneObject("Target");
+        var target = new SceneObject(Ctx, "Target");
         target.AddComponent<BoxCollider>();
         var counter = target.AddComponent<Counter>();
-        var shot = new SceneObject("Shot");
+        var shot = new SceneObject(Ctx, "Shot");
         shot.Transform.Position = new Vector3(-5f, 0f, 0f);
         shot.AddComponent<SphereCollider>(c => c.isTrigger = true);
         var body = shot.AddComponent<Rigidbody>();
@@ -50,14 +53,8 @@ public sealed class PhysicsFrameTests : IDisposable
         Assert.Equal(1, counter.entered);
     }
 
-    private static void Clean()
+    private void Clean()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        Time.Reset();
-        World.Default = new World();
-        SystemsRunner.Default = new SystemsRunner();
-        Kelvor.Engine.Physics.Physics.Reset();
+        LeaveMainLoop();
     }
 }

@@ -6,12 +6,6 @@ using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Physics;
 
-// Inside the namespace, so the name means the class rather than this test namespace.
-#pragma warning disable IDE0065
-using Physics = Kelvor.Engine.Physics.Physics;
-#pragma warning restore IDE0065
-
-[Collection("Engine statics")]
 public sealed class RaycastTests : PhysicsFixture
 {
     private static readonly float Root2 = MathF.Sqrt(2f);
@@ -130,7 +124,7 @@ public sealed class RaycastTests : PhysicsFixture
     public void A_capsule_direction_that_is_not_an_axis_is_refused_and_logged()
     {
         TestLog.ExpectError("CapsuleCollider on Capsule: direction 3 is not 0 (x), 1 (y) or 2 (z); it stays 2.");
-        using var log = new Diagnostics.LogCapture();
+        using var log = new Diagnostics.LogCapture(Log);
         var capsule = Capsule(Vector3.Zero, 0.5f, 2f, 2);
 
         capsule.direction = 3;
@@ -142,7 +136,7 @@ public sealed class RaycastTests : PhysicsFixture
     [Fact]
     public void A_rotated_and_scaled_parent_carries_its_childs_box()
     {
-        var parent = new SceneObject("Squad");
+        var parent = new SceneObject(Ctx, "Squad");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
         parent.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -158,18 +152,18 @@ public sealed class RaycastTests : PhysicsFixture
         AssertClose(new Vector3(12, 0.5f, 0), box.bounds.center);
     }
 
-    public static TheoryData<string, Func<Collider>> Shapes => new()
+    public static TheoryData<string, Func<RaycastTests, Collider>> Shapes => new()
     {
-        { "box", () => Box(Vector3.Zero, new Vector3(2, 2, 2)) },
-        { "sphere", () => Sphere(Vector3.Zero, 1f) },
-        { "capsule", () => Capsule(Vector3.Zero, 0.5f, 3f, 1) },
+        { "box", t => t.Box(Vector3.Zero, new Vector3(2, 2, 2)) },
+        { "sphere", t => t.Sphere(Vector3.Zero, 1f) },
+        { "capsule", t => t.Capsule(Vector3.Zero, 0.5f, 3f, 1) },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_ray_that_starts_inside_a_collider_does_not_report_it(string because, Func<Collider> make)
+    public void A_ray_that_starts_inside_a_collider_does_not_report_it(string because, Func<RaycastTests, Collider> make)
     {
-        var inside = make();
+        var inside = make(this);
         var beyond = Box(new Vector3(0, 0, 6), Vector3.One, name: "Beyond");
 
         Assert.True(Physics.Raycast(new Ray(new Vector3(0, 0.2f, 0), Vector3.UnitZ), out var hit), because);
@@ -237,7 +231,7 @@ public sealed class RaycastTests : PhysicsFixture
         second.GameObject.SetActive(true);
         Assert.True(Physics.Raycast(ray, out hit));
         Assert.Same(second, hit.collider);
-        Assert.Equal<Collider>([second], Collider.All);
+        Assert.Equal<Collider>([second], Physics.Colliders);
     }
 
     [Fact]
@@ -265,7 +259,7 @@ public sealed class RaycastTests : PhysicsFixture
 
         Assert.False(Physics.Raycast(ray, out _));
 
-        var copy = SceneObject.Instantiate(template);
+        var copy = SceneManager.Instantiate(template);
         Assert.True(Physics.Raycast(ray, out var hit));
         Assert.Same(copy.GetComponent<BoxCollider>(), hit.collider);
     }
@@ -278,12 +272,12 @@ public sealed class RaycastTests : PhysicsFixture
         var board = new GridGraph(36, 15, 1f, new Vector3(-0.5f, 0f, -0.5f));
         Box(new Vector3(17.5f, -0.05f, 7f), new Vector3(36f, 0.1f, 15f), layer: groundLayer, name: "Ground");
         Box(new Vector3(31f, 0.5f, 4f), new Vector3(0.8f, 1f, 0.8f), layer: unitLayer, name: "Unit");
-        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var camera = new SceneObject(Ctx, "Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(17.5f, 22f, -10f);
         camera.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
 
         var pointer = camera.WorldToScreenPoint(new Vector3(25f, 0f, 1f));
-        var ray = Camera.main!.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
+        var ray = RenderRegistry.MainCamera!.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
 
         Assert.True(Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << groundLayer));
         Assert.Equal("Ground", hit.collider.Name);

@@ -6,12 +6,6 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Physics;
 
-// Inside the namespace, so the name means the class rather than this test namespace.
-#pragma warning disable IDE0065
-using Physics = Kelvor.Engine.Physics.Physics;
-#pragma warning restore IDE0065
-
-[Collection("Engine statics")]
 public sealed class TriggerTests : PhysicsFixture
 {
     private readonly List<string> trace = [];
@@ -142,7 +136,7 @@ public sealed class TriggerTests : PhysicsFixture
         Unit(new Vector3(0f, 0f, 5f), name: "Standing");
 
         // A body whose two parts overlap, one a trigger.
-        var rider = new SceneObject("Rider");
+        var rider = new SceneObject(Ctx, "Rider");
         rider.AddComponent<Rigidbody>();
         Listen(rider.Transform);
         new SceneObject("Saddle", rider.Transform).AddComponent<SphereCollider>(c => c.isTrigger = true);
@@ -165,7 +159,7 @@ public sealed class TriggerTests : PhysicsFixture
     public void A_moving_body_carries_its_child_colliders_and_its_root_hears_what_they_touch()
     {
         Unit(Vector3.Zero, name: "Target");
-        var arrow = new SceneObject("Arrow");
+        var arrow = new SceneObject(Ctx, "Arrow");
         arrow.Transform.Position = new Vector3(-6f, 0f, 0f);
         var body = arrow.AddComponent<Rigidbody>();
         Listen(arrow.Transform);
@@ -221,7 +215,7 @@ public sealed class TriggerTests : PhysicsFixture
         Listen(unit, _ => throw new InvalidOperationException("boom"));
         Listen(unit);
         var (_, body) = Shot(new Vector3(-5f, 0f, 0f));
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
 
         body.MovePosition(new Vector3(5f, 0f, 0f));
         Physics.Step();
@@ -251,7 +245,7 @@ public sealed class TriggerTests : PhysicsFixture
     public void A_body_that_is_not_live_is_placed_at_once_and_bodies_stay_kinematic()
     {
         var (_, body) = Shot(Vector3.Zero);
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
 
         body.enabled = false;
         body.MovePosition(new Vector3(1f, 2f, 3f));

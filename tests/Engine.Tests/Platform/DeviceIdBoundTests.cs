@@ -8,11 +8,15 @@ namespace Kelvor.Engine.Tests.Platform;
 /// The device id goes into the player's document, so only a sane one is taken: at most 128 printable characters. A
 /// given id that isn't is set aside for this install's own id, a stored one is replaced by a fresh id, each with a warning.
 /// </summary>
-[Collection("Engine statics")]
-public sealed class DeviceIdBoundTests : IDisposable
+public sealed class DeviceIdBoundTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
+
+    public DeviceIdBoundTests()
+    {
+        log = new LogCapture(Log);
+    }
 
     public void Dispose()
     {
@@ -40,9 +44,9 @@ public sealed class DeviceIdBoundTests : IDisposable
     public void A_given_device_id_is_taken_only_when_short_and_printable(string name)
     {
         var (id, taken) = GivenIds[name];
-        var own = new DeviceInfo(folder.Path).DeviceId;
+        var own = new DeviceInfo(Log, folder.Path).DeviceId;
 
-        var device = new DeviceInfo(folder.Path, id);
+        var device = new DeviceInfo(Log, folder.Path, id);
 
         Assert.True(taken == (device.DeviceId == id), name);
         if (!taken) Assert.Equal(own, device.DeviceId);
@@ -59,11 +63,11 @@ public sealed class DeviceIdBoundTests : IDisposable
         var file = folder.Combine(DeviceIdFile.FileName);
         File.WriteAllText(file, new string('d', length));
 
-        var id = new DeviceInfo(folder.Path).DeviceId;
+        var id = new DeviceInfo(Log, folder.Path).DeviceId;
 
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, File.ReadAllText(file).Trim());
-        Assert.Equal(id, new DeviceInfo(folder.Path).DeviceId);
+        Assert.Equal(id, new DeviceInfo(Log, folder.Path).DeviceId);
         Assert.Single(log.Sink.Entries, static e => e.Level == LogLevel.Warning && e.Message.Contains("characters long", StringComparison.Ordinal));
     }
 }

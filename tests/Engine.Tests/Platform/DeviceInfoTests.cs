@@ -6,11 +6,15 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Platform;
 
-[Collection("Engine statics")]
-public sealed class DeviceInfoTests : IDisposable
+public sealed class DeviceInfoTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
+
+    public DeviceInfoTests()
+    {
+        log = new LogCapture(Log);
+    }
 
     public void Dispose()
     {
@@ -23,25 +27,25 @@ public sealed class DeviceInfoTests : IDisposable
     [Fact]
     public void The_device_id_is_created_once_and_stays_the_same()
     {
-        var first = new DeviceInfo(folder.Path).DeviceId;
-        var second = new DeviceInfo(folder.Path).DeviceId;
+        var first = new DeviceInfo(Log, folder.Path).DeviceId;
+        var second = new DeviceInfo(Log, folder.Path).DeviceId;
 
         Assert.True(Guid.TryParse(first, out _));
         Assert.Equal(first, second);
         Assert.Equal(first, File.ReadAllText(IdFile).Trim());
-        Assert.NotEqual(first, new DeviceInfo(folder.Combine("other install")).DeviceId);
+        Assert.NotEqual(first, new DeviceInfo(Log, folder.Combine("other install")).DeviceId);
     }
 
     [Fact]
     public void The_override_wins_and_leaves_the_stored_id_alone()
     {
-        var stored = new DeviceInfo(folder.Path).DeviceId;
+        var stored = new DeviceInfo(Log, folder.Path).DeviceId;
 
-        var overridden = new DeviceInfo(folder.Path, deviceIdOverride: "bot-device-1");
+        var overridden = new DeviceInfo(Log, folder.Path, deviceIdOverride: "bot-device-1");
 
         Assert.Equal("bot-device-1", overridden.DeviceId);
-        Assert.Equal(stored, new DeviceInfo(folder.Path).DeviceId);
-        Assert.Equal("bot-device-1", new DeviceInfo(folder.Combine("fresh"), "bot-device-1").DeviceId);
+        Assert.Equal(stored, new DeviceInfo(Log, folder.Path).DeviceId);
+        Assert.Equal("bot-device-1", new DeviceInfo(Log, folder.Combine("fresh"), "bot-device-1").DeviceId);
         Assert.False(File.Exists(folder.Combine("fresh", DeviceIdFile.FileName)));
     }
 
@@ -50,10 +54,10 @@ public sealed class DeviceInfoTests : IDisposable
     {
         File.WriteAllText(IdFile, "  \n");
 
-        var id = new DeviceInfo(folder.Path).DeviceId;
+        var id = new DeviceInfo(Log, folder.Path).DeviceId;
 
         Assert.True(Guid.TryParse(id, out _));
-        Assert.Equal(id, new DeviceInfo(folder.Path).DeviceId);
+        Assert.Equal(id, new DeviceInfo(Log, folder.Path).DeviceId);
         Assert.True(log.Sink.Contains(LogLevel.Warning, IdFile));
     }
 
@@ -67,7 +71,7 @@ public sealed class DeviceInfoTests : IDisposable
     [InlineData("FFTTFTF", 2, "RPRP")]
     public void Focus_reports_raise_events_on_changes_only(string reports, int regained, string pauses)
     {
-        var device = new DeviceInfo();
+        var device = new DeviceInfo(Log);
         var regainedCount = 0;
         var pauseTrace = "";
         device.FocusRegained += () => regainedCount++;
@@ -84,7 +88,7 @@ public sealed class DeviceInfoTests : IDisposable
     public void A_throwing_focus_handler_is_logged_and_the_others_still_run()
     {
         TestLog.ExpectError("Focus regained handler: System.InvalidOperationException: refresh failed");
-        var device = new DeviceInfo();
+        var device = new DeviceInfo(Log);
         var laterHandlerRan = false;
         device.FocusRegained += () => throw new InvalidOperationException("refresh failed");
         device.FocusRegained += () => laterHandlerRan = true;

@@ -3,13 +3,12 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Platform;
 
-[Collection("Engine statics")]
-public sealed class HapticsTests
+public sealed class HapticsTests : EngineTest
 {
     [Fact]
     public void Only_feedback_played_while_enabled_is_recorded_and_nothing_is_logged()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
         var haptics = new Haptics();
 
         haptics.Play(HapticType.RigidImpact);

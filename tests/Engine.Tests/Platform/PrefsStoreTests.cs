@@ -4,15 +4,18 @@ using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Platform;
 
-[Collection("Engine statics")]
-public sealed class PrefsStoreTests : IDisposable
+public sealed class PrefsStoreTests : EngineTest, IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
+
+    public PrefsStoreTests()
+    {
+        log = new LogCapture(Log);
+    }
 
     public void Dispose()
     {
-        Clock.Reset();
         log.Dispose();
         folder.Dispose();
     }
@@ -24,7 +27,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Values_survive_a_save_and_a_second_store_on_the_same_folder()
     {
-        var first = new PrefsStore(folder.Path);
+        var first = new PrefsStore(folder.Path, Clock, Log);
         first.SetInt("PLAYER_PREFS_VERSION", 1);
         first.SetInt("negative", -42);
         first.SetInt("max", int.MaxValue);
@@ -36,7 +39,7 @@ public sealed class PrefsStoreTests : IDisposable
         first.DeleteKey("deleted");
 
         Assert.True(first.Save());
-        var second = new PrefsStore(folder.Path);
+        var second = new PrefsStore(folder.Path, Clock, Log);
 
         Assert.Equal(1, second.GetInt("PLAYER_PREFS_VERSION"));
         Assert.Equal(-42, second.GetInt("negative"));
@@ -55,7 +58,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void The_file_types_its_values()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(folder.Path, Clock, Log);
         store.SetInt("coins", 10);
         store.SetString("coins-label", "10");
         store.Save();
@@ -68,7 +71,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Delete_all_empties_the_store_and_the_saved_file()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(folder.Path, Clock, Log);
         store.SetInt("a", 1);
         store.SetString("b", "x");
         store.Save();
@@ -76,7 +79,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.DeleteAll();
         store.Save();
 
-        var reloaded = new PrefsStore(folder.Path);
+        var reloaded = new PrefsStore(folder.Path, Clock, Log);
         Assert.False(reloaded.HasKey("a"));
         Assert.False(reloaded.HasKey("b"));
     }
@@ -95,7 +98,7 @@ public sealed class PrefsStoreTests : IDisposable
     {
         File.WriteAllText(PrefsFile, content);
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(folder.Path, Clock, Log);
 
         Assert.False(store.HasKey("a"));
         Assert.True(log.Sink.Contains(LogLevel.Error, PrefsFile));
@@ -108,7 +111,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("a", 2);
         Assert.True(store.Save());
         log.Sink.Clear();
-        Assert.Equal(2, new PrefsStore(folder.Path).GetInt("a"));
+        Assert.Equal(2, new PrefsStore(folder.Path, Clock, Log).GetInt("a"));
         Assert.Empty(log.Sink.Entries);
         Assert.Equal(content, File.ReadAllText(aside));
     }
@@ -124,7 +127,7 @@ public sealed class PrefsStoreTests : IDisposable
             }
             """);
 
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(folder.Path, Clock, Log);
 
         Assert.Equal(7, store.GetInt("good"));
         Assert.Equal("Ada", store.GetString("name"));
@@ -144,9 +147,9 @@ public sealed class PrefsStoreTests : IDisposable
     {
         Clock.Current = new FakeClock(new DateTime(2026, 12, 27, 11, 40, 2, 123, DateTimeKind.Utc));
         File.WriteAllText(PrefsFile, "first bad");
-        _ = new PrefsStore(folder.Path);
+        _ = new PrefsStore(folder.Path, Clock, Log);
         File.WriteAllText(PrefsFile, "second bad");
-        _ = new PrefsStore(folder.Path);
+        _ = new PrefsStore(folder.Path, Clock, Log);
 
         var kept = KeptAside().Order(StringComparer.Ordinal).ToArray();
 
@@ -164,7 +167,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void A_failed_save_is_reported_and_keeps_the_values_in_memory()
     {
-        var store = new PrefsStore(folder.Path);
+        var store = new PrefsStore(folder.Path, Clock, Log);
         Directory.CreateDirectory(PrefsFile); // something that cannot be replaced by a file
         store.SetInt("coins", 3);
 
@@ -179,23 +182,16 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void The_facade_reads_and_saves_the_current_store()
     {
-        try
-        {
-            Prefs.Current = new PrefsStore(folder.Path);
-            Prefs.SetInt("level", 4);
-            Prefs.SetString("hero", "Ranger");
-            Assert.True(Prefs.Save());
+        Prefs.Current = new PrefsStore(folder.Path, Clock, Log);
+        Prefs.SetInt("level", 4);
+        Prefs.SetString("hero", "Ranger");
+        Assert.True(Prefs.Save());
 
-            Prefs.Reset();
-            Assert.False(Prefs.HasKey("level"));
+        Prefs.Current = PrefsStore.InMemory(Log);
+        Assert.False(Prefs.HasKey("level"));
 
-            Prefs.Current = new PrefsStore(folder.Path);
-            Assert.Equal(4, Prefs.GetInt("level"));
-            Assert.Equal("Ranger", Prefs.GetString("hero"));
-        }
-        finally
-        {
-            Prefs.Reset();
-        }
+        Prefs.Current = new PrefsStore(folder.Path, Clock, Log);
+        Assert.Equal(4, Prefs.GetInt("level"));
+        Assert.Equal("Ranger", Prefs.GetString("hero"));
     }
 }

@@ -2,13 +2,12 @@ using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Pool;
 
-[Collection("Engine statics")]
 public sealed class GameObjectExtensionsTests : PoolTestBase
 {
     [Fact]
     public void SetLayerWithChildren_reaches_every_descendant_also_inactive_ones()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject(Ctx, "root");
         var a = new SceneObject("a", root.Transform);
         var deep = new SceneObject("a1", a.Transform);
         var hidden = new SceneObject("b", root.Transform);
@@ -23,7 +22,7 @@ public sealed class GameObjectExtensionsTests : PoolTestBase
     [Fact]
     public void An_invalid_layer_is_refused_before_anything_changes()
     {
-        var root = new SceneObject("root") { Layer = 2 };
+        var root = new SceneObject(Ctx, "root") { Layer = 2 };
         var child = new SceneObject("child", root.Transform) { Layer = 2 };
 
         Assert.Throws<ArgumentOutOfRangeException>(() => root.SetLayerWithChildren(32));

@@ -11,7 +11,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Pool;
 
-[Collection("Engine statics")]
 public sealed class ObjectPoolTests : PoolTestBase
 {
     private sealed class Builder(string name, Action<GameScene> build) : ISceneBuilder
@@ -79,7 +78,7 @@ public sealed class ObjectPoolTests : PoolTestBase
         tip.LocalPosition = new Vector3(9f);
         tip.GameObject.SetActive(false);
         ObjectPool.Despawn(copy);
-        World.Default.Commit();
+        World.Commit();
         Assert.False(copy.ActiveSelf);
         Assert.False(ObjectPool.IsSpawned(copy));
         Assert.True(firstEntity.IsDisposed());
@@ -101,8 +100,8 @@ public sealed class ObjectPoolTests : PoolTestBase
         Assert.False(entity.IsDisposed());
         Assert.NotEqual(firstEntity, entity);
         Assert.Equal(4, entity.Get<Position>().x);
-        World.Default.Commit();
-        Assert.Equal(1, World.Default.Filter.With<Position>().Build().Count);
+        World.Commit();
+        Assert.Equal(1, World.Filter.With<Position>().Build().Count);
         var pool = ObjectPool.Links[template];
         Assert.Equal((1, 0), (pool.SpawnedCount, pool.DespawnedCount));
     }
@@ -183,11 +182,11 @@ public sealed class ObjectPoolTests : PoolTestBase
     [Fact]
     public void Despawning_what_no_pool_made_destroys_it_with_a_warning()
     {
-        using var log = new LogCapture();
-        var plain = new SceneObject("plain");
-        var later = new SceneObject("later");
+        using var log = new LogCapture(Log);
+        var plain = new SceneObject(Ctx, "plain");
+        var later = new SceneObject(Ctx, "later");
         var copy = ObjectPool.Spawn(MakeTemplate());
-        var copyOfCopy = SceneObject.Instantiate(copy);
+        var copyOfCopy = SceneManager.Instantiate(copy);
 
         ObjectPool.Despawn(plain);
         ObjectPool.Despawn(copyOfCopy);
@@ -206,7 +205,7 @@ public sealed class ObjectPoolTests : PoolTestBase
     [Fact]
     public void A_spawned_copy_dies_with_its_parents_scene_and_the_pool_forgets_it()
     {
-        SceneManager.Register(new Builder("Battle", scene => _ = new SceneObject("Board")));
+        SceneManager.Register(new Builder("Battle", _ => new SceneObject(Ctx, "Board")));
         SceneManager.LoadSceneAsync("Battle");
         SceneManager.ApplyPending();
         var board = SceneManager.ActiveScene!.GetRootGameObjects()[0];
@@ -232,7 +231,7 @@ public sealed class ObjectPoolTests : PoolTestBase
     public void Spawning_a_component_returns_the_copys_component_placed_at_the_pose()
     {
         var template = MakeTemplate();
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(Ctx, "parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
         var original = template.GetComponent<Probe>()!;
 

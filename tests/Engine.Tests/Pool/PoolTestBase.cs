@@ -8,7 +8,7 @@ using Kelvor.Engine.Tween;
 namespace Kelvor.Engine.Tests.Pool;
 
 /// <summary>Fresh scenes, world, tweens and pools around every pool test, and a small pooled template.</summary>
-public abstract class PoolTestBase : IDisposable
+public abstract class PoolTestBase : EngineTest, IDisposable
 {
     protected PoolTestBase()
     {
@@ -18,7 +18,7 @@ public abstract class PoolTestBase : IDisposable
     public void Dispose() => ResetStatics();
 
     /// <summary>"Arrow" on layer 3: a <see cref="Probe"/> and a <see cref="PositionProvider"/> (x = 4) on the root, and a child "Tip".</summary>
-    protected static SceneObject MakeTemplate(Trace? trace = null)
+    protected SceneObject MakeTemplate(Trace? trace = null)
     {
         var template = SceneObject.CreateTemplate("Arrow");
         template.Layer = 3;
@@ -35,12 +35,8 @@ public abstract class PoolTestBase : IDisposable
         return template;
     }
 
-    private static void ResetStatics()
+    private void ResetStatics()
     {
-        SceneManager.Reset();
-        World.Default = new World();
-        Tweens.Reset();
-        ObjectPool.Reset();
     }
 
     private protected sealed class PositionProvider : Provider<Position>;

@@ -5,14 +5,13 @@ using Plane = Kelvor.Engine.Rendering.Plane;
 
 namespace Kelvor.Engine.Tests.Rendering;
 
-[Collection("Engine statics")]
 public sealed class CameraProjectionTests : RenderingFixture
 {
     private const float Tolerance = 1e-3f;
 
-    private static Camera MakeCamera(Vector3 position, Vector3 euler, bool orthographic = false)
+    private Camera MakeCamera(Vector3 position, Vector3 euler, bool orthographic = false)
     {
-        var camera = new SceneObject("Camera").AddComponent<Camera>(c =>
+        var camera = new SceneObject(Ctx, "Camera").AddComponent<Camera>(c =>
         {
             c.fieldOfView = 60f;
             c.nearClipPlane = 0.3f;
@@ -189,7 +188,7 @@ public sealed class CameraProjectionTests : RenderingFixture
         Assert.Equal(enter, distance, 4);
     }
 
-    private static void AssertClose(Vector3 expected, Vector3 actual, string because, float tolerance)
+    private void AssertClose(Vector3 expected, Vector3 actual, string because, float tolerance)
     {
         var error = Vector3.Distance(expected, actual);
         Assert.True(error <= tolerance, $"{because}: expected {expected}, got {actual}");

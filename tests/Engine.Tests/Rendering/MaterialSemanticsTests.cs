@@ -5,14 +5,13 @@ using Kelvor.Engine.Tests.Platform;
 
 namespace Kelvor.Engine.Tests.Rendering;
 
-[Collection("Engine statics")]
 public sealed class MaterialSemanticsTests : RenderingFixture
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
     private static readonly Color Flash = new(1f, 0.2f, 0.2f);
 
-    private static MeshRenderer MakeRenderer(Material shared, string name = "Body", Transform? parent = null) =>
-        new SceneObject(name, parent).AddComponent<MeshRenderer>(r => r.sharedMaterial = shared);
+    private MeshRenderer MakeRenderer(Material shared, string name = "Body", Transform? parent = null) =>
+        (parent is null ? new SceneObject(Ctx, name) : new SceneObject(name, parent)).AddComponent<MeshRenderer>(r => r.sharedMaterial = shared);
 
     [Fact]
     public void Reading_material_copies_the_shared_one_once_and_keeps_the_copy()
@@ -88,7 +87,7 @@ public sealed class MaterialSemanticsTests : RenderingFixture
         var plain = new SceneObject("Head", template.Transform).AddComponent<MeshRenderer>(r => r.sharedMaterial = shared);
         body.material.SetInt(Material.EnableOffsetProperty, 1);
 
-        var copy = SceneObject.Instantiate(template);
+        var copy = SceneManager.Instantiate(template);
         var copiedBody = copy.GetComponent<MeshRenderer>()!;
         var copiedHead = copy.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
         copiedBody.material.SetInt(Material.EnableOffsetProperty, 0);

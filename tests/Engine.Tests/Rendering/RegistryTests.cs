@@ -4,12 +4,11 @@ using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Rendering;
 
-[Collection("Engine statics")]
 public sealed class RegistryTests : RenderingFixture
 {
-    private static Camera MakeCamera(string name, string tag = Camera.MainCameraTag)
+    private Camera MakeCamera(string name, string tag = Camera.MainCameraTag)
     {
-        var owner = new SceneObject(name) { Tag = tag };
+        var owner = new SceneObject(Ctx, name) { Tag = tag };
         return owner.AddComponent<Camera>();
     }
 
@@ -20,20 +19,20 @@ public sealed class RegistryTests : RenderingFixture
         var first = MakeCamera("Battle");
         var second = MakeCamera("Spare");
 
-        Assert.Same(first, Camera.main);
+        Assert.Same(first, RenderRegistry.MainCamera);
 
         first.enabled = false;
-        Assert.Same(second, Camera.main);
+        Assert.Same(second, RenderRegistry.MainCamera);
 
         first.enabled = true;
-        Assert.Same(second, Camera.main);
+        Assert.Same(second, RenderRegistry.MainCamera);
 
         second.GameObject.SetActive(false);
-        Assert.Same(first, Camera.main);
+        Assert.Same(first, RenderRegistry.MainCamera);
 
         SceneObject.Destroy(first.GameObject);
-        Assert.Null(Camera.main);
-        Assert.Equal([overlay], Camera.All);
+        Assert.Null(RenderRegistry.MainCamera);
+        Assert.Equal([overlay], RenderRegistry.Cameras);
     }
 
     [Fact]
@@ -43,32 +42,32 @@ public sealed class RegistryTests : RenderingFixture
         template.Tag = Camera.MainCameraTag;
         template.AddComponent<Camera>();
 
-        Assert.Null(Camera.main);
+        Assert.Null(RenderRegistry.MainCamera);
 
-        var copy = SceneObject.Instantiate(template);
-        Assert.Same(copy.GetComponent<Camera>(), Camera.main);
+        var copy = SceneManager.Instantiate(template);
+        Assert.Same(copy.GetComponent<Camera>(), RenderRegistry.MainCamera);
     }
 
     [Fact]
     public void Only_renderers_on_active_objects_that_are_enabled_are_drawn()
     {
-        var unit = new SceneObject("Unit");
+        var unit = new SceneObject(Ctx, "Unit");
         var body = unit.AddComponent<MeshRenderer>();
         var skeleton = new SceneObject("Skeleton", unit.Transform).AddComponent<MeshRenderer>(r => r.enabled = false);
-        var lamp = new SceneObject("Sun").AddComponent<Light>();
+        var lamp = new SceneObject(Ctx, "Sun").AddComponent<Light>();
 
-        Assert.Equal([body], MeshRenderer.All);
-        Assert.Equal([lamp], Light.All);
+        Assert.Equal([body], RenderRegistry.MeshRenderers);
+        Assert.Equal([lamp], RenderRegistry.Lights);
 
         skeleton.enabled = true;
         body.enabled = false;
-        Assert.Equal([skeleton], MeshRenderer.All);
+        Assert.Equal([skeleton], RenderRegistry.MeshRenderers);
 
         unit.SetActive(false);
-        Assert.Empty(MeshRenderer.All);
+        Assert.Empty(RenderRegistry.MeshRenderers);
 
         unit.SetActive(true);
-        Assert.Equal([skeleton], MeshRenderer.All);
+        Assert.Equal([skeleton], RenderRegistry.MeshRenderers);
     }
 
     public static TheoryData<int, int, bool> CullingCases => new()
@@ -84,7 +83,7 @@ public sealed class RegistryTests : RenderingFixture
     [MemberData(nameof(CullingCases))]
     public void A_renderer_is_seen_by_cameras_whose_mask_holds_its_layer(int layer, int mask, bool seen)
     {
-        var renderer = new SceneObject("Part") { Layer = layer }.AddComponent<MeshRenderer>();
+        var renderer = new SceneObject(Ctx, "Part") { Layer = layer }.AddComponent<MeshRenderer>();
 
         Assert.Equal(seen, renderer.IsVisibleTo(mask));
     }
@@ -102,7 +101,7 @@ public sealed class RegistryTests : RenderingFixture
     [MemberData(nameof(BoundsCases))]
     public void World_bounds_follow_the_objects_pose(string because, PrimitiveMesh mesh, Vector3 position, Vector3 euler, Vector3 scale, Vector3 size)
     {
-        var renderer = new SceneObject("Shape").AddComponent<MeshRenderer>(r => r.mesh = mesh);
+        var renderer = new SceneObject(Ctx, "Shape").AddComponent<MeshRenderer>(r => r.mesh = mesh);
         renderer.Transform.Position = position;
         renderer.Transform.EulerAngles = euler;
         renderer.Transform.LocalScale = scale;

@@ -1,28 +1,14 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Ecs;
 
 namespace Kelvor.Engine.Tests.Scene;
 
-[Collection("Engine statics")]
-public sealed class SceneTests : IDisposable
+public sealed class SceneTests : EngineTest
 {
-    private readonly SystemsRunner runner = new();
     private readonly List<string> trace = [];
-
-    public SceneTests()
-    {
-        SceneManager.Reset();
-        World.Default = new World();
-        SceneManager.Runner = runner;
-    }
-
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        SceneManager.Runner = SystemsRunner.Default;
-    }
 
     private sealed class PositionProvider : Provider<Position>;
 
@@ -89,7 +75,7 @@ public sealed class SceneTests : IDisposable
             h.refs = [new PartRef { part = hand.Transform }];
         });
 
-        var copy = SceneObject.Instantiate(template, null);
+        var copy = SceneManager.Instantiate(template, null);
         var copied = copy.GetComponent<PartsHolder>()!;
         var copiedHand = copy.Transform.Find("Hand");
 
@@ -105,7 +91,7 @@ public sealed class SceneTests : IDisposable
     {
         SceneManager.Register(new Builder("Battle", scene =>
         {
-            var unit = new SceneObject("unit");
+            var unit = new SceneObject(Ctx, "unit");
             unit.AddComponent<Probe>(p => { p.trace = trace; p.label = "probe"; });
             unit.AddComponent<PositionProvider>().component = new Position { x = 4 };
             trace.Add("built");
@@ -119,7 +105,7 @@ public sealed class SceneTests : IDisposable
         SceneManager.ApplyPending();
 
         Assert.Equal(["built", "probe.awake", "probe.enable", "system.awake sees 1", "completed"], trace);
-        var entity = World.Default.Filter.With<Position>().Build().First();
+        var entity = World.Filter.With<Position>().Build().First();
         Assert.Equal(4, entity.Get<Position>().x);
         Assert.Equal("Battle", SceneManager.ActiveScene?.Name);
     }
@@ -129,7 +115,7 @@ public sealed class SceneTests : IDisposable
     {
         SceneManager.Register(new Builder("Menu", scene =>
         {
-            var obj = new SceneObject("obj");
+            var obj = new SceneObject(Ctx, "obj");
             obj.AddComponent<Probe>(p => { p.trace = trace; p.label = "probe"; });
             obj.AddComponent<PositionProvider>();
             scene.AddInstaller(new Installer("menu", new CountingSystem { trace = trace }));
@@ -142,9 +128,9 @@ public sealed class SceneTests : IDisposable
         SceneManager.ApplyPending();
 
         Assert.Equal(["system.dispose", "probe.disable", "probe.destroy"], trace);
-        Assert.Equal(0, World.Default.EntityCount);
+        Assert.Equal(0, World.EntityCount);
         Assert.False(SceneManager.IsLoaded("Menu"));
-        Assert.Empty(runner.Installers);
+        Assert.Empty(Runner.Installers);
     }
 
     [Fact]
@@ -153,12 +139,12 @@ public sealed class SceneTests : IDisposable
         SceneObject? kept = null;
         SceneManager.Register(new Builder("Boot", scene =>
         {
-            kept ??= new SceneObject("console");
+            kept ??= new SceneObject(Ctx, "console");
             SceneManager.DontDestroyOnLoad(kept);
-            _ = new SceneObject("boot object");
+            new SceneObject(Ctx, "boot object");
         }));
-        SceneManager.Register(new Builder("Loading", scene => _ = new SceneObject("loading object")));
-        var survivor = World.Default.CreateEntity();
+        SceneManager.Register(new Builder("Loading", _ => new SceneObject(Ctx, "loading object")));
+        var survivor = World.CreateEntity();
         survivor.Set(new Velocity());
 
         SceneManager.LoadSceneAsync("Boot");
@@ -180,7 +166,7 @@ public sealed class SceneTests : IDisposable
     {
         TestLog.ExpectError("Scene 'Nowhere' couldn't be loaded: no scene of that name is registered.");
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
-        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        Log.AddSink(log);
         try
         {
             SceneManager.LoadSceneAsync("Nowhere");
@@ -189,14 +175,14 @@ public sealed class SceneTests : IDisposable
         }
         finally
         {
-            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+            Log.RemoveSink(log);
         }
     }
 
     [Fact]
     public void Providers_on_one_object_share_one_entity_that_goes_when_the_object_is_disabled()
     {
-        var obj = new SceneObject("unit");
+        var obj = new SceneObject(Ctx, "unit");
         var position = obj.AddComponent<PositionProvider>(p => p.component = new Position { x = 2 });
         var velocity = obj.AddComponent<VelocityProvider>(p => p.component = new Velocity { dx = 3 });
         var entity = obj.GetEntity();
@@ -210,21 +196,21 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(2, position.component.x);
 
         obj.SetActive(false);
-        World.Default.Commit();
+        World.Commit();
         Assert.True(entity.IsDisposed());
 
         obj.SetActive(true);
         var rebound = obj.GetEntity();
         Assert.NotEqual(entity, rebound);
         Assert.Equal(2, rebound.Get<Position>().x);
-        Assert.Equal(1, World.Default.EntityCount);
+        Assert.Equal(1, World.EntityCount);
 
         // What systems put on the entity goes with it: nothing is left behind, and nothing carries over.
         rebound.Set(new Marker());
         obj.SetActive(false);
-        World.Default.Commit();
+        World.Commit();
         Assert.True(rebound.IsDisposed());
-        Assert.Equal(0, World.Default.EntityCount);
+        Assert.Equal(0, World.EntityCount);
         obj.SetActive(true);
         Assert.False(obj.GetEntity().Has<Marker>());
     }
@@ -234,7 +220,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void Lifecycle_follows_activity_in_the_hierarchy()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(Ctx, "parent");
         var child = new SceneObject("child", parent.Transform);
         var probe = child.AddComponent<Probe>(p => { p.trace = trace; p.label = "child"; });
 
@@ -255,7 +241,7 @@ public sealed class SceneTests : IDisposable
         var template = SceneObject.CreateTemplate("body");
         var head = new SceneObject("head", template.Transform);
         head.Transform.LocalPosition = new Vector3(0, 2, 0);
-        var outside = new SceneObject("outside");
+        var outside = new SceneObject(Ctx, "outside");
         var probe = template.AddComponent<Probe>(p =>
         {
             p.trace = trace;
@@ -265,9 +251,9 @@ public sealed class SceneTests : IDisposable
         });
         template.AddComponent<PositionProvider>().component = new Position { x = 8 };
         Assert.Empty(trace);
-        Assert.Equal(0, World.Default.EntityCount);
+        Assert.Equal(0, World.EntityCount);
 
-        var copy = SceneObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var copy = SceneManager.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var copiedProbe = copy.GetComponent<Probe>()!;
         var copiedHead = copy.Transform.Find("head")!;
 
@@ -280,6 +266,27 @@ public sealed class SceneTests : IDisposable
         Assert.Same(outside, copiedProbe.others[1]);
         Assert.Equal(new Vector3(5, 2, 0), copiedHead.Position);
         Assert.Equal(8, copy.GetEntity().Get<Position>().x);
+    }
+
+    [Fact]
+    public void A_template_lives_in_no_engine_and_its_copy_lives_where_it_is_put()
+    {
+        var template = SceneObject.CreateTemplate("body");
+        var other = new EngineContext();
+        var parentElsewhere = new SceneObject(other, "holder");
+
+        var error = Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(template));
+        Assert.Equal("A copy of the template body needs a parent or an engine context to live in.", error.Message);
+        Assert.Throws<InvalidOperationException>(() => template.Context);
+
+        var here = SceneManager.Instantiate(template);
+        var there = SceneObject.Instantiate(template, parentElsewhere.Transform);
+        var copyOfCopy = SceneObject.Instantiate(here);
+
+        Assert.Same(Ctx, here.Context);
+        Assert.Same(other, there.Context);
+        Assert.Same(Ctx, copyOfCopy.Context);
+        Assert.False(there.IsTemplate);
     }
 
     public static TheoryData<Vector3, Vector3> Yaws => new()
@@ -295,7 +302,7 @@ public sealed class SceneTests : IDisposable
     [MemberData(nameof(Yaws))]
     public void Euler_rotations_turn_forward_the_left_handed_way(Vector3 euler, Vector3 expectedForward)
     {
-        var obj = new SceneObject("turner");
+        var obj = new SceneObject(Ctx, "turner");
         obj.Transform.EulerAngles = euler;
         Assert.True(Vector3.Distance(expectedForward, obj.Transform.Forward) < 1e-4f, $"{obj.Transform.Forward}");
     }
@@ -315,10 +322,10 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void World_pose_survives_reparenting_and_look_rotation_points_at_the_target()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject(Ctx, "parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var child = new SceneObject("child");
+        var child = new SceneObject(Ctx, "child");
         child.Transform.Position = new Vector3(1, 2, 3);
 
         child.Transform.SetParent(parent.Transform);

@@ -1,11 +1,10 @@
+using Kelvor.Engine.Hosting;
+
 // Kept out of a "Time" namespace so that `Time` names the engine class in every test namespace.
 namespace Kelvor.Engine.Tests;
 
-[Collection("Engine statics")]
-public sealed class ClockTests : IDisposable
+public sealed class ClockTests : EngineTest
 {
-    public void Dispose() => Clock.Reset();
-
     [Fact]
     public void Fake_clock_moves_only_when_told_and_keeps_local_time_at_its_offset()
     {
@@ -31,7 +30,7 @@ public sealed class ClockTests : IDisposable
     }
 
     [Fact]
-    public void Clock_shortcuts_read_the_current_clock_until_reset()
+    public void Clock_shortcuts_read_the_current_clock_and_a_fresh_context_reads_the_machine()
     {
         var fake = new FakeClock(new DateTime(2026, 12, 27, 11, 40, 2, DateTimeKind.Utc), TimeSpan.FromHours(1));
         Clock.Current = fake;
@@ -39,7 +38,6 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(fake.UtcNow, Clock.UtcNow);
         Assert.Equal(fake.Now, Clock.Now);
 
-        Clock.Reset();
-        Assert.IsType<SystemClock>(Clock.Current);
+        Assert.IsType<SystemClock>(new EngineContext().Clock.Current);
     }
 }

@@ -1,8 +1,7 @@
 // Kept out of a "Time" namespace so that `Time` names the engine class in every test namespace.
 namespace Kelvor.Engine.Tests;
 
-[Collection("Engine statics")]
-public sealed class RandomTests
+public sealed class RandomTests : EngineTest
 {
     [Fact]
     public void Generator_matches_the_published_pcg32_sequence()
@@ -72,7 +71,7 @@ public sealed class RandomTests
     [Fact]
     public void The_same_seed_replays_the_same_mixed_sequence()
     {
-        static string Draw()
+        string Draw()
         {
             var parts = new List<string>();
             for (var i = 0; i < 50; i++)

@@ -1,16 +1,12 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Tests.Diagnostics;
 
 // Kept out of a "Time" namespace so that `Time` names the engine class in every test namespace.
 namespace Kelvor.Engine.Tests;
 
-[Collection("Engine statics")]
-public sealed class TimeTests : IDisposable
+public sealed class TimeTests : EngineTest
 {
-    public TimeTests() => Time.Reset();
-
-    public void Dispose() => Time.Reset();
-
     [Theory]
     [InlineData(0.016f, 1f, 0.016f, 0.016f)]
     [InlineData(0.05f, 2f, 0.05f, 0.1f)]
@@ -83,7 +79,7 @@ public sealed class TimeTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     public void An_invalid_time_scale_becomes_zero_with_a_warning(float value)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
 
         Time.timeScale = value;
         Time.BeginFrame(0.05f);
@@ -94,17 +90,17 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
-    public void Reset_returns_to_the_start()
+    public void A_fresh_context_starts_at_the_start()
     {
         Time.timeScale = 3f;
         Time.BeginFrame(0.05f);
 
-        Time.Reset();
+        var fresh = new EngineContext().Time;
 
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(0, Time.frameCount);
-        Assert.Equal(0f, Time.time);
-        Assert.Equal(0f, Time.realtimeSinceStartup);
-        Assert.False(Time.TryConsumeFixedStep());
+        Assert.Equal(1f, fresh.timeScale);
+        Assert.Equal(0, fresh.frameCount);
+        Assert.Equal(0f, fresh.time);
+        Assert.Equal(0f, fresh.realtimeSinceStartup);
+        Assert.False(fresh.TryConsumeFixedStep());
     }
 }

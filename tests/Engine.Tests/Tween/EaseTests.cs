@@ -4,7 +4,6 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class EaseTests : TweenTestBase
 {
     public static TheoryData<Ease> AllEases => new(Enum.GetValues<Ease>());
@@ -83,10 +82,10 @@ public sealed class EaseTests : TweenTestBase
     }
 
     [Fact]
-    public void Curve_keys_are_sorted_bad_keys_dropped_and_infinite_tangents_step()
+    public void Curve_keys_are_sorted_bad_keys_dropped_and_logged_where_used_and_infinite_tangents_step()
     {
         TestLog.ExpectError("A curve key at time NaN with value 1 is not a finite number; it is ignored.");
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
         var curve = new AnimationCurve(
             new Keyframe(2f, 4f),
             new Keyframe(float.NaN, 1f),
@@ -95,7 +94,13 @@ public sealed class EaseTests : TweenTestBase
 
         Assert.Equal(3, curve.Length);
         Assert.Equal([0f, 1f, 2f], curve.Keys.Select(k => k.time));
-        Assert.True(log.Sink.Contains(LogLevel.Error, "not a finite number"));
+        Assert.Single(curve.RejectedKeys);
+
+        // A curve belongs to no engine: the one that eases along it reports the dropped key, once.
+        new Box(Tweens).To(1f, 1f).SetEase(curve);
+        new Box(Tweens).To(1f, 1f).SetEase(curve);
+        Assert.Single(log.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not a finite number"));
+        Assert.Empty(curve.RejectedKeys);
         Assert.Equal(0f, curve.Evaluate(0.9f));
         Assert.Equal(3f, curve.Evaluate(1.5f), 4);
     }
@@ -105,7 +110,7 @@ public sealed class EaseTests : TweenTestBase
     {
         // Keys over [0, 2]: halfway through the tween reads the curve at 1.
         var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 0.9f), new Keyframe(2f, 1f));
-        var box = new Box();
+        var box = new Box(Tweens);
         box.To(10f, 1f).SetEase(curve);
 
         Step(0.5f);

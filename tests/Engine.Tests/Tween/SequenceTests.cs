@@ -4,7 +4,6 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class SequenceTests : TweenTestBase
 {
     /// <summary>
@@ -27,8 +26,8 @@ public sealed class SequenceTests : TweenTestBase
     [MemberData(nameof(Samples))]
     public void Append_join_insert_interval_and_callbacks_land_on_the_timeline(float time, float x, float y, string log)
     {
-        var first = new Box();
-        var second = new Box();
+        var first = new Box(Tweens);
+        var second = new Box(Tweens);
         var calls = new List<string>();
         var sequence = Tweens.Sequence()
             .Append(first.To(1f, 1f))
@@ -52,7 +51,7 @@ public sealed class SequenceTests : TweenTestBase
     [InlineData(LoopType.Yoyo, 0.75f, 0f, 1)]
     public void A_looping_sequence_replays_or_reverses_its_timeline(LoopType type, float atOneAndAQuarter, float atEnd, int startCallbacks)
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var starts = 0;
         Tweens.Sequence()
             .AppendCallback(() => starts++)
@@ -71,8 +70,8 @@ public sealed class SequenceTests : TweenTestBase
     public void A_tween_that_already_plays_is_refused_and_keeps_playing_on_its_own()
     {
         TestLog.ExpectError("Append of ValueTween`1(id: none, target: none) to a sequence was refused: it has already started.");
-        using var log = new LogCapture();
-        var box = new Box();
+        using var log = new LogCapture(Log);
+        var box = new Box(Tweens);
         var running = box.To(1f, 1f);
         Step(0.25f);
 
@@ -88,7 +87,7 @@ public sealed class SequenceTests : TweenTestBase
     [Fact]
     public void Killing_a_sequence_kills_what_it_holds_and_the_holdings_are_not_found_on_their_own()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var inner = box.To(1f, 1f).SetId("inner");
         var sequence = Tweens.Sequence().Append(inner);
         Step(0.5f);

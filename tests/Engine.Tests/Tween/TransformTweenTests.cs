@@ -4,17 +4,16 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class TransformTweenTests : TweenTestBase
 {
-    private static float Yaw(Transform transform) => transform.EulerAngles.Y;
+    private float Yaw(Transform transform) => transform.EulerAngles.Y;
 
     [Theory]
     [InlineData(true, 180f)]
     [InlineData(false, 0f)]
     public void DORotate_goes_the_short_way_round_unless_told_otherwise(bool shortestPath, float yawHalfway)
     {
-        var unit = new SceneObject("unit");
+        var unit = new SceneObject(Ctx, "unit");
         unit.Transform.EulerAngles = new Vector3(0f, 170f, 0f);
         unit.Transform.DORotate(new Vector3(0f, -170f, 0f), 1f, shortestPath).SetEase(Ease.Linear);
 
@@ -27,7 +26,7 @@ public sealed class TransformTweenTests : TweenTestBase
     [Fact]
     public void A_speed_based_rotation_takes_as_long_as_its_angle_needs()
     {
-        var unit = new SceneObject("unit");
+        var unit = new SceneObject(Ctx, "unit");
         var tween = unit.Transform.DORotate(new Vector3(0f, 90f, 0f), 180f).SetSpeedBased().SetEase(Ease.Linear);
 
         Step(0.25f);
@@ -41,9 +40,9 @@ public sealed class TransformTweenTests : TweenTestBase
     [Fact]
     public void Relative_moves_add_to_the_start_and_From_moves_arrive_at_the_current_value()
     {
-        var relative = new SceneObject("relative");
+        var relative = new SceneObject(Ctx, "relative");
         relative.Transform.Position = new Vector3(2f, 1f, 0f);
-        var from = new SceneObject("from");
+        var from = new SceneObject(Ctx, "from");
         from.Transform.LocalPosition = new Vector3(1f, 1f, 1f);
         relative.Transform.DOMoveX(3f, 1f).SetRelative();
 
@@ -60,7 +59,7 @@ public sealed class TransformTweenTests : TweenTestBase
     [InlineData(0f)]
     public void A_punch_swings_out_along_its_direction_and_ends_at_the_start(float elasticity)
     {
-        var button = new SceneObject("button");
+        var button = new SceneObject(Ctx, "button");
         button.Transform.LocalScale = Vector3.One;
         button.Transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0f), 1f, vibrato: 5, elasticity: elasticity);
 
@@ -83,9 +82,9 @@ public sealed class TransformTweenTests : TweenTestBase
     [Fact]
     public void A_shake_with_a_seed_repeats_stays_within_its_strength_and_ends_at_the_start()
     {
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
-        var c = new SceneObject("c");
+        var a = new SceneObject(Ctx, "a");
+        var b = new SceneObject(Ctx, "b");
+        var c = new SceneObject(Ctx, "c");
         var strength = new Vector3(0.5f, 0.25f, 0f);
         a.Transform.DOShakePosition(1f, strength, vibrato: 10, seed: 42);
         b.Transform.DOShakePosition(1f, strength, vibrato: 10, seed: 42);
@@ -108,7 +107,7 @@ public sealed class TransformTweenTests : TweenTestBase
     [Fact]
     public void A_jump_hops_the_given_height_and_lands_on_the_end()
     {
-        var unit = new SceneObject("unit");
+        var unit = new SceneObject(Ctx, "unit");
         unit.Transform.DOJump(new Vector3(4f, 0f, 0f), jumpPower: 2f, numJumps: 2, duration: 1f).SetEase(Ease.Linear);
 
         Step(0.25f);
@@ -122,7 +121,7 @@ public sealed class TransformTweenTests : TweenTestBase
     [Fact]
     public void DOLookAt_ends_facing_the_point()
     {
-        var unit = new SceneObject("unit");
+        var unit = new SceneObject(Ctx, "unit");
         unit.Transform.Position = new Vector3(1f, 0f, 1f);
         unit.Transform.DOLookAt(new Vector3(4f, 0f, 1f), 0.5f);
 

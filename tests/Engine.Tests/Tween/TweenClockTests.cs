@@ -3,7 +3,6 @@ using Kelvor.Engine.Tween;
 namespace Kelvor.Engine.Tests.Tween;
 
 /// <summary>Each clock under a time scale of 0: the scaled delta is 0, the unscaled one clamped, the real one not.</summary>
-[Collection("Engine statics")]
 public sealed class TweenClockTests : TweenTestBase
 {
     private const float Scaled = 0f;
@@ -16,7 +15,7 @@ public sealed class TweenClockTests : TweenTestBase
     [InlineData(TweenUpdate.RealTime, 0.75f)]
     public void Each_update_kind_runs_on_its_own_clock(TweenUpdate kind, float expected)
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         box.To(1f, 1f).SetUpdate(kind);
 
         for (var i = 0; i < 3; i++) Tweens.Update(Scaled, Unscaled, Real);

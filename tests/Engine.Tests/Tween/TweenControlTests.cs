@@ -2,7 +2,6 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class TweenControlTests : TweenTestBase
 {
     public static TheoryData<string> KeyKinds => new() { "string id", "int id", "object id", "target" };
@@ -19,9 +18,9 @@ public sealed class TweenControlTests : TweenTestBase
             "int id" => 7,
             _ => SharedObject,
         };
-        var a = new Box();
-        var b = new Box();
-        var other = new Box();
+        var a = new Box(Tweens);
+        var b = new Box(Tweens);
+        var other = new Box(Tweens);
         var first = Mark(a.To(1f, 1f), kind, key);
         var second = Mark(b.To(1f, 1f), kind, key);
         var untouched = other.To(1f, 1f).SetId("other").SetTarget(other);
@@ -48,7 +47,7 @@ public sealed class TweenControlTests : TweenTestBase
     [InlineData(true, true, 10f)]
     public void Kill_with_complete_jumps_to_the_end_and_fires_OnComplete_first(bool complete, bool byId, float expected)
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var calls = new List<string>();
         var tween = box.To(10f, 1f).SetId("bar")
             .OnComplete(() => calls.Add("complete"))
@@ -70,9 +69,9 @@ public sealed class TweenControlTests : TweenTestBase
     public void Complete_of_a_target_completes_its_running_tweens_only()
     {
         var target = new object();
-        var moving = new Box();
-        var waiting = new Box { value = 3f };
-        var other = new Box();
+        var moving = new Box(Tweens);
+        var waiting = new Box(Tweens) { value = 3f };
+        var other = new Box(Tweens);
         var completed = new List<string>();
         moving.To(10f, 1f).SetTarget(target).OnComplete(() => completed.Add("moving"));
         waiting.To(-1f, 1f).SetDelay(5f).SetTarget(target).OnComplete(() => completed.Add("waiting"));
@@ -93,7 +92,7 @@ public sealed class TweenControlTests : TweenTestBase
     [Fact]
     public void Restart_by_id_replays_a_kept_tween_from_its_start_with_its_delay()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var tween = box.To(1f, 1f).SetDelay(0.5f).SetId("toast").SetAutoKill(false);
         Steps(4, 0.5f);
         Assert.True(tween.IsComplete);
@@ -114,7 +113,7 @@ public sealed class TweenControlTests : TweenTestBase
     [Fact]
     public void A_tween_that_restarts_itself_from_OnComplete_stays_alive_until_it_stops_asking()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var completions = 0;
         ValueTween<float>? tween = null;
         tween = box.To(1f, 1f).OnComplete(() =>
@@ -131,7 +130,7 @@ public sealed class TweenControlTests : TweenTestBase
     [Fact]
     public void IsPlaying_follows_pause_play_completion_and_kill()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var tween = box.To(1f, 1f).SetDelay(0.5f);
         Assert.True(tween.IsPlaying);
         Step(0.25f);

@@ -7,7 +7,6 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class TweenLifetimeTests : TweenTestBase
 {
     private sealed class Builder(string name, Action<GameScene> build) : ISceneBuilder
@@ -22,8 +21,8 @@ public sealed class TweenLifetimeTests : TweenTestBase
     [InlineData("complete by target")]
     public void A_tween_on_a_destroyed_objects_transform_is_killed_quietly(string how)
     {
-        using var log = new LogCapture();
-        var unit = new SceneObject("unit");
+        using var log = new LogCapture(Log);
+        var unit = new SceneObject(Ctx, "unit");
         var completed = false;
         var tween = unit.Transform.DOMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
         Step(0.5f);
@@ -44,10 +43,10 @@ public sealed class TweenLifetimeTests : TweenTestBase
         ValueTween<float>? builtTween = null;
         Sequence? sequenceInScene = null;
         SceneObject? unit = null;
-        var box = new Box();
+        var box = new Box(Tweens);
         SceneManager.Register(new Builder("Battle", _ =>
         {
-            unit = new SceneObject("unit");
+            unit = new SceneObject(Ctx, "unit");
             builtTween = unit.Transform.DOMoveX(3f, 10f);
             sequenceInScene = Tweens.Sequence().AppendInterval(10f);
         }));
@@ -58,7 +57,7 @@ public sealed class TweenLifetimeTests : TweenTestBase
         SceneManager.ApplyPending();
         var battle = SceneManager.GetSceneByName("Battle")!;
         var menuTween = box.To(1f, 10f);
-        var persistent = new SceneObject("console");
+        var persistent = new SceneObject(Ctx, "console");
         SceneManager.DontDestroyOnLoad(persistent);
         var persistentTween = persistent.Transform.DOScale(2f, 10f);
         Step(0.1f);
@@ -77,9 +76,9 @@ public sealed class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void Tweens_made_during_an_update_start_in_the_next_and_tweens_killed_during_it_stop_at_once()
     {
-        var first = new Box();
-        var victim = new Box();
-        var late = new Box();
+        var first = new Box(Tweens);
+        var victim = new Box(Tweens);
+        var late = new Box(Tweens);
         ValueTween<float>? victimTween = null;
         ValueTween<float>? lateTween = null;
         first.To(1f, 1f).OnUpdate(() =>
@@ -103,9 +102,9 @@ public sealed class TweenLifetimeTests : TweenTestBase
     public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
     {
         TestLog.ExpectError("Tween OnComplete: System.InvalidOperationException: boom");
-        using var log = new LogCapture();
-        var failing = new Box();
-        var healthy = new Box();
+        using var log = new LogCapture(Log);
+        var failing = new Box(Tweens);
+        var healthy = new Box(Tweens);
         var failingTween = failing.To(1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
         healthy.To(1f, 1f);
 
@@ -121,7 +120,7 @@ public sealed class TweenLifetimeTests : TweenTestBase
     public void A_failing_setter_kills_its_tween_with_an_error_instead_of_failing_every_frame()
     {
         TestLog.ExpectError("Stepping ValueTween`1(id: none, target: none): System.InvalidOperationException: gone");
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
         var tween = Tweens.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
 
         Step(0.25f);
@@ -135,8 +134,8 @@ public sealed class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void The_world_commits_after_a_callback_so_filters_see_its_changes()
     {
-        var filter = World.Default.Filter.With<Position>().Build();
-        Tweens.DelayedCall(0.1f, () => World.Default.CreateEntity().Set(new Position { x = 1 }));
+        var filter = World.Filter.With<Position>().Build();
+        Tweens.DelayedCall(0.1f, () => World.CreateEntity().Set(new Position { x = 1 }));
 
         Step(0.25f);
 

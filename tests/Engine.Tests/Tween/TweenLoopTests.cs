@@ -2,7 +2,6 @@ using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-[Collection("Engine statics")]
 public sealed class TweenLoopTests : TweenTestBase
 {
     /// <summary>A 0 → 10 linear tween of 1 s per loop, sampled at 1.25 s and after it ended.</summary>
@@ -14,7 +13,7 @@ public sealed class TweenLoopTests : TweenTestBase
     [InlineData(LoopType.Incremental, 3, 12.5f, 30f)]
     public void Loops_end_where_their_type_says(LoopType type, int loops, float atOneAndAQuarter, float atEnd)
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var steps = 0;
         var completions = 0;
         box.To(10f, 1f).SetLoops(loops, type).OnStepComplete(() => steps++).OnComplete(() => completions++);
@@ -31,7 +30,7 @@ public sealed class TweenLoopTests : TweenTestBase
     [Fact]
     public void One_large_step_fires_every_loop_it_crosses()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var steps = 0;
         box.To(10f, 0.1f).SetLoops(4, LoopType.Yoyo).OnStepComplete(() => steps++);
 
@@ -44,7 +43,7 @@ public sealed class TweenLoopTests : TweenTestBase
     [Fact]
     public void An_endless_loop_never_completes_on_its_own_but_Complete_ends_its_current_loop()
     {
-        var box = new Box();
+        var box = new Box(Tweens);
         var completed = false;
         var tween = box.To(10f, 1f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed = true);
 

@@ -6,7 +6,7 @@ using Kelvor.Engine.Tween;
 namespace Kelvor.Engine.Tests.Tween;
 
 /// <summary>Starts and ends every tween test with fresh scenes, world, tweens and pools.</summary>
-public abstract class TweenTestBase : IDisposable
+public abstract class TweenTestBase : EngineTest, IDisposable
 {
     protected TweenTestBase()
     {
@@ -16,27 +16,23 @@ public abstract class TweenTestBase : IDisposable
     public void Dispose() => ResetStatics();
 
     /// <summary>One frame in which every clock moved by <paramref name="seconds"/>.</summary>
-    protected static void Step(float seconds) => Tweens.Update(seconds, seconds, seconds);
+    protected void Step(float seconds) => Tweens.Update(seconds, seconds, seconds);
 
-    protected static void Steps(int frames, float seconds)
+    protected void Steps(int frames, float seconds)
     {
         for (var i = 0; i < frames; i++) Step(seconds);
     }
 
-    private static void ResetStatics()
+    private void ResetStatics()
     {
-        SceneManager.Reset();
-        World.Default = new World();
-        Tweens.Reset();
-        ObjectPool.Reset();
     }
 
     /// <summary>Somewhere for a tween to write.</summary>
-    protected sealed class Box
+    protected sealed class Box(Tweens tweens)
     {
         public float value;
 
         public ValueTween<float> To(float end, float duration) =>
-            Tweens.To(() => value, v => value = v, end, duration).SetEase(Ease.Linear);
+            tweens.To(() => value, v => value = v, end, duration).SetEase(Ease.Linear);
     }
 }

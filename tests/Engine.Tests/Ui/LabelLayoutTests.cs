@@ -5,7 +5,6 @@ using Kelvor.Engine.Ui;
 namespace Kelvor.Engine.Tests.Ui;
 
 /// <summary>With fixed metrics at font size 10 a character is 5 units wide (5.5 in bold) and a line 12 units tall.</summary>
-[Collection("Engine statics")]
 public sealed class LabelLayoutTests : UiTestBase
 {
     private readonly Canvas canvas;

@@ -4,7 +4,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class LayoutGroupTests : UiTestBase
 {
     // A 400 × 600 panel centred on the canvas.
@@ -182,7 +181,7 @@ public sealed class LayoutGroupTests : UiTestBase
 
         Assert.False(UiLayout.IsDirty);
         b.anchoredPosition += new Vector2(0f, 1f);
-        NewRect(Canvas.All[0], "Elsewhere", Vector2.Zero, new Vector2(5f, 5f)).sizeDelta = new Vector2(6f, 6f);
+        NewRect(UiLayout.Canvases[0], "Elsewhere", Vector2.Zero, new Vector2(5f, 5f)).sizeDelta = new Vector2(6f, 6f);
         Assert.False(UiLayout.IsDirty);
 
         b.sizeDelta = new Vector2(10f, 60f);

@@ -8,7 +8,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class PointerRoutingTests : UiTestBase
 {
     private readonly List<string> trace = [];
@@ -175,7 +174,7 @@ public sealed class PointerRoutingTests : UiTestBase
     {
         TestLog.ExpectError("UI pointer-up handler: System.InvalidOperationException: up handler broke");
         TestLog.ExpectError("UI listener: System.InvalidOperationException: listener broke");
-        using var log = new LogCapture();
+        using var log = new LogCapture(Log);
         var button = NewButton("Button", Vector2.Zero);
         button.onClick.AddListener(() => throw new InvalidOperationException("listener broke"));
         button.onClick.AddListener(() => trace.Add("after"));
@@ -192,9 +191,9 @@ public sealed class PointerRoutingTests : UiTestBase
     [Fact]
     public void A_listener_commits_the_world_so_filters_see_its_entity_at_once()
     {
-        var filter = World.Default.Filter.With<Position>().Build();
+        var filter = World.Filter.With<Position>().Build();
         var button = NewButton("Button", Vector2.Zero);
-        button.onClick.AddListener(() => World.Default.CreateEntity().Set(new Position { x = 1 }));
+        button.onClick.AddListener(() => World.CreateEntity().Set(new Position { x = 1 }));
 
         Press(CenterOf(button));
         Release(CenterOf(button));
@@ -206,7 +205,7 @@ public sealed class PointerRoutingTests : UiTestBase
     public void A_copied_button_starts_without_the_original_listeners()
     {
         var button = NewButton("Original", Vector2.Zero);
-        var copy = SceneObject.Instantiate(button.GameObject, canvas.Transform).GetComponent<Button>()!;
+        var copy = SceneManager.Instantiate(button.GameObject, canvas.Transform).GetComponent<Button>()!;
         copy.rectTransform.anchoredPosition = new Vector2(0f, 400f);
         copy.onClick.AddListener(() => trace.Add("copy.onClick"));
 

@@ -4,7 +4,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class RaycastTests : UiTestBase
 {
     private static readonly Vector2 Middle = new(540f, 960f);
@@ -136,15 +135,15 @@ public sealed class RaycastTests : UiTestBase
         var b = NewCanvas("B", sortingOrder: 1);
         var c = NewCanvas("C", sortingOrder: 2);
 
-        Assert.Equal([b, a, c], Canvas.All);
+        Assert.Equal([b, a, c], UiLayout.Canvases);
 
         a.Enabled = false;
-        Assert.Equal([b, c], Canvas.All);
+        Assert.Equal([b, c], UiLayout.Canvases);
         a.Enabled = true;
-        Assert.Equal([b, a, c], Canvas.All);
+        Assert.Equal([b, a, c], UiLayout.Canvases);
 
         SceneObject.Destroy(b.GameObject);
         c.sortingOrder = -1;
-        Assert.Equal([c, a], Canvas.All);
+        Assert.Equal([c, a], UiLayout.Canvases);
     }
 }

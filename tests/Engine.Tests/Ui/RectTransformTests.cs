@@ -3,7 +3,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class RectTransformTests : UiTestBase
 {
     // The parent panel: centred on the 1080 × 1920 canvas, 400 × 200, so it spans x 340–740 and y 860–1060 on screen.
@@ -97,7 +96,7 @@ public sealed class RectTransformTests : UiTestBase
     public void A_half_size_screen_halves_the_canvas_scale_but_not_the_canvas_units()
     {
         Screen.SetSize(540, 960);
-        var canvas = Canvas.All[0];
+        var canvas = UiLayout.Canvases[0];
         var rect = NewRect(canvas, "Box", new Vector2(100f, 0f), new Vector2(100f, 100f));
 
         Assert.Equal(0.5f, canvas.scaleFactor, 5);

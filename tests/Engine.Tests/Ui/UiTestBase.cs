@@ -11,35 +11,31 @@ namespace Kelvor.Engine.Tests.Ui;
 /// A clean UI world per test: no scenes, a fresh ECS world, no canvases, a 1080 × 1920 screen (one screen pixel
 /// per canvas unit) and fixed text metrics; plus helpers to build rectangles and drive the pointer.
 /// </summary>
-public abstract class UiTestBase : IDisposable
+public abstract class UiTestBase : EngineTest, IDisposable
 {
     protected const float Frame = 1f / 30f;
 
     protected UiTestBase()
     {
-        SceneManager.Reset();
-        World.Default = new World();
-        EventSystem.Reset();
         Screen.SetSize(1080, 1920);
         TextMetrics.Current = new FixedTextMeasurer();
     }
 
     public void Dispose()
     {
-        foreach (var canvas in Canvas.All.ToArray()) SceneObject.Destroy(canvas.Transform.Root.GameObject);
-        EventSystem.Reset();
+        foreach (var canvas in UiLayout.Canvases.ToArray()) SceneObject.Destroy(canvas.Transform.Root.GameObject);
         Screen.SetSize(540, 960);
     }
 
-    protected static Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
+    protected Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {
-        var root = new SceneObject(name);
+        var root = new SceneObject(Ctx, name);
         root.AddComponent<CanvasScaler>();
         return root.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }
 
     /// <summary>A rectangle under <paramref name="parent"/>; anchors and pivot default to the centre.</summary>
-    protected static RectTransform NewRect(
+    protected RectTransform NewRect(
         Component parent,
         string name,
         Vector2 position,
@@ -60,21 +56,21 @@ public abstract class UiTestBase : IDisposable
     }
 
     /// <summary>A rectangle with an image that takes pointer hits.</summary>
-    protected static Image NewImage(Component parent, string name, Vector2 position, Vector2 size)
+    protected Image NewImage(Component parent, string name, Vector2 position, Vector2 size)
     {
         var rect = NewRect(parent, name, position, size);
         return rect.GameObject.AddComponent<Image>();
     }
 
-    protected static void Pointer(Vector2 position, bool down = false, bool held = false, bool up = false) =>
+    protected void PointerAt(Vector2 position, bool down = false, bool held = false, bool up = false) =>
         EventSystem.Process(new PointerState(position, held, down, up), Frame);
 
-    protected static void Press(Vector2 position) => Pointer(position, down: true, held: true);
+    protected void Press(Vector2 position) => PointerAt(position, down: true, held: true);
 
-    protected static void MoveHeld(Vector2 position) => Pointer(position, held: true);
+    protected void MoveHeld(Vector2 position) => PointerAt(position, held: true);
 
-    protected static void Release(Vector2 position) => Pointer(position, up: true);
+    protected void Release(Vector2 position) => PointerAt(position, up: true);
 
     /// <summary>The centre of the rectangle on screen.</summary>
-    protected static Vector2 CenterOf(Component component) => RectTransform.Of(component.GameObject).GetScreenRect().center;
+    protected Vector2 CenterOf(Component component) => RectTransform.Of(component.GameObject).GetScreenRect().center;
 }

@@ -4,15 +4,9 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class UiTweensTests : UiTestBase
 {
-    public UiTweensTests()
-    {
-        Tweens.Reset();
-    }
-
-    private static void Step(float seconds)
+    private void Step(float seconds)
     {
         Tweens.Update(seconds, seconds, seconds);
     }

@@ -3,7 +3,6 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;
 
-[Collection("Engine statics")]
 public sealed class WidgetTests : UiTestBase
 {
     private readonly Canvas canvas;
@@ -145,7 +144,7 @@ public sealed class WidgetTests : UiTestBase
         Release(start + new Vector2(0f, 60f));
         Assert.Equal(0, clicks);
         var released = scroll.content.anchoredPosition.Y;
-        for (var i = 0; i < 120; i++) Pointer(new Vector2(5f, 5f));
+        for (var i = 0; i < 120; i++) PointerAt(new Vector2(5f, 5f));
         Assert.True(scroll.content.anchoredPosition.Y > released + 1f);
         Assert.Equal(Vector2.Zero, scroll.velocity);
     }
@@ -163,7 +162,7 @@ public sealed class WidgetTests : UiTestBase
         MoveHeld(start + new Vector2(0f, -220f));
         var pulled = scroll.content!.anchoredPosition.Y;
         Release(start + new Vector2(0f, -220f));
-        for (var i = 0; i < 60; i++) Pointer(new Vector2(5f, 5f));
+        for (var i = 0; i < 60; i++) PointerAt(new Vector2(5f, 5f));
 
         if (movement == ScrollMovementType.Clamped) Assert.Equal(0f, pulled, 3);
         else Assert.InRange(pulled, -199f, -1f);

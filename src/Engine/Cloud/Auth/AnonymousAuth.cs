@@ -23,8 +23,6 @@ public sealed class AnonymousAuth
 
     private const string UserIdCharacters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    private static AnonymousAuth? defaultInstance;
-
     private readonly DocumentStore store;
     private readonly DocumentReference document;
     private readonly object gate = new();
@@ -37,14 +35,6 @@ public sealed class AnonymousAuth
         ArgumentNullException.ThrowIfNull(store);
         this.store = store;
         document = store.Collection(CollectionPath).Document(DocumentId);
-    }
-
-    /// <summary>The instance the game signs in with; the host sets it once the store is open.</summary>
-    public static AnonymousAuth Default
-    {
-        get => Volatile.Read(ref defaultInstance)
-            ?? throw new InvalidOperationException("No sign-in service: the host sets AnonymousAuth.Default after opening the document store.");
-        set => Volatile.Write(ref defaultInstance, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>The signed-in user; null before the first successful sign-in and after <see cref="SignOut"/>.</summary>
@@ -87,20 +77,20 @@ public sealed class AnonymousAuth
 
     private string ReadOrCreateUserId(DocumentTable table) => table.InTransaction(() =>
     {
-        var stored = DocumentStore.ReadDocument(table, document);
+        var stored = store.ReadDocument(table, document);
         if (stored is not null)
         {
             if (stored.TryGetValue(UserIdField, out var value) && value is string { Length: > 0 } userId) return userId;
             var message = $"The sign-in record {document.Path} holds no user id; it is kept as it is and sign-in fails " +
                 "until it is repaired, so the player's documents are not cut off by a new id.";
-            Log.Error(message);
+            store.Log.Error(message);
             throw new InvalidDataException(message);
         }
 
         var created = RandomNumberGenerator.GetString(UserIdCharacters, UserIdLength);
         var record = new Dictionary<string, object?>(StringComparer.Ordinal) { [UserIdField] = created };
         table.Write(CollectionPath, DocumentId, DocumentJson.Write(record));
-        Log.Info("Created a new anonymous user id.");
+        store.Log.Info("Created a new anonymous user id.");
         return created;
     });
 }

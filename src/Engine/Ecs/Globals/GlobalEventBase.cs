@@ -10,6 +10,9 @@ public abstract class GlobalEventBase : Asset
     /// <summary>Published since the end of the previous frame.</summary>
     public bool IsPublished { get; private set; }
 
+    /// <summary>The engine whose frame ends make this event forget; set when it is loaded or adopted.</summary>
+    internal GlobalEvents? Events { get; set; }
+
     public sealed override void OnAfterLoad() => Forget();
 
     /// <summary>Drops what was published this frame.</summary>
@@ -27,7 +30,9 @@ public abstract class GlobalEventBase : Asset
     protected void MarkPublished()
     {
         if (IsPublished) return;
+        var events = Events ?? throw new InvalidOperationException(
+            $"The global event {name} belongs to no engine: load it through a context's Resources or adopt it with GlobalEvents.Adopt.");
         IsPublished = true;
-        GlobalEvents.Track(this);
+        events.Track(this);
     }
 }

@@ -1,26 +1,36 @@
 namespace Kelvor.Engine.Ecs;
 
 /// <summary>
-/// The end-of-frame step of global events. An event joins this frame's list when it is first published in the frame,
-/// so <see cref="EndFrame"/> touches only the events that need it and allocates nothing.
+/// The end-of-frame step of an engine's global events. An event joins this frame's list when it is first published in
+/// the frame, so <see cref="EndFrame"/> touches only the events that need it and allocates nothing. The context's
+/// <c>Resources</c> binds the events it loads; an event made in code is bound with <see cref="Adopt{T}"/>.
 /// </summary>
-public static class GlobalEvents
+public sealed class GlobalEvents
 {
-    private static readonly Lock Gate = new();
-    private static readonly List<GlobalEventBase> PublishedThisFrame = [];
+    private readonly Lock gate = new();
+    private readonly List<GlobalEventBase> publishedThisFrame = [];
 
     /// <summary>Every event forgets what was published this frame. The frame loop calls it at the end of each frame.</summary>
-    public static void EndFrame()
+    public void EndFrame()
     {
-        lock (Gate)
+        lock (gate)
         {
-            for (var i = 0; i < PublishedThisFrame.Count; i++) PublishedThisFrame[i].Forget();
-            PublishedThisFrame.Clear();
+            for (var i = 0; i < publishedThisFrame.Count; i++) publishedThisFrame[i].Forget();
+            publishedThisFrame.Clear();
         }
     }
 
-    internal static void Track(GlobalEventBase published)
+    /// <summary>Makes an event made in code forget its publications at this engine's frame ends.</summary>
+    public T Adopt<T>(T globalEvent)
+        where T : GlobalEventBase
     {
-        lock (Gate) PublishedThisFrame.Add(published);
+        ArgumentNullException.ThrowIfNull(globalEvent);
+        globalEvent.Events = this;
+        return globalEvent;
+    }
+
+    internal void Track(GlobalEventBase published)
+    {
+        lock (gate) publishedThisFrame.Add(published);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Ecs;
@@ -6,15 +5,13 @@ namespace Kelvor.Engine.Ecs;
 /// <summary>The entity shared by the providers of one scene object, with a count of the bound providers.</summary>
 internal sealed class EntityLink
 {
-    private static readonly ConditionalWeakTable<SceneObject, EntityLink> Links = new();
-
     private Entity entity;
     private int bound;
 
-    public static EntityLink Of(SceneObject sceneObject) => Links.GetOrCreateValue(sceneObject);
+    public static EntityLink Of(SceneObject sceneObject) => sceneObject.EntityLink ??= new EntityLink();
 
     public static Entity EntityOf(SceneObject sceneObject) =>
-        Links.TryGetValue(sceneObject, out var link) && !link.entity.IsDisposed() ? link.entity : default;
+        sceneObject.EntityLink is { } link && !link.entity.IsDisposed() ? link.entity : default;
 
     public Entity Acquire(World world)
     {

@@ -13,7 +13,7 @@ public abstract class EntityProvider : Component
     /// <summary>The entity this object is bound to, or the default handle while unbound.</summary>
     public Entity Entity { get; private set; }
 
-    public World World => World.Default;
+    public World World => Context.World;
 
     protected internal override void OnEnable()
     {

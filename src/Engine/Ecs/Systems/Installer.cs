@@ -1,3 +1,20 @@
+using Kelvor.Engine.Animation;
+using Kelvor.Engine.Assets;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Audio;
+using Kelvor.Engine.DevConsole;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Input;
+using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Physics;
+using Kelvor.Engine.Platform;
+using Kelvor.Engine.Pool;
+using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
+using Kelvor.Engine.Ui;
 using System.Reflection;
 
 namespace Kelvor.Engine.Ecs;
@@ -25,12 +42,85 @@ public sealed class Installer
 
     public bool IsEnabled { get; private set; }
 
-    /// <summary>The world the systems work on; the default world unless a test says otherwise.</summary>
-    public World World { get; set; } = World.Default;
+    private World? world;
+
+    /// <summary>
+    /// The world the systems work on: the one of the scene it is placed in (or the runner it is registered with),
+    /// unless set before.
+    /// </summary>
+    public World World
+    {
+        get => world ?? throw new InvalidOperationException(
+            $"Installer {Name} belongs to no world yet: place it in a scene, register it, or set its World.");
+        set => world = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The engine the systems run in.</summary>
+    public EngineContext Context => World.Context;
+
+    // The services of the installer's engine, under the names game code knows them by (Time.deltaTime, ObjectPool.Spawn, ...).
+    public Log Log => Context.Log;
+
+    public Time Time => Context.Time;
+
+    public Clock Clock => Context.Clock;
+
+    public Random Random => Context.Random;
+
+    public MainLoop MainLoop => Context.MainLoop;
+
+    public Resources Resources => Context.Resources;
+
+    public SceneManager SceneManager => Context.SceneManager;
+
+    public Tweens Tweens => Context.Tweens;
+
+    public ObjectPool ObjectPool => Context.ObjectPool;
+
+    public PhysicsWorld Physics => Context.Physics;
+
+    public NavigationWorld Navigation => Context.Navigation;
+
+    public GridGraphs GridGraphs => Context.GridGraphs;
+
+    public Animators Animators => Context.Animators;
+
+    public GlobalEvents GlobalEvents => Context.GlobalEvents;
+
+    public Screen Screen => Context.Screen;
+
+    public TextMetrics TextMetrics => Context.TextMetrics;
+
+    public UiLayout UiLayout => Context.UiLayout;
+
+    public EventSystem EventSystem => Context.EventSystem;
+
+    public RenderSettings RenderSettings => Context.RenderSettings;
+
+    public RenderRegistry RenderRegistry => Context.RenderRegistry;
+
+    public Input.Pointer Pointer => Context.Pointer;
+
+    public Keyboard Keyboard => Context.Keyboard;
+
+    public ConsoleVariables ConsoleVariables => Context.ConsoleVariables;
+
+    public ConsoleActions ConsoleActions => Context.ConsoleActions;
+
+    public AudioEngine AudioEngine => Context.AudioEngine;
+
+    public Prefs Prefs => Context.Prefs;
+
+    public Haptics Haptics => Context.Haptics;
+
+    public DeviceInfo DeviceInfo => Context.DeviceInfo;
 
     public SystemsRunner? Runner { get; internal set; }
 
     internal long Order { get; set; }
+
+    /// <summary>Takes <paramref name="owner"/> as the world unless one was set.</summary>
+    internal void AdoptWorld(World owner) => world ??= owner;
 
     internal long Registration { get; set; }
 
@@ -77,7 +167,7 @@ public sealed class Installer
     /// </summary>
     public static Installer CopyOf(Installer template, string? name = null)
     {
-        var copy = new Installer(name ?? template.Name) { World = template.World };
+        var copy = new Installer(name ?? template.Name) { world = template.world };
         foreach (var system in template.systems)
         {
             var type = system.GetType();

@@ -1,5 +1,3 @@
-using Kelvor.Engine.Diagnostics;
-
 namespace Kelvor.Engine.Ecs;
 
 /// <summary>
@@ -16,7 +14,7 @@ public static class SystemCalls
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{system.GetType().Name}.OnAwake");
+            system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnAwake");
         }
 
         system.World.Commit();
@@ -30,7 +28,7 @@ public static class SystemCalls
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{system.GetType().Name}.Dispose");
+            system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.Dispose");
         }
 
         system.World.Commit();
@@ -44,7 +42,7 @@ public static class SystemCalls
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+            system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
         system.World.Commit();
@@ -58,7 +56,7 @@ public static class SystemCalls
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+            system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
         system.World.Commit();
@@ -72,38 +70,42 @@ public static class SystemCalls
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
+            system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
         system.World.Commit();
     }
 
-    /// <summary>An outside callback (UI listener, async continuation, animation event): guarded, then committed.</summary>
-    public static void Outside(Action callback, string context)
+    /// <summary>
+    /// An outside callback (UI listener, async continuation, animation event): guarded, then <paramref name="world"/>
+    /// commits (none for a callback of something that lives in no context, such as a template's widget: with no log to
+    /// report to, its exception goes to the caller).
+    /// </summary>
+    public static void Outside(World? world, Action callback, string context)
     {
         try
         {
             callback();
         }
-        catch (Exception exception)
+        catch (Exception exception) when (world is not null)
         {
-            Log.Exception(exception, context);
+            world.Context.Log.Exception(exception, context);
         }
 
-        World.Default.Commit();
+        world?.Commit();
     }
 
-    public static void Outside<T>(Action<T> callback, T argument, string context)
+    public static void Outside<T>(World? world, Action<T> callback, T argument, string context)
     {
         try
         {
             callback(argument);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (world is not null)
         {
-            Log.Exception(exception, context);
+            world.Context.Log.Exception(exception, context);
         }
 
-        World.Default.Commit();
+        world?.Commit();
     }
 }

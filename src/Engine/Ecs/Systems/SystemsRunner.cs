@@ -1,3 +1,5 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Ecs;
 
 /// <summary>
@@ -8,7 +10,13 @@ public sealed class SystemsRunner
     private Installer[] installers = [];
     private long nextRegistration;
 
-    public static SystemsRunner Default { get; set; } = new();
+    internal SystemsRunner(EngineContext context)
+    {
+        Context = context;
+    }
+
+    /// <summary>The engine this runner belongs to; an installer registered here works on its world unless set otherwise.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>Counts frames; an installer enabled during frame N first runs in frame N + 1.</summary>
     public int Frame { get; private set; }
@@ -20,6 +28,7 @@ public sealed class SystemsRunner
     {
         if (installer.Runner is not null) throw new InvalidOperationException($"{installer} is already registered.");
         installer.Runner = this;
+        installer.AdoptWorld(Context.World);
         installer.Order = order;
         installer.Registration = nextRegistration++;
         var list = new List<Installer>(installers) { installer };
@@ -31,6 +40,7 @@ public sealed class SystemsRunner
     internal void RegisterBeside(Installer copy, Installer template)
     {
         copy.Runner = this;
+        copy.AdoptWorld(Context.World);
         copy.Order = template.Order;
         copy.Registration = template.Registration;
         var list = new List<Installer>(installers);

@@ -1,4 +1,5 @@
 using Kelvor.Engine.Async;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Analytics;
 
 namespace Kelvor.Engine.Services.Ads;
@@ -31,9 +32,9 @@ public sealed class LocalRewardedVideoService : AnalyticsStandIn, IRewardedVideo
     /// <param name="videoSeconds">How long a break lasts; above 0.</param>
     /// <param name="readyDelaySeconds">How long after a load the next video is ready; 0 or more.</param>
     /// <param name="time">The clock of the records' times; the system clock when null.</param>
-    public LocalRewardedVideoService(string? dataFolder, float videoSeconds = DefaultVideoSeconds,
+    public LocalRewardedVideoService(EngineContext context, string? dataFolder, float videoSeconds = DefaultVideoSeconds,
         float readyDelaySeconds = DefaultReadyDelaySeconds, TimeProvider? time = null)
-        : base("rewarded-video", dataFolder, time)
+        : base(context, "rewarded-video", dataFolder, time)
     {
         if (!(videoSeconds > 0f) || !float.IsFinite(videoSeconds))
             throw new ArgumentOutOfRangeException(nameof(videoSeconds), videoSeconds, "A video lasts more than 0 s.");

@@ -1,29 +1,23 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>
-/// The analytics services of the process, one of each. The app installs a set recording into its data folder at
-/// start (<see cref="Current"/>); until then, and after <see cref="Reset"/>, a memory-only set stands in, which is
-/// what tests use.
+/// The analytics services of an engine, one of each. The launch puts a set recording into its data folder on the
+/// context (<c>EngineContext.Analytics</c>); until then a memory-only set stands in, which is what tests use.
 /// </summary>
 public sealed class AnalyticsServices
 {
-    private static AnalyticsServices current = new(dataFolder: null);
-
+    /// <param name="context">The engine whose log and main loop the services use.</param>
     /// <param name="dataFolder">Where each service appends its <c>analytics-&lt;service&gt;.jsonl</c>; null for memory only.</param>
     /// <param name="time">The clock of the records' times; the system clock when null.</param>
-    public AnalyticsServices(string? dataFolder, TimeProvider? time = null)
+    public AnalyticsServices(EngineContext context, string? dataFolder, TimeProvider? time = null)
     {
-        Events = new EventAnalyticsService(dataFolder, time);
-        Attribution = new AttributionService(dataFolder, time);
-        Progress = new ProgressAnalyticsService(dataFolder, time);
-        Social = new SocialAppEventsService(dataFolder, time);
-        Tracking = new TrackingService(dataFolder, time);
-    }
-
-    public static AnalyticsServices Current
-    {
-        get => Volatile.Read(ref current);
-        set => Volatile.Write(ref current, value ?? throw new ArgumentNullException(nameof(value)));
+        Events = new EventAnalyticsService(context, dataFolder, time);
+        Attribution = new AttributionService(context, dataFolder, time);
+        Progress = new ProgressAnalyticsService(context, dataFolder, time);
+        Social = new SocialAppEventsService(context, dataFolder, time);
+        Tracking = new TrackingService(context, dataFolder, time);
     }
 
     public EventAnalyticsService Events { get; }
@@ -39,6 +33,4 @@ public sealed class AnalyticsServices
     /// <summary>Every service of the set, in a fixed order (events, attribution, progress, social, tracking).</summary>
     public IReadOnlyList<AnalyticsStandIn> All => [Events, Attribution, Progress, Social, Tracking];
 
-    /// <summary>Back to a fresh memory-only set.</summary>
-    public static void Reset() => Current = new AnalyticsServices(dataFolder: null);
 }

@@ -1,7 +1,9 @@
-using System.Text;
+using Kelvor.Engine.Async;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Kelvor.Engine.Diagnostics;
+using System.Text;
 
 namespace Kelvor.Engine.Services.Analytics;
 
@@ -27,17 +29,25 @@ public abstract class AnalyticsStandIn
     private bool reportedWriteFailure;
     private int droppedLines;
 
+    /// <param name="context">The engine whose log hears the stand-in and whose main loop gets its answers.</param>
     /// <param name="serviceName">The short name in the file name and the log; a fixed name, never outside input.</param>
     /// <param name="dataFolder">The folder of the JSON-lines file, or null to keep the calls in memory only.</param>
     /// <param name="time">The clock of the records' times; the system clock when null.</param>
-    protected AnalyticsStandIn(string serviceName, string? dataFolder, TimeProvider? time)
+    protected AnalyticsStandIn(EngineContext context, string serviceName, string? dataFolder, TimeProvider? time)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        Log = context.Log;
+        MainLoop = context.MainLoop;
         ServiceName = serviceName;
         this.time = time ?? TimeProvider.System;
         FilePath = dataFolder is null ? null : Path.Combine(Path.GetFullPath(dataFolder), $"analytics-{serviceName}.jsonl");
     }
 
     public string ServiceName { get; }
+
+    protected Log Log { get; }
+
+    protected MainLoop MainLoop { get; }
 
     /// <summary>The file the calls are appended to; null when they are kept in memory only.</summary>
     public string? FilePath { get; }

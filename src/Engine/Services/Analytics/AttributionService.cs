@@ -1,10 +1,12 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>Stand-in for the install-attribution service: named events with text arguments, and purchases.</summary>
 public sealed class AttributionService : AnalyticsStandIn
 {
-    public AttributionService(string? dataFolder, TimeProvider? time = null)
-        : base("attribution", dataFolder, time)
+    public AttributionService(EngineContext context, string? dataFolder, TimeProvider? time = null)
+        : base(context, "attribution", dataFolder, time)
     {
     }
 

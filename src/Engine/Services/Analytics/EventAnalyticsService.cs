@@ -1,3 +1,5 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>
@@ -7,8 +9,8 @@ public sealed class EventAnalyticsService : AnalyticsStandIn
 {
     private string? userProfileId;
 
-    public EventAnalyticsService(string? dataFolder, TimeProvider? time = null)
-        : base("events", dataFolder, time)
+    public EventAnalyticsService(EngineContext context, string? dataFolder, TimeProvider? time = null)
+        : base(context, "events", dataFolder, time)
     {
     }
 

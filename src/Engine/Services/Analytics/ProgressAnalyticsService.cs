@@ -1,3 +1,5 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>
@@ -10,8 +12,8 @@ public sealed class ProgressAnalyticsService : AnalyticsStandIn
 
     private string? userId;
 
-    public ProgressAnalyticsService(string? dataFolder, TimeProvider? time = null)
-        : base("progress", dataFolder, time)
+    public ProgressAnalyticsService(EngineContext context, string? dataFolder, TimeProvider? time = null)
+        : base(context, "progress", dataFolder, time)
     {
     }
 

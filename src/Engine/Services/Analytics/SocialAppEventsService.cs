@@ -1,4 +1,5 @@
 using Kelvor.Engine.Async;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Services.Analytics;
 
@@ -8,8 +9,8 @@ namespace Kelvor.Engine.Services.Analytics;
 /// </summary>
 public sealed class SocialAppEventsService : AnalyticsStandIn
 {
-    public SocialAppEventsService(string? dataFolder, TimeProvider? time = null)
-        : base("social", dataFolder, time)
+    public SocialAppEventsService(EngineContext context, string? dataFolder, TimeProvider? time = null)
+        : base(context, "social", dataFolder, time)
     {
     }
 

@@ -1,10 +1,12 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Engine.Services.Analytics;
 
 /// <summary>Stand-in for the tracking service: named events with text arguments, and purchases.</summary>
 public sealed class TrackingService : AnalyticsStandIn
 {
-    public TrackingService(string? dataFolder, TimeProvider? time = null)
-        : base("tracking", dataFolder, time)
+    public TrackingService(EngineContext context, string? dataFolder, TimeProvider? time = null)
+        : base(context, "tracking", dataFolder, time)
     {
     }
 

@@ -1,7 +1,8 @@
-using System.Text.Json;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Analytics;
+using System.Text.Json;
 
 namespace Kelvor.Engine.Services.Purchasing;
 
@@ -30,8 +31,8 @@ public sealed class LocalPurchasingService : AnalyticsStandIn, IPurchasingServic
     /// <param name="dataFolder">Where the calls and the owed purchases are kept; null for memory only.</param>
     /// <param name="catalogue">The products sold; a repeated id keeps the first.</param>
     /// <param name="time">The clock of the records' times; the system clock when null.</param>
-    public LocalPurchasingService(string? dataFolder, IEnumerable<StoreProduct> catalogue, TimeProvider? time = null)
-        : base("purchasing", dataFolder, time)
+    public LocalPurchasingService(EngineContext context, string? dataFolder, IEnumerable<StoreProduct> catalogue, TimeProvider? time = null)
+        : base(context, "purchasing", dataFolder, time)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         foreach (var product in catalogue)
@@ -218,7 +219,7 @@ public sealed class LocalPurchasingService : AnalyticsStandIn, IPurchasingServic
         }
     }
 
-    private static void TryMove(string from, string to)
+    private void TryMove(string from, string to)
     {
         try
         {

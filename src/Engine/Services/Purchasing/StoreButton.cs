@@ -31,7 +31,7 @@ public sealed class StoreButton : Component
     {
         if (buttonType != PurchaseButtonType || productId.Length == 0) return;
         onAnswer ??= Answered;
-        PurchasingServices.Current.Purchase(productId, onAnswer);
+        Context.Purchasing.Purchase(productId, onAnswer);
     }
 
     protected internal override void OnEnable()

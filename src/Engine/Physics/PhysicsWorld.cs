@@ -8,29 +8,37 @@ namespace Kelvor.Engine.Physics;
 
 /// <summary>
 /// Ray casts against the live colliders, and the fixed step that moves kinematic bodies and raises trigger-enter.
-/// Layer masks are ints with bit i for layer i; ~0 takes every layer.
+/// Layer masks are ints with bit i for layer i; ~0 takes every layer. One per engine context, with its live colliders
+/// and bodies.
 /// </summary>
-public static class Physics
+public sealed class PhysicsWorld
 {
-    private static readonly List<ColliderShape> Shapes = [];
-    private static readonly List<Vector3> Moves = [];
-    private static readonly List<Rigidbody?> Bodies = [];
-    private static readonly List<TriggerPair> Entered = [];
-    private static readonly List<ITriggerEnterHandler> Handlers = [];
-    private static List<TriggerPair> contacts = [];
-    private static List<TriggerPair> nextContacts = [];
+    private readonly List<ColliderShape> shapes = [];
+    private readonly List<Vector3> moves = [];
+    private readonly List<Rigidbody?> bodies = [];
+    private readonly List<TriggerPair> entered = [];
+    private readonly List<ITriggerEnterHandler> handlers = [];
+    private List<TriggerPair> contacts = [];
+    private List<TriggerPair> nextContacts = [];
+
+    /// <summary>Every collider that is enabled on an active object, in the order they became so.</summary>
+    public IReadOnlyList<Collider> Colliders => ColliderList;
+
+    internal List<Collider> ColliderList { get; } = [];
+
+    internal List<Rigidbody> BodyList { get; } = [];
 
     /// <summary>
     /// The nearest collider the ray meets within <paramref name="maxDistance"/> on a layer of
     /// <paramref name="layerMask"/>. Triggers are passed through unless <paramref name="includeTriggers"/>. Of two
     /// at the same distance, the one that became live first wins.
     /// </summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, bool includeTriggers = false)
     {
         hit = default;
         var found = false;
-        var colliders = Collider.Registry;
+        var colliders = ColliderList;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -48,12 +56,12 @@ public static class Physics
     /// Every collider the ray meets, as <see cref="Raycast"/> filters them, into <paramref name="results"/> (cleared
     /// first), nearest first. Returns how many.
     /// </summary>
-    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, bool includeTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        var colliders = Collider.Registry;
+        var colliders = ColliderList;
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -75,23 +83,23 @@ public static class Physics
     /// step still touches it. A pair touching at the end of the step is in contact and reports nothing more until
     /// it has come apart. New contacts are reported in the order they happened along the step.
     /// </summary>
-    public static void Step()
+    public void Step()
     {
-        var colliders = Collider.Registry;
-        Shapes.Clear();
-        Moves.Clear();
-        Bodies.Clear();
+        var colliders = ColliderList;
+        shapes.Clear();
+        moves.Clear();
+        bodies.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var body = colliders[i].attachedRigidbody;
             if (body is { IsActiveAndEnabled: false }) body = null;
-            Bodies.Add(body);
-            Shapes.Add(colliders[i].WorldShape());
-            Moves.Add(body?.PendingMove ?? Vector3.Zero);
+            bodies.Add(body);
+            shapes.Add(colliders[i].WorldShape());
+            moves.Add(body?.PendingMove ?? Vector3.Zero);
         }
 
         nextContacts.Clear();
-        Entered.Clear();
+        entered.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             for (var j = i + 1; j < colliders.Count; j++) FindContact(colliders, i, j);
@@ -99,32 +107,21 @@ public static class Physics
 
         (contacts, nextContacts) = (nextContacts, contacts);
 
-        var bodies = Rigidbody.Registry;
-        for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyMove();
+        var live = BodyList;
+        for (var i = 0; i < live.Count; i++) live[i].ApplyMove();
 
-        for (var i = 0; i < Entered.Count; i++)
+        for (var i = 0; i < entered.Count; i++)
         {
-            var pair = Entered[i];
+            var pair = entered[i];
             Deliver(pair.First, pair.Second);
             Deliver(pair.Second, pair.First);
         }
 
-        Entered.Clear();
-    }
-
-    /// <summary>Forgets every live collider and body and every contact; for tests.</summary>
-    public static void Reset()
-    {
-        Collider.Registry.Clear();
-        Rigidbody.Registry.Clear();
-        contacts.Clear();
-        nextContacts.Clear();
-        Entered.Clear();
-        Handlers.Clear();
+        entered.Clear();
     }
 
     /// <summary>A collider that stops being live leaves its contacts, so touching again later is a new enter.</summary>
-    internal static void Forget(Collider collider)
+    internal void Forget(Collider collider)
     {
         for (var i = contacts.Count - 1; i >= 0; i--)
         {
@@ -135,38 +132,38 @@ public static class Physics
     private static bool Considered(Collider collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.isTrigger) && collider.IsOnLayer(layerMask);
 
-    private static void FindContact(List<Collider> colliders, int i, int j)
+    private void FindContact(List<Collider> colliders, int i, int j)
     {
         var first = colliders[i];
         var second = colliders[j];
         if (!first.isTrigger && !second.isTrigger) return;
-        var firstBody = Bodies[i];
-        var secondBody = Bodies[j];
+        var firstBody = bodies[i];
+        var secondBody = bodies[j];
         if (firstBody is null && secondBody is null) return;
         if (ReferenceEquals(firstBody, secondBody)) return;
 
         // Sweep the first shape along the move relative to the second: exact for two moving bodies as well.
-        var relative = Moves[i] - Moves[j];
-        var moving = Shapes[i];
-        var other = Shapes[j];
+        var relative = moves[i] - moves[j];
+        var moving = shapes[i];
+        var other = shapes[j];
         var reach = moving.Bounds;
         reach.Encapsulate(new Bounds(reach.center + relative, reach.size));
         if (!reach.Intersects(other.Bounds)) return;
         if (!Overlap.Intersects(moving, relative, other)) return;
 
-        if (Overlap.Intersects(moving.Translated(Moves[i]), Vector3.Zero, other.Translated(Moves[j])))
+        if (Overlap.Intersects(moving.Translated(moves[i]), Vector3.Zero, other.Translated(moves[j])))
         {
             nextContacts.Add(new TriggerPair(first, second, 0f));
         }
 
         if (InContact(first, second)) return;
-        var entered = new TriggerPair(first, second, Overlap.FirstContact(moving, relative, other));
-        var at = Entered.Count;
-        while (at > 0 && Entered[at - 1].Time > entered.Time) at--;
-        Entered.Insert(at, entered);
+        var pair = new TriggerPair(first, second, Overlap.FirstContact(moving, relative, other));
+        var at = entered.Count;
+        while (at > 0 && entered[at - 1].Time > pair.Time) at--;
+        entered.Insert(at, pair);
     }
 
-    private static bool InContact(Collider first, Collider second)
+    private bool InContact(Collider first, Collider second)
     {
         for (var i = 0; i < contacts.Count; i++)
         {
@@ -177,19 +174,19 @@ public static class Physics
     }
 
     /// <summary>Tells the handlers of the receiver's object, and of its body's object, that it touched the other.</summary>
-    private static void Deliver(Collider receiver, Collider other)
+    private void Deliver(Collider receiver, Collider other)
     {
         if (!receiver.IsActiveAndEnabled || !other.IsActiveAndEnabled || !other.IsOnLayer(receiver.triggerMask)) return;
-        Handlers.Clear();
-        receiver.GameObject.GetComponents(Handlers);
+        handlers.Clear();
+        receiver.GameObject.GetComponents(handlers);
         if (receiver.attachedRigidbody is { } body && !ReferenceEquals(body.GameObject, receiver.GameObject))
         {
-            body.GameObject.GetComponents(Handlers);
+            body.GameObject.GetComponents(handlers);
         }
 
-        for (var i = 0; i < Handlers.Count; i++)
+        for (var i = 0; i < handlers.Count; i++)
         {
-            var handler = Handlers[i];
+            var handler = handlers[i];
             if (handler is Component { IsActiveAndEnabled: false }) continue;
             try
             {
@@ -197,10 +194,10 @@ public static class Physics
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, $"{handler.GetType().Name}.OnTriggerEnter on {receiver.Name}");
+                receiver.Context.Log.Exception(exception, $"{handler.GetType().Name}.OnTriggerEnter on {receiver.Name}");
             }
 
-            World.Default.Commit();
+            receiver.Context.World.Commit();
         }
     }
 }

@@ -30,9 +30,9 @@ public static class FightRun
         for (var run = 1 - WarmRuns; run <= runs; run++)
         {
             using var rig = new FightRig(contentRoot, seed: 1000 + run);
-            rig.Place(teamA: true, FightRig.Formation(PlayerRows, columns: 4));
-            rig.Place(teamA: false, FightRig.Formation(EnemyRows, columns: 4));
-            if (!abilities) TakeAbilitiesOff();
+            rig.Place(teamA: true, rig.Formation(PlayerRows, columns: 4));
+            rig.Place(teamA: false, rig.Formation(EnemyRows, columns: 4));
+            if (!abilities) TakeAbilitiesOff(rig.World);
             rig.StartFight();
             for (var i = 0; i < WarmFrames; i++) rig.Tick();
 
@@ -64,9 +64,8 @@ public static class FightRun
     }
 
     /// <summary>No unit arms an ability: without its ability's card data it never counts down nor is armed at the start.</summary>
-    private static void TakeAbilitiesOff()
+    private static void TakeAbilitiesOff(World world)
     {
-        var world = World.Default;
         world.Commit();
         foreach (var unit in world.Filter.With<Kelvor.Game.Combat.Abilities.CharacterAbilityComponent>().Build())
             unit.Remove<Kelvor.Game.Combat.Abilities.CharacterAbilityComponent>();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
@@ -18,7 +17,8 @@ internal sealed class BenchGame : IDisposable
     private readonly NullBackend backend = new();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(bool bot, int seed, int? botDifficulty = null)
+    /// <param name="context">The engine to launch on (to put log sinks on it first); a fresh one when null.</param>
+    public BenchGame(bool bot, int seed, int? botDifficulty = null, EngineContext? context = null)
     {
         Launch = GameLaunch.Start(new GameLaunchOptions
         {
@@ -29,10 +29,13 @@ internal sealed class BenchGame : IDisposable
             VirtualClock = true,
             Bot = bot,
             BotDifficulty = botDifficulty,
-        }, backend);
+        }, backend, context);
     }
 
     public GameLaunch Launch { get; }
+
+    /// <summary>The world of the launch's engine.</summary>
+    public World World => Launch.Context.World;
 
     public bool InBattle => State == BattleStatesComponent.BattleStateType.Battle;
 
@@ -43,7 +46,7 @@ internal sealed class BenchGame : IDisposable
     {
         get
         {
-            states ??= World.Default.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
+            states ??= World.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
             foreach (var entity in states) return entity.Get<BattleStatesComponent>().battleState;
             return BattleStatesComponent.BattleStateType.None;
         }
@@ -52,10 +55,10 @@ internal sealed class BenchGame : IDisposable
     /// <summary>The living units of one side.</summary>
     public int Units(bool teamA)
     {
-        World.Default.Commit();
+        World.Commit();
         var side = teamA
-            ? World.Default.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build()
-            : World.Default.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+            ? World.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build()
+            : World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
         return side.Count;
     }
 
@@ -111,7 +114,8 @@ internal sealed class BenchGame : IDisposable
     /// <summary>A tap at screen fractions from the top left: down one frame, up the next.</summary>
     public void Tap(float x, float y)
     {
-        backend.Pointer.MoveTo(new Vector2(x * Screen.width, (1f - y) * Screen.height));
+        var screen = Launch.Context.Screen;
+        backend.Pointer.MoveTo(new Vector2(x * screen.width, (1f - y) * screen.height));
         backend.Pointer.Press();
         Frames(1);
         backend.Pointer.Release();

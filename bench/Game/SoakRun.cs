@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Squad;
 
 namespace Kelvor.Bench.Game;
@@ -19,31 +21,8 @@ public static class SoakRun
     {
         var counts = new CountingLogSink();
         var lines = new ProblemsSink();
-        Log.AddSink(counts);
-        Log.AddSink(lines);
-        try
-        {
-            Console.WriteLine("seed  levels  heap KB  entities  units  cards  won  lost  level  errors  warnings");
-            for (var seed = 1; seed <= seeds; seed++)
-            {
-                using var game = new BenchGame(bot: true, seed: seed);
-                game.RunToShop();
-                for (var played = Every; played <= levels; played += Every)
-                {
-                    game.RunLevels(Every);
-                    var heap = GC.GetTotalMemory(forceFullCollection: true) / 1024;
-                    var report = game.Launch.Report;
-                    Console.WriteLine($"{seed,4}  {played,6}  {heap,7}  {World.Default.EntityCount,8}  {game.Units(teamA: true),5}  " +
-                                      $"{Count<SnarvCardViewComponent>(),5}  {report.MatchesWon,3}  {report.MatchesLost,4}  " +
-                                      $"{report.CurrentLevel,5}  {counts.Errors,6}  {counts.Warnings,8}");
-                }
-            }
-        }
-        finally
-        {
-            Log.RemoveSink(lines);
-            Log.RemoveSink(counts);
-        }
+        Console.WriteLine("seed  levels  heap KB  entities  units  cards  won  lost  level  errors  warnings");
+        for (var seed = 1; seed <= seeds; seed++) Play(seed, levels, counts, lines);
 
         // What was warned about or went wrong, most frequent first.
         foreach (var ((level, message), count) in lines.Counts.OrderByDescending(static p => p.Value).Take(10))
@@ -54,8 +33,31 @@ public static class SoakRun
         return 0;
     }
 
-    private static int Count<T>()
-        where T : struct => World.Default.GetStash<T>().Count;
+    /// <summary>
+    /// One seed: a launch on an engine of its own, its sinks counting across all seeds. A method of its own, so that
+    /// nothing of this game is left in the caller's frame to be counted in the next seed's heap.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Play(int seed, int levels, CountingLogSink counts, ProblemsSink lines)
+    {
+        var context = new EngineContext();
+        context.Log.AddSink(counts);
+        context.Log.AddSink(lines);
+        using var game = new BenchGame(bot: true, seed: seed, context: context);
+        game.RunToShop();
+        for (var played = Every; played <= levels; played += Every)
+        {
+            game.RunLevels(Every);
+            var heap = GC.GetTotalMemory(forceFullCollection: true) / 1024;
+            var report = game.Launch.Report;
+            Console.WriteLine($"{seed,4}  {played,6}  {heap,7}  {game.World.EntityCount,8}  {game.Units(teamA: true),5}  " +
+                              $"{Count<SnarvCardViewComponent>(game.World),5}  {report.MatchesWon,3}  {report.MatchesLost,4}  " +
+                              $"{report.CurrentLevel,5}  {counts.Errors,6}  {counts.Warnings,8}");
+        }
+    }
+
+    private static int Count<T>(World world)
+        where T : struct => world.GetStash<T>().Count;
 
     /// <summary>Counts each distinct warning and error; keeps no info line, so the soak doesn't grow its own heap.</summary>
     private sealed class ProblemsSink : ILogSink

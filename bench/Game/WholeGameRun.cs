@@ -89,11 +89,11 @@ public static class WholeGameRun
     /// </summary>
     private static void FillBoard(BenchGame game, int size)
     {
-        var units = World.Default.Filter.With<UnitsComponent>().Build().First().Get<UnitsComponent>();
+        var units = game.World.Filter.With<UnitsComponent>().Build().First().Get<UnitsComponent>();
         var presets = units.units.Values.Where(static p => !p.hero).Take(4).ToArray();
         for (var i = game.Units(teamA: true); i < size; i++)
         {
-            World.Default.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(presets[i % presets.Length], 1) });
+            game.World.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(presets[i % presets.Length], 1) });
             game.Frames(30);
         }
 
@@ -105,7 +105,7 @@ public static class WholeGameRun
             enemies[row, column] = new CardData(presets[(row + column) % presets.Length], 1);
         }
 
-        World.Default.CreateEntity().Set(new SpawnUnitsRequest { teamA = false, spawnData = enemies });
+        game.World.CreateEntity().Set(new SpawnUnitsRequest { teamA = false, spawnData = enemies });
     }
 
     private static (double fps, double bytes, int frames, int allocating) Median(List<(double fps, double bytes, int frames, int allocating)> runs)

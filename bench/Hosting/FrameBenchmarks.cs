@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Kelvor.Bench.Ecs;
-using Kelvor.Engine;
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
@@ -73,7 +71,7 @@ public class FrameBenchmarks : IDisposable
 
         public void Build(GameScene scene)
         {
-            var world = World.Default;
+            var world = scene.Context.World;
             for (var i = 0; i < 1000; i++)
             {
                 var entity = world.CreateEntity();
@@ -83,7 +81,7 @@ public class FrameBenchmarks : IDisposable
 
             for (var i = 0; i < 100; i++)
             {
-                var cube = new SceneObject($"cube {i}");
+                var cube = new SceneObject(scene, $"cube {i}");
                 cube.Transform.DOMoveX(5f, 1f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
             }
 
@@ -94,27 +92,15 @@ public class FrameBenchmarks : IDisposable
     [GlobalSetup]
     public void SetUp()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        Tweens.Reset();
-        Time.Reset();
-        World.Default = new World();
-        SystemsRunner.Default = new SystemsRunner();
         host = new GameHost(new NullBackend());
-        SceneManager.Register(new BenchScene());
+        host.Context.SceneManager.Register(new BenchScene());
         host.Start();
-        SceneManager.LoadSceneAsync("Bench");
+        host.Context.SceneManager.LoadSceneAsync("Bench");
         for (var i = 0; i < 120; i++) host.Tick(1f / 30f);
     }
 
     [GlobalCleanup]
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        Tweens.Reset();
-        MainLoop.Reset();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Benchmark(Description = "one headless frame: 1 000 entities, 2 systems, 100 tweens")]
     public void Frame() => host.Tick(1f / 30f);

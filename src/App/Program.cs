@@ -59,15 +59,18 @@ public static class Program
             Console.Error.WriteLine(unusable.Message);
             return ExitDataFolderUnusable;
         }
-        var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
+        // The engine is made here so that its log has the console and the file before the launch writes its first line.
+        var context = new EngineContext();
+        var log = context.Log;
+        var console = new ConsoleLogSink(context.Clock) { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         var counts = new CountingLogSink();
-        using var logFile = new FileLogSink(Path.Combine(dataFolder, "kelvor.log"));
-        Log.AddSink(console);
-        Log.AddSink(logFile);
-        Log.AddSink(counts);
+        using var logFile = new FileLogSink(Path.Combine(dataFolder, "kelvor.log"), context.Clock);
+        log.AddSink(console);
+        log.AddSink(logFile);
+        log.AddSink(counts);
         try
         {
-            Log.Info($"Kelvor starting; data folder {dataFolder}.");
+            log.Info($"Kelvor starting; data folder {dataFolder}.");
             IBackend backend = options.Headless ? new NullBackend() : new RaylibBackend();
             GameLaunch launch;
             try
@@ -83,20 +86,20 @@ public static class Program
                     Bot = options.Bot,
                     BotDifficulty = options.BotDifficulty,
                     BotWatchAds = options.BotWatchAds,
-                }, backend);
+                }, backend, context);
             }
             catch (StoreLockedException locked)
             {
                 backend.Dispose();
-                Log.Error(locked.Message);
+                log.Error(locked.Message);
                 return ExitDataFolderInUse;
             }
 
             using (launch)
             {
                 var host = launch.Host;
-                if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, [.. options.Taps.OrderBy(static t => t.Frame)]);
-                if (options.ConsolePresses.Count > 0) host.KeyboardOverride = new ScriptedConsole(backend, [.. options.ConsolePresses.OrderBy(static p => p.Frame)]);
+                if (options.Taps.Count > 0) host.PointerOverride = new ScriptedPointer(backend, context.Screen, [.. options.Taps.OrderBy(static t => t.Frame)]);
+                if (options.ConsolePresses.Count > 0) host.KeyboardOverride = new ScriptedConsole(backend, context.ConsoleActions, [.. options.ConsolePresses.OrderBy(static p => p.Frame)]);
                 var stalled = false;
                 Func<bool>? stop = null;
                 if (options.Levels is { } levels)
@@ -120,9 +123,9 @@ public static class Program
                 }
 
                 var frames = host.Run(options.Frames, stop);
-                if (stalled) Log.Error($"No match was played in {StalledLevelFrames / 30 / 60} minutes of game time; the run stops after {launch.Report.MatchesPlayed} of {options.Levels}.");
+                if (stalled) log.Error($"No match was played in {StalledLevelFrames / 30 / 60} minutes of game time; the run stops after {launch.Report.MatchesPlayed} of {options.Levels}.");
                 var screenshotFailed = options.Screenshot is { } path && !host.SaveScreenshot(Path.GetFullPath(path)) && !options.Headless;
-                Log.Info($"Kelvor stopped after {frames} frames.");
+                log.Info($"Kelvor stopped after {frames} frames.");
                 if (options.Headless) Console.Out.WriteLine(RunSummary.Of(launch, frames, counts).ToJson());
                 if (stalled) return ExitStalled;
                 if (screenshotFailed) return ExitScreenshotFailed;
@@ -132,14 +135,14 @@ public static class Program
         }
         catch (Exception exception)
         {
-            Log.Exception(exception, "Kelvor stopped on an error");
+            log.Exception(exception, "Kelvor stopped on an error");
             return 1;
         }
         finally
         {
-            Log.RemoveSink(counts);
-            Log.RemoveSink(logFile);
-            Log.RemoveSink(console);
+            log.RemoveSink(counts);
+            log.RemoveSink(logFile);
+            log.RemoveSink(console);
         }
     }
 }

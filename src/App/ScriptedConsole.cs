@@ -5,9 +5,10 @@ namespace Kelvor.App;
 
 /// <summary>
 /// The window's own keyboard, with the scripted console presses made as it is read: at its frame an action is
-/// pressed as the console's button would press it, in the input step. Frames are counted by the polls, one a frame.
+/// pressed on the engine's console actions as the console's button would press it, in the input step. Frames are
+/// counted by the polls, one a frame.
 /// </summary>
-internal sealed class ScriptedConsole(IKeyboardSource device, IReadOnlyList<ScriptedConsolePress> presses) : IKeyboardSource
+internal sealed class ScriptedConsole(IKeyboardSource device, ConsoleActions actions, IReadOnlyList<ScriptedConsolePress> presses) : IKeyboardSource
 {
     private long frame;
     private int next;
@@ -19,7 +20,7 @@ internal sealed class ScriptedConsole(IKeyboardSource device, IReadOnlyList<Scri
         while (next < presses.Count && presses[next].Frame <= current)
         {
             var press = presses[next++];
-            if (press.Frame == current) ConsoleActions.Current.Press(press.Action);
+            if (press.Frame == current) actions.Press(press.Action);
         }
     }
 }

@@ -7,9 +7,9 @@ namespace Kelvor.App;
 /// <summary>
 /// The window's own pointer, with the scripted taps and drags pressed in: a tap goes down at its frame and up at the
 /// next; a drag goes down at its frame, moves in even steps to its end and goes up there. Frames are counted by the
-/// polls, one a frame.
+/// polls, one a frame. Points are placed on the engine's screen as it is sized when each is made.
 /// </summary>
-internal sealed class ScriptedPointer(IPointerSource device, IReadOnlyList<ScriptedTap> taps) : IPointerSource
+internal sealed class ScriptedPointer(IPointerSource device, Screen screen, IReadOnlyList<ScriptedTap> taps) : IPointerSource
 {
     private long frame;
     private int next;
@@ -46,5 +46,5 @@ internal sealed class ScriptedPointer(IPointerSource device, IReadOnlyList<Scrip
         return new PointerState(at, Held: true, Down: false, Up: false);
     }
 
-    private static Vector2 Point(float x, float y) => new(x * Screen.width, (1f - y) * Screen.height);
+    private Vector2 Point(float x, float y) => new(x * screen.width, (1f - y) * screen.height);
 }

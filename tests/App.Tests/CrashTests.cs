@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Microsoft.Data.Sqlite;
 
 namespace Kelvor.App.Tests;
@@ -15,6 +17,11 @@ public sealed class CrashTests : IDisposable
     private const int Kills = 32;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-crash-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>What the test's own reads of the store log to.</summary>
+    private readonly Log log = new EngineContext().Log;
+
+    public CrashTests() => TestLog.Watch(log);
 
     public void Dispose()
     {
@@ -101,7 +108,7 @@ public sealed class CrashTests : IDisposable
     /// <summary>The player as stored, or null before the first save; opening the store also proves the lock was freed.</summary>
     private Player? ReadPlayer(ref long luckyReward)
     {
-        using var store = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"));
+        using var store = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"), log);
         var auth = Read(store, "_auth", "anonymous");
         if (auth is null || auth["userId"] is not string userId) return null;
         if (luckyReward < 0)

@@ -1,4 +1,6 @@
 using Kelvor.Engine.Cloud;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.App.Tests;
 
@@ -6,6 +8,11 @@ namespace Kelvor.App.Tests;
 public sealed class StartUpFlowTests : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-flow-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>What the test's own uses of the store log to.</summary>
+    private readonly Log log = new EngineContext().Log;
+
+    public StartUpFlowTests() => TestLog.Watch(log);
 
     public void Dispose()
     {
@@ -17,7 +24,7 @@ public sealed class StartUpFlowTests : IDisposable
 
     private (string userId, IReadOnlyDictionary<string, object?> document) ReadPlayer()
     {
-        using var store = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"));
+        using var store = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"), log);
         var auth = store.Collection("_auth").Document("anonymous").GetSnapshotAsync().GetAwaiter().GetResult();
         var userId = (string)auth.ToDictionary()["userId"]!;
         var player = store.Collection("users").Document(userId).GetSnapshotAsync().GetAwaiter().GetResult();
@@ -53,7 +60,7 @@ public sealed class StartUpFlowTests : IDisposable
     public void A_second_program_on_the_same_data_folder_is_refused()
     {
         Directory.CreateDirectory(dataFolder);
-        using var held = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"));
+        using var held = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"), log);
         TestLog.ExpectError($"Another Kelvor is already running with this data folder ({dataFolder}).");
         TestLog.ExpectError($"The document store can't be opened: Another Kelvor is already running with this data folder ({dataFolder}).");
         var refused = Launch();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
@@ -14,7 +15,6 @@ using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using System.Numerics;
 
 namespace Kelvor.Engine.Scene;
 

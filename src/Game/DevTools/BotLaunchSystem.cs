@@ -11,17 +11,19 @@ namespace Kelvor.Game.DevTools;
 public sealed class BotLaunchSystem : UpdateSystem
 {
     private Filter battleStates = null!;
+    private BotLaunch launch = null!;
     private bool started;
 
     public override void OnAwake()
     {
         battleStates = World.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
+        launch = Context.Local<BotLaunch>();
         started = false;
     }
 
     public override void OnUpdate(float deltaTime)
     {
-        if (started || !BotLaunch.Start) return;
+        if (started || !launch.Start) return;
         if (!battleStates.TryFirst(out var entity)) return;
         if (entity.Get<BattleStatesComponent>().battleState != BattleStatesComponent.BattleStateType.Shop) return;
 

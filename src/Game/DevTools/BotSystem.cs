@@ -35,6 +35,7 @@ public sealed class BotSystem : UpdateSystem
     public float delay;
 
     private readonly List<Button> claimsAfterVideo = [];
+    private LunarCheats.CheatVariables cheats = null!;
     private Filter requests = null!;
     private Filter merges = null!;
     private Filter despawning = null!;
@@ -56,6 +57,7 @@ public sealed class BotSystem : UpdateSystem
 
     public override void OnAwake()
     {
+        cheats = new LunarCheats.CheatVariables(ConsoleVariables);
         requests = World.Filter.With<BotStartRequest>().Build();
         merges = World.Filter.With<MergeInProcessComponent>().Build();
         despawning = World.Filter.With<CharacterComponent>().With<DespawnMarker>().Build();
@@ -144,7 +146,7 @@ public sealed class BotSystem : UpdateSystem
             var offer = entity.Get<ShopOfferComponent>();
             if (!offer.canBuy) continue;
 
-            var card = LunarCheats.CheatVariables.botDifficulty.Value switch
+            var card = cheats.botDifficulty.Value switch
             {
                 0 => offer.card,
                 1 => Strongest(),
@@ -194,7 +196,7 @@ public sealed class BotSystem : UpdateSystem
         var finished = battles.TryFirst(out var battle) && battle.Get<MatchDataComponent>().matchFinished;
         if (!matchEnds.Any() && !(finished && battle != answeredBefore)) return;
 
-        var watchAds = LunarCheats.CheatVariables.botWatchAds.Value;
+        var watchAds = cheats.botWatchAds.Value;
         foreach (var window in windows)
         {
             if (!window.Has<GameOverUIComponent>()) continue;

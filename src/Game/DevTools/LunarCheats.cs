@@ -1,6 +1,4 @@
-using Kelvor.Engine;
 using Kelvor.Engine.DevConsole;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Placing;
@@ -48,36 +46,37 @@ public sealed class LunarCheats : Component
     /// <summary>The hero chest "AddChest" grants after it.</summary>
     public UnitChestTemplate? demoHeroChest;
 
-    private static World DefaultWorld => World.Default;
+    private World DefaultWorld => Context.World;
 
     /// <summary>The game's speed: the engine's time scale.</summary>
-    public static void SpeedUp(float speed) => Time.timeScale = speed;
+    public void SpeedUp(float speed) => Time.timeScale = speed;
 
     protected override void Awake()
     {
         // Made now, so the console lists them from the start.
-        _ = CheatVariables.integerValue;
-        _ = CheatVariables.botWatchAds;
-        _ = CheatVariables.botDifficulty;
+        var variables = new CheatVariables(ConsoleVariables);
+        _ = variables.integerValue;
+        _ = variables.botWatchAds;
+        _ = variables.botDifficulty;
 
-        var actions = ConsoleActions.Current;
+        var actions = ConsoleActions;
         actions.Register("GiveMeCard", GiveMeCard);
         actions.Register("GiveMeCoins", () => AddCurrency(CurrencyType.Coins, CoinsAmount));
         actions.Register("GiveMeLuckyPoints", () => AddCurrency(CurrencyType.LuckyPoints, LuckyPointsAmount));
         actions.Register("HealMyUnits", HealMyUnits);
         actions.Register("AddChest", AddChest);
-        actions.Register("GiveMeMilestoneScore", static () =>
+        actions.Register("GiveMeMilestoneScore", () =>
             DefaultWorld.CreateEntity().Set(new DailyMilestoneGrantScoreRequest { amount = MilestoneScoreAmount }));
-        actions.Register("ResetMilestone", static () => DefaultWorld.CreateEntity().Set<DailyMilestoneResetRequest>());
-        actions.Register("Speed: 1", static () => SpeedUp(1f));
-        actions.Register("Speed: 2", static () => SpeedUp(2f));
-        actions.Register("Speed: 5", static () => SpeedUp(5f));
+        actions.Register("ResetMilestone", () => DefaultWorld.CreateEntity().Set<DailyMilestoneResetRequest>());
+        actions.Register("Speed: 1", () => SpeedUp(1f));
+        actions.Register("Speed: 2", () => SpeedUp(2f));
+        actions.Register("Speed: 5", () => SpeedUp(5f));
         // Through the game's own restart, so whatever a restart cleans up is cleaned up here too.
-        actions.Register("RestartGame", static () => DefaultWorld.CreateEntity().Set<RestartGameRequest>());
-        actions.Register("BOT: Play", static () => DefaultWorld.CreateEntity().Set<BotStartRequest>());
+        actions.Register("RestartGame", () => DefaultWorld.CreateEntity().Set<RestartGameRequest>());
+        actions.Register("BOT: Play", () => DefaultWorld.CreateEntity().Set<BotStartRequest>());
         actions.Register("BOT: Stop", BotStop);
         foreach (var (action, codeName) in SpawnActions) actions.Register(action, () => SpawnUnit(codeName));
-        Log.Info($"Console: {actions.All.Count} actions, {ConsoleVariables.Current.All.Count} variables.");
+        Log.Info($"Console: {actions.All.Count} actions, {ConsoleVariables.All.Count} variables.");
     }
 
     /// <summary>
@@ -85,7 +84,7 @@ public sealed class LunarCheats : Component
     /// collection; nothing when no preset carries the code name.
     /// </summary>
     /// <exception cref="InvalidOperationException">The unit presets aren't loaded.</exception>
-    public static void SpawnUnit(string codeName)
+    public void SpawnUnit(string codeName)
     {
         var units = DefaultWorld.Filter.With<UnitsComponent>().Build();
         if (!units.TryFirst(out var entity)) throw new InvalidOperationException("UnitsComponent doesn't exist");
@@ -94,7 +93,7 @@ public sealed class LunarCheats : Component
     }
 
     /// <summary>Heals every living unit of the player's whose health isn't its initial health back to it (down, when above).</summary>
-    public static void HealMyUnits()
+    public void HealMyUnits()
     {
         var world = DefaultWorld;
         var units = world.Filter.With<CharacterComponent>().With<HealthComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
@@ -119,7 +118,7 @@ public sealed class LunarCheats : Component
             return;
         }
 
-        var level = CheatVariables.integerValue.Value;
+        var level = new CheatVariables(ConsoleVariables).integerValue.Value;
         if (level < 0)
         {
             // A negative merge level would go into the player's saved collection.
@@ -136,7 +135,7 @@ public sealed class LunarCheats : Component
         AddChest(demoHeroChest, nameof(demoHeroChest));
     }
 
-    private static void AddChest(UnitChestTemplate? chest, string field)
+    private void AddChest(UnitChestTemplate? chest, string field)
     {
         if (chest is null)
         {
@@ -147,30 +146,30 @@ public sealed class LunarCheats : Component
         DefaultWorld.CreateEntity().Set(new AddUnitChestComponent { chest = chest });
     }
 
-    private static void AddCurrency(CurrencyType type, int amount) =>
+    private void AddCurrency(CurrencyType type, int amount) =>
         DefaultWorld.CreateEntity().Set(new CurrencyTransactionComponent { type = type, amount = amount });
 
-    private static void BotStop()
+    private void BotStop()
     {
         foreach (var entity in DefaultWorld.Filter.With<BotStartRequest>().Build()) entity.Remove<BotStartRequest>();
     }
     /// <summary>
-    /// The cheats' console variables, registered in the console's store the first time each is asked for. Read the
-    /// value at use time: the tester may have changed it since.
+    /// The cheats' console variables in one engine's console store, registered there the first time each is asked for.
+    /// Read the value at use time: the tester may have changed it since.
     /// </summary>
-    public static class CheatVariables
+    public sealed class CheatVariables(ConsoleVariables variables)
     {
         public const string SpawnCardLevel = "Spawn Card Level";
         public const string BotWatchAds = "BOT: Watch Ads";
         public const string BotDifficulty = "BOT: Difficulty";
 
         /// <summary>The merge level of the card the card cheat gives.</summary>
-        public static ConsoleVariable<int> integerValue => ConsoleVariables.Current.Integer(SpawnCardLevel, 1);
+        public ConsoleVariable<int> integerValue => variables.Integer(SpawnCardLevel, 1);
 
         /// <summary>The bot takes the doubled claim (a rewarded video first) at the end of a match.</summary>
-        public static ConsoleVariable<bool> botWatchAds => ConsoleVariables.Current.OnOff(BotWatchAds, false);
+        public ConsoleVariable<bool> botWatchAds => variables.OnOff(BotWatchAds, false);
 
         /// <summary>The bot's buying rule: 0 the first buyable offer, 1 the strongest offer, any other value a coin toss per offer.</summary>
-        public static ConsoleVariable<int> botDifficulty => ConsoleVariables.Current.Integer(BotDifficulty, 0);
+        public ConsoleVariable<int> botDifficulty => variables.Integer(BotDifficulty, 0);
     }
 }

@@ -1,4 +1,3 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Board.Units;
@@ -21,6 +20,6 @@ public sealed class LunarSpawnUnitsProvider : Provider<LunarSpawnUnitsComponent>
             return;
         }
 
-        World.Default.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(preset, 0) });
+        Context.World.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(preset, 0) });
     }
 }

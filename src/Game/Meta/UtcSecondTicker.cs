@@ -5,7 +5,7 @@ namespace Kelvor.Game.Meta;
 /// <summary>
 /// Counts whole seconds of the UTC clock for a countdown that ticks once a second: each call gives the whole seconds
 /// passed since the last one it counted, so a late frame or a pause loses nothing. A clock that went back gives none
-/// and is logged; counting goes on from the new time.
+/// and is logged to the log it is given; counting goes on from the new time.
 /// </summary>
 public sealed class UtcSecondTicker(string what)
 {
@@ -13,7 +13,7 @@ public sealed class UtcSecondTicker(string what)
     private bool started;
 
     /// <summary>The whole seconds since the last counted second (0 on the first call, which only starts the count).</summary>
-    public int Take(DateTime utcNow)
+    public int Take(DateTime utcNow, Log log)
     {
         if (!started)
         {
@@ -24,7 +24,7 @@ public sealed class UtcSecondTicker(string what)
         var elapsed = (utcNow - last).TotalSeconds;
         if (elapsed < 0)
         {
-            Log.Warning($"The clock went back {-elapsed:0.###} s; {what} counts on from the new time.");
+            log.Warning($"The clock went back {-elapsed:0.###} s; {what} counts on from the new time.");
             last = utcNow;
             return 0;
         }

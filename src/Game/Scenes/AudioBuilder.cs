@@ -17,19 +17,21 @@ public static class AudioBuilder
     public const string MusicStatusPath = "Globals/musicStatus";
 
     /// <summary>
-    /// Appends to the menu's installer; call it after the installer has its game-state system, so the background loop
-    /// follows a state change in the same update. The settings start before the audio serving applies the switches.
+    /// Appends to the menu's installer, which must be placed in its scene already (its assets come from that scene's
+    /// engine); call it after the installer has its game-state system, so the background loop follows a state change
+    /// in the same update. The settings start before the audio serving applies the switches.
     /// </summary>
     public static void AddSystems(Installer menu)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        var table = SceneAssets.Load<AudioCueTable>(CueTablePath);
-        var sounds = SceneAssets.Load<GlobalVariableBool>(SoundsStatusPath);
-        var music = SceneAssets.Load<GlobalVariableBool>(MusicStatusPath);
+        var context = menu.Context;
+        var table = SceneAssets.Load<AudioCueTable>(context, CueTablePath);
+        var sounds = SceneAssets.Load<GlobalVariableBool>(context, SoundsStatusPath);
+        var music = SceneAssets.Load<GlobalVariableBool>(context, MusicStatusPath);
         menu.Add(new AudioInitializationSystem { bank = table?.bank, events = table?.events ?? [] });
         menu.Add(new SettingsSystem
         {
-            hapticsStatus = SceneAssets.Load<GlobalVariableBool>(HapticsStatusPath),
+            hapticsStatus = SceneAssets.Load<GlobalVariableBool>(context, HapticsStatusPath),
             soundsStatus = sounds,
             musicStatus = music,
         });

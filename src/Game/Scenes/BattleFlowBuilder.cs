@@ -19,10 +19,11 @@ public static class BattleFlowBuilder
     /// <summary>Builds the flow into <paramref name="scene"/>; other builders add their systems to the returned templates.</summary>
     public static BattleFlowTemplates Build(GameScene scene)
     {
-        LocationScenes.RegisterAll();
+        LocationScenes.RegisterAll(scene.Context);
         FollowBiomeLight(scene);
 
         var templates = new BattleFlowTemplates(
+            scene.Context,
             new Installer("Cross", new CrossInitializationSystem(), new LevelCounterSystem(), new SetActiveLocationSystem()),
             new Installer("Shop"),
             new Installer("Battle flow"),

@@ -47,7 +47,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 50f;
@@ -56,7 +56,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
             c.farClipPlane = 200f;
         });
 
-        var light = new SceneObject("Sun");
+        var light = new SceneObject(scene, "Sun");
         light.AddComponent<Light>(l =>
         {
             l.color = new Color(1f, 0.93f, 0.80f);
@@ -64,15 +64,16 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         });
         light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.46f, 0.66f, 0.80f);
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 45f;
-        RenderSettings.fogEndDistance = 120f;
-        RenderSettings.ambientMode = AmbientMode.Trilight;
-        RenderSettings.ambientSkyColor = new Color(0.62f, 0.70f, 0.80f);
-        RenderSettings.ambientEquatorColor = new Color(0.48f, 0.52f, 0.50f);
-        RenderSettings.ambientGroundColor = new Color(0.30f, 0.28f, 0.24f);
+        var render = scene.Context.RenderSettings;
+        render.fog = true;
+        render.fogColor = new Color(0.46f, 0.66f, 0.80f);
+        render.fogMode = FogMode.Linear;
+        render.fogStartDistance = 45f;
+        render.fogEndDistance = 120f;
+        render.ambientMode = AmbientMode.Trilight;
+        render.ambientSkyColor = new Color(0.62f, 0.70f, 0.80f);
+        render.ambientEquatorColor = new Color(0.48f, 0.52f, 0.50f);
+        render.ambientGroundColor = new Color(0.30f, 0.28f, 0.24f);
 
         BoardBuilder.Build(scene);
         var flow = BattleFlowBuilder.Build(scene);
@@ -98,7 +99,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
     /// <summary>The revive: the board snapshot and the revive itself follow the run; the offer after a lost match belongs to the fight.</summary>
     private static void AddReviveSystems(BattleFlowTemplates flow)
     {
-        var lives = SceneAssets.Load<GlobalVariableInt>(MatchFlowBuilder.HealthPointsPath);
+        var lives = SceneAssets.Load<GlobalVariableInt>(flow.Context, MatchFlowBuilder.HealthPointsPath);
         flow.Cross.Add(new SessionReviveSystem { healthPoints = lives });
         flow.Cross.Add(new SessionReviveCountdownSystem());
         flow.Battle.Add(new ReviveOfferSystem { healthPoints = lives });

@@ -26,7 +26,7 @@ public static class BattleUiBuilder
 
     public static BattleUi Build(GameScene scene)
     {
-        var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 5);
+        var canvas = UiBuild.Canvas(scene.Context, CanvasName, sortingOrder: 5);
         var shop = StateGroup(canvas, "Shop UI");
         var battle = StateGroup(canvas, "Battle UI");
         var banner = UiBuild.Rect(battle, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(320f, 110f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
@@ -31,24 +32,24 @@ public static class BoardBuilder
 
     public static void Build(GameScene scene)
     {
-        var graph = BuildGraph();
-        BuildGround(graph);
-        BuildTiles();
+        var graph = BuildGraph(scene.Context);
+        BuildGround(scene, graph);
+        BuildTiles(scene);
         FrameCamera(scene);
-        scene.AddInstaller(CreateInstaller());
+        scene.AddInstaller(CreateInstaller(scene.Context));
     }
 
     /// <summary>
     /// The "Board" group, which lives as long as the scene. The battle button comes first: the spawn event ends at the
     /// start of the placer's update, so reading it just before sees every unit built since the last update, wherever in
-    /// the frame it was built (the shop's purchases too).
+    /// the frame it was built (the shop's purchases too). Its assets come from <paramref name="context"/>.
     /// </summary>
-    public static Installer CreateInstaller() =>
+    public static Installer CreateInstaller(EngineContext context) =>
         new(
             "Board",
             new DisplayBattleButtonSystem(),
             new SpawnSelfUnitsSystem(),
-            new CharacterLevelSystem { heroSetting = SceneAssets.Load<HeroSetting>("HeroSetting") },
+            new CharacterLevelSystem { heroSetting = SceneAssets.Load<HeroSetting>(context, "HeroSetting") },
             new CharacterSpeedSystem(),
             new ResetCharacterDataOnSpawnSystem(),
             new DespawnCharactersSystem(),
@@ -92,19 +93,19 @@ public static class BoardBuilder
         rightLimit = BoardLayout.BoardDepth,
     };
 
-    private static GridGraph BuildGraph()
+    private static GridGraph BuildGraph(EngineContext context)
     {
         // The graph outlives nothing: a reloaded battle scene builds the board afresh.
-        GridGraphs.Clear();
+        context.GridGraphs.Clear();
         var graph = new GridGraph(BoardLayout.BoardWidth, BoardLayout.BoardDepth, 1f, new Vector3(-0.5f, 0f, -0.5f));
-        GridGraphs.Add(graph);
-        Navigation.Bounds = graph.Extent;
+        context.GridGraphs.Add(graph);
+        context.Navigation.Bounds = graph.Extent;
         return graph;
     }
 
-    private static void BuildGround(GridGraph graph)
+    private static void BuildGround(GameScene scene, GridGraph graph)
     {
-        var ground = new SceneObject("BoardGround") { Layer = GroundLayer };
+        var ground = new SceneObject(scene, "BoardGround") { Layer = GroundLayer };
         var extent = graph.Extent;
         ground.Transform.Position = new Vector3(graph.center.X, -0.05f, graph.center.Z);
 
@@ -112,19 +113,19 @@ public static class BoardBuilder
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(extent.maxX - extent.minX + 6f, 0.1f, extent.maxZ - extent.minZ + 6f));
     }
 
-    private static void BuildTiles()
+    private static void BuildTiles(GameScene scene)
     {
         var enemy = ZoneMaterials("Enemy", new Color(0.78f, 0.50f, 0.42f), new Color(0.72f, 0.45f, 0.38f));
         var middle = ZoneMaterials("Middle", new Color(0.70f, 0.66f, 0.52f), new Color(0.65f, 0.61f, 0.48f));
         var player = ZoneMaterials("Player", new Color(0.46f, 0.66f, 0.80f), new Color(0.41f, 0.60f, 0.75f));
 
-        var cells = new SceneObject("BoardCells");
+        var cells = new SceneObject(scene, "BoardCells");
         for (var column = 0; column < BoardLayout.CellColumns; column++)
         {
             var materials = BoardLayout.IsPlayerCellColumn(column) ? player : BoardLayout.IsEnemyCellColumn(column) ? enemy : middle;
             for (var row = 0; row < BoardLayout.CellRows; row++)
             {
-                var tile = new SceneObject($"Cell {column},{row}");
+                var tile = new SceneObject(scene, $"Cell {column},{row}");
                 tile.Transform.SetParent(cells.Transform, worldPositionStays: false);
                 tile.Transform.LocalPosition = new Vector3(
                     BoardLayout.NodesPerCell * column + 1, TileHeight * 0.5f, BoardLayout.NodesPerCell * row + 1);

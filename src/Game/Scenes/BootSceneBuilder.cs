@@ -22,7 +22,7 @@ public sealed class BootSceneBuilder : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var camera = new SceneObject("Boot Camera") { Tag = "MainCamera" };
+        var camera = new SceneObject(scene, "Boot Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>(c =>
         {
             c.backgroundColor = new Color(0.12f, 0.16f, 0.24f);
@@ -35,14 +35,14 @@ public sealed class BootSceneBuilder : ISceneBuilder
         scene.AddInstaller(new Installer(
             "Boot",
             new RestartGameSystem { bootScene = GameScenes.Boot },
-            new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
+            new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>(scene.Context, "Analytics/AnalyticsSetting") },
             new TargetFrameRateInitializer(),
             new StartUpSystem
             {
                 menuScene = GameScenes.Menu,
                 loadingScene = GameScenes.Loading,
                 bootScene = GameScenes.Boot,
-                lunarConsole = DevConsoleBuilder.Template(),
+                lunarConsole = DevConsoleBuilder.Template(scene.Context),
             },
             new AuthSystem(),
             new LoadPlayerDataSystem { retryCooldownSeconds = 5 },

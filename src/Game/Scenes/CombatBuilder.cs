@@ -1,5 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Ai;
@@ -54,15 +55,18 @@ public static class CombatBuilder
     /// </summary>
     public static void AddSystems(BattleFlowTemplates templates)
     {
-        AddPoolContainer();
+        AddPoolContainer(templates.Context);
         AddShopSystems(templates.Shop);
         AddBattleSystems(templates.Battle);
     }
 
-    /// <summary>The parent of pooled battle objects (<see cref="ChapterTempDataComponent"/>), in the scene being built.</summary>
-    public static SceneObject AddPoolContainer()
+    /// <summary>
+    /// The parent of pooled battle objects (<see cref="ChapterTempDataComponent"/>), in the scene of
+    /// <paramref name="context"/> being built (else its active scene).
+    /// </summary>
+    public static SceneObject AddPoolContainer(EngineContext context)
     {
-        var container = new SceneObject(ProjectilesName);
+        var container = new SceneObject(context, ProjectilesName);
         container.AddComponent<ChapterTempDataProvider>(p => p.component = new ChapterTempDataComponent { poolContainer = container.Transform });
         return container;
     }

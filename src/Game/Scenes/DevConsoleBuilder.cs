@@ -1,4 +1,5 @@
 using Kelvor.Engine.DevConsole;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Board.Units;
@@ -8,7 +9,7 @@ using Kelvor.Game.Meta.Chests;
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The developer console's template, which the start-up copies once per process in a debug run: a canvas above every
+/// The developer console's template, which the start-up of a debug run copies once per engine: a canvas above every
 /// other (the loading panel included) with the console overlay and the cheats it lists.
 /// </summary>
 public static class DevConsoleBuilder
@@ -26,7 +27,8 @@ public static class DevConsoleBuilder
 
     public const string DemoHeroChest = "Chests/HeroChest";
 
-    public static SceneObject Template()
+    /// <summary>The template, with the cheats' assets from <paramref name="context"/>'s resource folder.</summary>
+    public static SceneObject Template(EngineContext context)
     {
         var root = SceneObject.CreateTemplate(Name);
         root.AddComponent<CanvasScaler>();
@@ -34,9 +36,9 @@ public static class DevConsoleBuilder
         root.AddComponent<ConsoleOverlay>();
         root.AddComponent<LunarCheats>(c =>
         {
-            c.spawnCard = SceneAssets.Load<UnitPresetSetting>(SpawnCardPreset);
-            c.demoChest = SceneAssets.Load<UnitChestTemplate>(DemoChest);
-            c.demoHeroChest = SceneAssets.Load<UnitChestTemplate>(DemoHeroChest);
+            c.spawnCard = SceneAssets.Load<UnitPresetSetting>(context, SpawnCardPreset);
+            c.demoChest = SceneAssets.Load<UnitChestTemplate>(context, DemoChest);
+            c.demoHeroChest = SceneAssets.Load<UnitChestTemplate>(context, DemoHeroChest);
         });
         return root;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Dragging;
@@ -35,7 +36,7 @@ public static class DragBuilder
     /// </summary>
     public static void Build(BattleFlowTemplates templates)
     {
-        BuildSwapLine();
+        BuildSwapLine(templates.Context);
 
         // The glow reads a pick-up before the drag handles it and a card info request before it is dropped.
         templates.Shop.Add(new MergeUnitsSystem
@@ -57,11 +58,11 @@ public static class DragBuilder
         templates.Shop.Add(new SwapCharacterViewSystem());
     }
 
-    /// <summary>The exchange line: a thin bright bar with a flat arrowhead at each end pointing outward.</summary>
-    public static SceneObject BuildSwapLine()
+    /// <summary>The exchange line in <paramref name="context"/>: a thin bright bar with a flat arrowhead at each end pointing outward.</summary>
+    public static SceneObject BuildSwapLine(EngineContext context)
     {
         var material = new Material(ShaderKind.Unlit, SwapLineColor, "SwapLine");
-        var root = new SceneObject("SwapLine");
+        var root = new SceneObject(context, "SwapLine");
         var line = root.AddComponent<BoardLineRenderer>(l => l.bar = Part("Bar", root, PrimitiveMesh.Box, Vector3.One, material));
         var arrowSize = new Vector3(0.8f, 0.7f, 0.15f);
         var up = Part("UpArrow", root, PrimitiveMesh.Cone, arrowSize, material);

@@ -1,4 +1,4 @@
-using Kelvor.Engine.Scene;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Game.Scenes;
 
@@ -12,11 +12,11 @@ public static class GameScenes
 
     public static string First => Boot;
 
-    public static void RegisterAll()
+    public static void RegisterAll(EngineContext context)
     {
-        SceneManager.Register(new BootSceneBuilder());
-        SceneManager.Register(new LoadingSceneBuilder());
-        SceneManager.Register(new MenuSceneBuilder());
-        SceneManager.Register(new BattleSceneBuilder());
+        context.SceneManager.Register(new BootSceneBuilder());
+        context.SceneManager.Register(new LoadingSceneBuilder());
+        context.SceneManager.Register(new MenuSceneBuilder());
+        context.SceneManager.Register(new BattleSceneBuilder());
     }
 }

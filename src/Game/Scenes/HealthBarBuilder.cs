@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Match;
@@ -52,14 +51,14 @@ public static class HealthBarBuilder
     /// </summary>
     public static void BuildHud(RectTransform coinsContent, Component battleScreen)
     {
-        var canvas = UiBuild.Canvas(CanvasName, SortingOrder);
+        var canvas = UiBuild.Canvas(battleScreen.Context, CanvasName, SortingOrder);
         canvas.GameObject.AddComponent<HealthBarCanvasProvider>(p => p.component = new HealthBarCanvasComponent { container = canvas.rectTransform });
 
         BuildBossBar(BattleGroupOf(battleScreen) ?? battleScreen.Transform);
 
         if (coinsContent.GameObject.GetComponentInChildren<CoinsCollectPointProvider>(includeInactive: true) is not { } counter)
         {
-            Log.Warning("The match's coin counter isn't built yet; the boss bar won't take its place.");
+            battleScreen.Context.Log.Warning("The match's coin counter isn't built yet; the boss bar won't take its place.");
             return;
         }
 

@@ -18,7 +18,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var canvas = UiBuild.Canvas("Loading Canvas", sortingOrder: 100);
+        var canvas = UiBuild.Canvas(scene.Context, "Loading Canvas", sortingOrder: 100);
         var panel = UiBuild.Fill(canvas, "Loading Panel");
         panel.GameObject.AddComponent<Image>(i => i.color = new Color(0.09f, 0.11f, 0.17f));
 

@@ -40,13 +40,13 @@ public static class LuckyShopBuilder
 
     /// <summary>Adds the lucky shop's system to the shop template, before the placer that serves its quick spawns.</summary>
     public static void AddSystems(BattleFlowTemplates templates) =>
-        templates.Shop.Add(new BattleShopLuckySystem { cardConfig = SceneAssets.Load<CardConfig>("CardConfig") });
+        templates.Shop.Add(new BattleShopLuckySystem { cardConfig = SceneAssets.Load<CardConfig>(templates.Context, "CardConfig") });
 
     /// <summary>The button under <paramref name="shopGroup"/>, and the window on its canvas.</summary>
     public static void Build(Component shopGroup)
     {
         BuildButton(shopGroup);
-        BuildWindow(UiBuild.Canvas(CanvasName, SortingOrder).Transform);
+        BuildWindow(UiBuild.Canvas(shopGroup.Context, CanvasName, SortingOrder).Transform);
     }
 
     private static void BuildButton(Component shopGroup)

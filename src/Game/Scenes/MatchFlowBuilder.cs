@@ -45,7 +45,7 @@ public static class MatchFlowBuilder
         templates.Battle.Add(new CoinRewardCounterSystem());
         templates.Battle.Add(new MatchSystem { maxFightSeconds = MaxFightSeconds });
         templates.Battle.Add(new BattleDeinitializationSystem { delayToDestroyEnemies = DelayToDestroyEnemies });
-        templates.Battle.Add(new MatchResultDispatcher { healthPoints = SceneAssets.Load<GlobalVariableInt>(HealthPointsPath) });
+        templates.Battle.Add(new MatchResultDispatcher { healthPoints = SceneAssets.Load<GlobalVariableInt>(templates.Context, HealthPointsPath) });
         templates.Battle.Add(new MatchVisualSystem());
         templates.Battle.Add(new MatchRewardVisualSystem());
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Match;
@@ -35,14 +35,15 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var heroSetting = SceneAssets.Load<HeroSetting>("HeroSetting");
-        var chestSetting = SceneAssets.Load<ChestSetting>("Chests/ChestSetting")
+        var context = scene.Context;
+        var heroSetting = SceneAssets.Load<HeroSetting>(context, "HeroSetting");
+        var chestSetting = SceneAssets.Load<ChestSetting>(context, "Chests/ChestSetting")
             ?? throw new InvalidOperationException("The chest settings (Chests/ChestSetting) are missing from the content.");
 
-        new SceneObject("Application Focus").AddComponent<ApplicationFocusProvider>();
-        var menuCanvas = BuildMenuCanvas();
+        new SceneObject(scene, "Application Focus").AddComponent<ApplicationFocusProvider>();
+        var menuCanvas = BuildMenuCanvas(context);
 
-        var store = StoreWindowsBuilder.Systems(SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName));
+        var store = StoreWindowsBuilder.Systems(SceneAssets.Load<CurrenciesData>(context, CurrenciesData.ResourceName));
         var menu = new Installer(
             "Menu",
             new CloudInitializationSystem { heroSetting = heroSetting },
@@ -51,7 +52,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new GameStateCanvasSystem(),
             new GameStateSystem(),
             new PurchaseSystem(),
-            new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting") },
+            new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>(context, "Analytics/AnalyticsSetting") },
             new RemovePurchaseEntitiesSystem(),
             new PurchaseFailedSystem(),
             new SoftPurchaseSystem(),
@@ -59,11 +60,11 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             store.Spawner,
             store.Checkout,
             new NewPublisherAnalyticsSystem(),
-            new AnalyticsDataSystem { providers = SceneAssets.Load<AnalyticsSetting>("Analytics/AnalyticsSetting")?.providers ?? [] },
-            new WalletSystem { currenciesData = SceneAssets.Load<CurrenciesData>(CurrenciesData.ResourceName) },
+            new AnalyticsDataSystem { providers = SceneAssets.Load<AnalyticsSetting>(context, "Analytics/AnalyticsSetting")?.providers ?? [] },
+            new WalletSystem { currenciesData = SceneAssets.Load<CurrenciesData>(context, CurrenciesData.ResourceName) },
             new CurrencyViewSystem(),
             new ADSSystem(),
-            RewardedVideoOverlayBuilder.Build(),
+            RewardedVideoOverlayBuilder.Build(scene),
             new IdleChestLogicSystem { chestSetting = chestSetting },
             new IdleChestViewSystem { chestSetting = chestSetting },
             new UnitChestLogicSystem { chestSetting = chestSetting },
@@ -74,7 +75,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new ProgressionQuestsSystem(),
             new ProgressionQuestsViewSystem(),
             new RewardsSystem(),
-            new DailyMilestoneSystem { templates = Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath + "DailyTasks").ToArray() },
+            new DailyMilestoneSystem { templates = context.Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath(context) + "DailyTasks").ToArray() },
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
             new DailyTaskSaveSystem(),
@@ -86,31 +87,31 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new ResetComponentsSystem(),
             new RemoveComponentsSystem(),
             new UnservedRequestsExpirySystem());
-        AudioBuilder.AddSystems(menu);
         scene.AddInstaller(menu);
+        AudioBuilder.AddSystems(menu);
         var menuUi = MenuUiBuilder.Build(scene);
         NotificationBuilder.Build(scene);
         SquadCollectionBuilder.Build(menuUi.World);
         CurrencyCounterBuilder.Build(menuUi.Currencies.Transform, CurrencyType.Coins);
         StoreWindowsBuilder.Build(menuUi.World, store);
-        MetaUiBuilder.Build(menuUi.World, menuCanvas, DailyTrackRewards(), DailyTrackThresholds, DailyTrackMaxProgress);
+        MetaUiBuilder.Build(menuUi.World, menuCanvas, DailyTrackRewards(context), DailyTrackThresholds, DailyTrackMaxProgress);
     }
 
     /// <summary>The score thresholds of the daily milestone track and the score at its end.</summary>
     private static readonly int[] DailyTrackThresholds = [30, 60, 90, 120];
     private const int DailyTrackMaxProgress = 120;
 
-    private static UnityReward?[] DailyTrackRewards() =>
+    private static UnityReward?[] DailyTrackRewards(EngineContext context) =>
     [
-        SceneAssets.Load<UnityReward>("DailyRewards/DailyCoins300"),
-        SceneAssets.Load<UnityReward>("DailyRewards/DailySquadChest"),
-        SceneAssets.Load<UnityReward>("DailyRewards/DailyGems20"),
-        SceneAssets.Load<UnityReward>("DailyRewards/DailyHeroChest"),
+        SceneAssets.Load<UnityReward>(context, "DailyRewards/DailyCoins300"),
+        SceneAssets.Load<UnityReward>(context, "DailyRewards/DailySquadChest"),
+        SceneAssets.Load<UnityReward>(context, "DailyRewards/DailyGems20"),
+        SceneAssets.Load<UnityReward>(context, "DailyRewards/DailyHeroChest"),
     ];
 
-    private static Transform BuildMenuCanvas()
+    private static Transform BuildMenuCanvas(EngineContext context)
     {
-        var canvas = UiBuild.Canvas("Menu Canvas", sortingOrder: 10);
+        var canvas = UiBuild.Canvas(context, "Menu Canvas", sortingOrder: 10);
         canvas.GameObject.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = GameState.Menu });
 
         // The bar leaves the right end of the bottom row to the shop's reroll button, which lives on the battle canvas.

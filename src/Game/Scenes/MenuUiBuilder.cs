@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;
@@ -26,27 +26,39 @@ public static class MenuUiBuilder
     public const string BottomBarName = "Bottom Bar";
     public const string CurrenciesName = "Currencies";
 
-    /// <summary>Publishing a window's name toggles that window (scene buttons of every scene use this one).</summary>
-    public static readonly GlobalEventString WindowEvent = new() { name = "WindowEvent", path = "WindowEvent" };
+    /// <summary>
+    /// Publishing a window's name toggles that window (scene buttons of every scene use this one). One per run of
+    /// <paramref name="context"/>, bound to its frame ends.
+    /// </summary>
+    public static GlobalEventString WindowEvent(EngineContext context)
+    {
+        var events = context.Local<Events>();
+        return events.window ??= context.GlobalEvents.Adopt(new GlobalEventString { name = "WindowEvent", path = "WindowEvent" });
+    }
 
-    /// <summary>Publishing anything hides every window.</summary>
-    public static readonly GlobalEventString CloseAllWindowsEvent = new() { name = "CloseAllWindowsEvent", path = "CloseAllWindowsEvent" };
+    /// <summary>Publishing anything hides every window. One per run of <paramref name="context"/>, bound to its frame ends.</summary>
+    public static GlobalEventString CloseAllWindowsEvent(EngineContext context)
+    {
+        var events = context.Local<Events>();
+        return events.closeAll ??= context.GlobalEvents.Adopt(new GlobalEventString { name = "CloseAllWindowsEvent", path = "CloseAllWindowsEvent" });
+    }
 
     public static MenuUi Build(GameScene scene)
     {
+        var context = scene.Context;
         var menuCanvas = FindRoot(scene, MenuCanvasName)
             ?? throw new InvalidOperationException($"The menu scene has no '{MenuCanvasName}' to put its windows on.");
         AddStateCanvas(menuCanvas, shown: true);
         var (world, currencies, level) = BuildWorldWindow(menuCanvas);
 
-        var gameplayCanvas = UiBuild.Canvas(GameplayCanvasName, sortingOrder: 10);
+        var gameplayCanvas = UiBuild.Canvas(context, GameplayCanvasName, sortingOrder: 10);
         gameplayCanvas.GameObject.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = GameState.Gameplay });
         AddStateCanvas(gameplayCanvas.GameObject, shown: false);
 
         scene.AddInstaller(new Installer(
             "Windows",
-            new WindowsSystem { windowEvent = WindowEvent, closeAllWindowsEvent = CloseAllWindowsEvent },
-            new ModalWindowSystem { windowPrefab = ModalWindowBuilder.Template },
+            new WindowsSystem { windowEvent = WindowEvent(context), closeAllWindowsEvent = CloseAllWindowsEvent(context) },
+            new ModalWindowSystem { windowPrefab = ModalWindowBuilder.Template(context) },
             new CurrentLevelTextSystem { label = level }));
         return new MenuUi(world, currencies, gameplayCanvas);
     }
@@ -74,7 +86,7 @@ public static class MenuUiBuilder
         var bar = FindChild(menuCanvas, BottomBarName);
         if (bar is null)
         {
-            Log.Warning($"The menu canvas has no '{BottomBarName}'; the window \"World\" has no battle button.");
+            menuCanvas.Log.Warning($"The menu canvas has no '{BottomBarName}'; the window \"World\" has no battle button.");
             return (content, currencies, null);
         }
 
@@ -109,5 +121,12 @@ public static class MenuUiBuilder
         }
 
         return null;
+    }
+
+    /// <summary>The window events one run has made.</summary>
+    private sealed class Events
+    {
+        public GlobalEventString? window;
+        public GlobalEventString? closeAll;
     }
 }

@@ -69,7 +69,8 @@ public static class MetaUiBuilder
         var background = UiBuild.Panel(rect, color, cornerRadius: 30f);
         var button = rect.GameObject.AddComponent<Button>(b => b.targetGraphic = background);
         UiBuild.Label(UiBuild.Fill(rect, "Caption", inset: 6f), caption, 30f, UiBuild.TextColor, bold: true);
-        button.onClick.AddListener(() => MenuUiBuilder.WindowEvent.Publish(window));
+        var windowEvent = MenuUiBuilder.WindowEvent(world.Context);
+        button.onClick.AddListener(() => windowEvent.Publish(window));
         if (badge is { } type) NotificationBuilder.Badge(rect, type);
     }
 
@@ -81,7 +82,8 @@ public static class MetaUiBuilder
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
         UiBuild.Label(UiBuild.Rect(panel, "Title", Top, new Vector2(0f, -30f), new Vector2(size.X - 240f, 100f)), title, 64f, UiBuild.AccentColor, bold: true);
         var close = UiBuild.Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 120f), "X", new Color(0.55f, 0.20f, 0.20f));
-        close.onClick.AddListener(() => MenuUiBuilder.WindowEvent.Publish(window));
+        var windowEvent = MenuUiBuilder.WindowEvent(canvas.Context);
+        close.onClick.AddListener(() => windowEvent.Publish(window));
         return panel;
     }
 

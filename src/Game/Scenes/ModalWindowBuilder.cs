@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation.Notifications;
@@ -28,10 +29,12 @@ public static class ModalWindowBuilder
 
     private const float PanelWidth = 940f;
 
-    private static ModalWindowProvider? template;
-
-    /// <summary>The dialog template (its copies are what the player sees).</summary>
-    public static ModalWindowProvider Template => template ??= Build();
+    /// <summary>The dialog template of <paramref name="context"/>'s run (its copies are what the player sees).</summary>
+    public static ModalWindowProvider Template(EngineContext context)
+    {
+        var built = context.Local<Built>();
+        return built.template ??= Build();
+    }
 
     private static ModalWindowProvider Build()
     {
@@ -89,5 +92,11 @@ public static class ModalWindowBuilder
             contentParent = content.Transform,
             window = tween,
         });
+    }
+
+    /// <summary>The dialog template one run has built.</summary>
+    private sealed class Built
+    {
+        public ModalWindowProvider? template;
     }
 }

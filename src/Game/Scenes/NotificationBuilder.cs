@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation.Notifications;
@@ -24,17 +25,21 @@ public static class NotificationBuilder
     public static readonly Color ToastColor = new(0.08f, 0.10f, 0.16f, 0.94f);
     public static readonly Color BadgeColor = new(0.90f, 0.22f, 0.24f);
 
-    /// <summary>Publishing a text on it shows the text as a toast.</summary>
-    public static readonly GlobalEventString NotificationEvent = new() { name = "NotificationEvent", path = "NotificationEvent" };
+    /// <summary>Publishing a text on it shows the text as a toast. One per run of <paramref name="context"/>, bound to its frame ends.</summary>
+    public static GlobalEventString NotificationEvent(EngineContext context)
+    {
+        var events = context.Local<Events>();
+        return events.notification ??= context.GlobalEvents.Adopt(new GlobalEventString { name = "NotificationEvent", path = "NotificationEvent" });
+    }
 
     /// <summary>Builds the toast canvas into the scene being built and adds the installer to <paramref name="scene"/>.</summary>
     public static Label Build(GameScene scene)
     {
-        var canvas = UiBuild.Canvas(CanvasName, SortingOrder);
+        var canvas = UiBuild.Canvas(scene.Context, CanvasName, SortingOrder);
         var toast = BuildToast(canvas);
         scene.AddInstaller(new Installer(
             "Notifications",
-            new TextNotificationSystem { notification = NotificationEvent },
+            new TextNotificationSystem { notification = NotificationEvent(scene.Context) },
             new NotificationAmountSystem()));
         return toast;
     }
@@ -86,5 +91,11 @@ public static class NotificationBuilder
             t.target = toast.Transform;
         });
         return label;
+    }
+
+    /// <summary>The toast event one run has made.</summary>
+    private sealed class Events
+    {
+        public GlobalEventString? notification;
     }
 }

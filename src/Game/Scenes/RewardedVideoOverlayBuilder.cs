@@ -24,11 +24,11 @@ internal static class RewardedVideoOverlayBuilder
     private static readonly Color SponsorColor = new(0.26f, 0.62f, 0.86f, 1f);
     private static readonly Color CloseColor = new(0.42f, 0.45f, 0.52f, 1f);
 
-    public static RewardedVideoOverlaySystem Build()
+    public static RewardedVideoOverlaySystem Build(GameScene scene)
     {
-        new SceneObject("ADS Provider").AddComponent<ADSMonoProvider>();
+        new SceneObject(scene, "ADS Provider").AddComponent<ADSMonoProvider>();
 
-        var canvas = UiBuild.Canvas(CanvasName, SortingOrder);
+        var canvas = UiBuild.Canvas(scene.Context, CanvasName, SortingOrder);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var dim = UiBuild.Fill(canvas, "Dim");
         dim.GameObject.AddComponent<Image>(i => i.color = DimColor);

@@ -66,7 +66,7 @@ public static class ShopBuilder
     /// </summary>
     public static void Build(Component shopUi)
     {
-        var holder = new SceneObject("Shop");
+        var holder = new SceneObject(shopUi.Context, "Shop");
         var row = new SceneObject("ShopRow", holder.Transform);
         row.Transform.Position = BattleShopInitializationSystem.ShopOffset;
         var pedestal = new Material(ShaderKind.Lit, PedestalColor, "ShopPedestal");

@@ -101,7 +101,7 @@ public static class SquadCollectionBuilder
     /// </summary>
     public static void AddSystems(BattleFlowTemplates templates)
     {
-        var cardConfig = SceneAssets.Load<CardConfig>("CardConfig");
+        var cardConfig = SceneAssets.Load<CardConfig>(templates.Context, "CardConfig");
         templates.Shop.Add(new CardDragSystem());
         templates.Shop.Add(new CharacterToCardSystem());
         templates.Shop.Add(new CardDropHandlerSystem { sellCardContent = BuildSaleContent(cardConfig) });

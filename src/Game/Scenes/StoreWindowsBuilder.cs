@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Engine.Ui;
@@ -53,9 +54,10 @@ internal static class StoreWindowsBuilder
     /// <summary>Builds the stores and the checkout for <paramref name="systems"/>; <paramref name="world"/> is the body of the window "World".</summary>
     public static void Build(RectTransform world, StoreSystems systems)
     {
-        var canvas = UiBuild.Canvas(CanvasName, SortingOrder);
-        var packs = SceneAssets.Load<ProductList>("Store/GemPacks");
-        var bundles = SceneAssets.Load<SoftProductList>("Store/GoldBundles");
+        var context = world.Context;
+        var canvas = UiBuild.Canvas(context, CanvasName, SortingOrder);
+        var packs = SceneAssets.Load<ProductList>(context, "Store/GemPacks");
+        var bundles = SceneAssets.Load<SoftProductList>(context, "Store/GoldBundles");
         var gems = Window(canvas, BuyCurrencySystem.GemsShopWindow, "GEM STORE", CurrencyType.Gems, BuyCurrencySystem.GoldShopWindow, "COINS",
             packs?.value.Length ?? 0);
         var gold = Window(canvas, BuyCurrencySystem.GoldShopWindow, "GOLD STORE", CurrencyType.Coins, BuyCurrencySystem.GemsShopWindow, "GEMS",
@@ -75,24 +77,26 @@ internal static class StoreWindowsBuilder
         });
 
         BuildStoreButton(world);
-        BuildCheckout(systems.Checkout);
+        BuildCheckout(context, systems.Checkout);
     }
 
     /// <summary>Shows <paramref name="window"/> and hides <paramref name="other"/> (a store's tab to the other store).</summary>
-    private static void Switch(string other, string window)
+    private static void Switch(World world, string other, string window)
     {
-        World.Default.CreateEntity().Set(new SetActiveWindowRequest { windowName = other, setActive = false });
-        World.Default.CreateEntity().Set(new SetActiveWindowRequest { windowName = window, setActive = true });
+        world.CreateEntity().Set(new SetActiveWindowRequest { windowName = other, setActive = false });
+        world.CreateEntity().Set(new SetActiveWindowRequest { windowName = window, setActive = true });
     }
 
     /// <summary>A store window sized for <paramref name="rows"/> products (at least one); returns the list its rows go in.</summary>
     private static RectTransform Window(Canvas canvas, string name, string title, CurrencyType sold, string otherWindow, string otherTab, int rows)
     {
+        var context = canvas.Context;
+        var windowEvent = MenuUiBuilder.WindowEvent(context);
         var listHeight = Math.Max(rows, 1) * (RowSize.Y + RowSpacing) - RowSpacing;
         var body = UiWindows.Create(canvas.Transform, name);
         var dim = UiBuild.Fill(body, "Backdrop");
         dim.GameObject.AddComponent<Image>(i => i.color = DimColor);
-        dim.GameObject.AddComponent<Button>().onClick.AddListener(() => MenuUiBuilder.WindowEvent.Publish(name));
+        dim.GameObject.AddComponent<Button>().onClick.AddListener(() => windowEvent.Publish(name));
 
         var panel = UiBuild.Rect(body, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(960f, ListTop + listHeight + FooterHeight));
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
@@ -105,7 +109,7 @@ internal static class StoreWindowsBuilder
         CurrencyCounterBuilder.Build(balance.Transform, sold);
 
         var tab = UiBuild.Button(panel, "Tab " + otherTab, new Vector2(1f, 1f), new Vector2(-40f, -170f), new Vector2(240f, 120f), otherTab, TabColor);
-        tab.onClick.AddListener(() => Switch(name, otherWindow));
+        tab.onClick.AddListener(() => Switch(context.World, name, otherWindow));
 
         var list = UiBuild.Rect(panel, "Products", new Vector2(0.5f, 1f), new Vector2(0f, -ListTop), new Vector2(RowSize.X, listHeight));
         list.GameObject.AddComponent<VerticalLayoutGroup>(l =>
@@ -121,7 +125,7 @@ internal static class StoreWindowsBuilder
         UiBuild.Label(UiBuild.Rect(panel, "Note", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(880f, 60f)),
             sold == CurrencyType.Gems ? "Test store: nothing is charged." : "Paid with gems.", 36f, UiBuild.TextColor);
         var close = UiBuild.Button(panel, "Close Button", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 130f), "CLOSE", CloseColor);
-        close.onClick.AddListener(() => MenuUiBuilder.WindowEvent.Publish(name));
+        close.onClick.AddListener(() => windowEvent.Publish(name));
         return list;
     }
 
@@ -232,12 +236,13 @@ internal static class StoreWindowsBuilder
         UiBuild.Panel(plus, PriceColor, cornerRadius: 28f, shadow: false).raycastTarget = false;
         UiBuild.Label(UiBuild.Fill(plus, "Mark"), "+", 52f, UiBuild.TextColor, bold: true);
         var button = counter.GameObject.AddComponent<Button>(b => b.targetGraphic = counter.GameObject.GetComponent<Image>());
-        button.onClick.AddListener(() => MenuUiBuilder.WindowEvent.Publish(BuyCurrencySystem.GemsShopWindow));
+        var windowEvent = MenuUiBuilder.WindowEvent(world.Context);
+        button.onClick.AddListener(() => windowEvent.Publish(BuyCurrencySystem.GemsShopWindow));
     }
 
-    private static void BuildCheckout(PurchaseOverlaySystem checkout)
+    private static void BuildCheckout(EngineContext context, PurchaseOverlaySystem checkout)
     {
-        var canvas = UiBuild.Canvas(CheckoutCanvasName, CheckoutSortingOrder);
+        var canvas = UiBuild.Canvas(context, CheckoutCanvasName, CheckoutSortingOrder);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var dim = UiBuild.Fill(canvas, "Dim");
         dim.GameObject.AddComponent<Image>(i => i.color = DimColor);

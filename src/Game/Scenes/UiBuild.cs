@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 
@@ -15,9 +16,10 @@ internal static class UiBuild
     public static readonly Color TextColor = new(0.96f, 0.95f, 0.90f);
     public static readonly Color AccentColor = new(0.98f, 0.70f, 0.16f);
 
-    public static Canvas Canvas(string name, int sortingOrder)
+    /// <summary>A root canvas in <paramref name="context"/> (in the scene being built, else the active one).</summary>
+    public static Canvas Canvas(EngineContext context, string name, int sortingOrder)
     {
-        var root = new SceneObject(name);
+        var root = new SceneObject(context, name);
         root.AddComponent<CanvasScaler>();
         return root.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }

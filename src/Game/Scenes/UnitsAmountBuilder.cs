@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation;
@@ -32,7 +31,7 @@ public static class UnitsAmountBuilder
     {
         if (battleScreen.Transform.Find(BattleGroupName) is not { } battleGroup)
         {
-            Log.Warning($"The battle screen has no '{BattleGroupName}'; the living-unit counters aren't built.");
+            battleScreen.Context.Log.Warning($"The battle screen has no '{BattleGroupName}'; the living-unit counters aren't built.");
             return null;
         }
 

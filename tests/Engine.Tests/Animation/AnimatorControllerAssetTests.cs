@@ -1,11 +1,8 @@
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
-using Kelvor.Engine.Async;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Assets;
-using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Animation;
 
@@ -45,13 +42,13 @@ public sealed class AnimatorControllerAssetTests : EngineTest, IDisposable
     {
         content = new ContentFolder(Resources);
         host = new GameHost(new NullBackend(), context: Ctx);
-        Clean();
+        LeaveMainLoop();
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Clean();
+        LeaveMainLoop();
         content.Dispose();
     }
 
@@ -112,11 +109,6 @@ public sealed class AnimatorControllerAssetTests : EngineTest, IDisposable
         TestLog.ExpectError(exception.Message);
 
         Assert.Contains(error, exception.Message);
-    }
-
-    private void Clean()
-    {
-        LeaveMainLoop();
     }
 
     private sealed class ArgumentRecorder : Component, IAnimationEventReceiver

@@ -1,7 +1,7 @@
-using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 

@@ -3,7 +3,7 @@ using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Engine.Tests.Audio;
 
-public sealed class AudioEngineTests : EngineTest
+public sealed class AudioEngineTests : EngineTest, IDisposable
 {
     private readonly NullAudioBackend backend = new() { RecordCalls = true };
     private readonly AudioEngine engine;

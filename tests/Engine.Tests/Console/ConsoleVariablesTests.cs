@@ -1,7 +1,6 @@
-using Kelvor.Engine.Hosting;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Tests.Diagnostics;
 
 namespace Kelvor.Engine.Tests.DevConsole;

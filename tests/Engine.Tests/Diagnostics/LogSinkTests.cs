@@ -115,7 +115,7 @@ public sealed class LogSinkTests : EngineTest, IDisposable
         Assert.Equal([(LogLevel.Info, "Loaded 12 units"), (LogLevel.Warning, "Slow frame")], sink.Entries);
     }
 
-    private string[] ReadShared(string path)
+    private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);

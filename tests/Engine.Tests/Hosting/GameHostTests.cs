@@ -91,5 +91,5 @@ public sealed class GameHostTests : EngineTest, IDisposable
         Assert.False(host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png")));
     }
 
-    private void Post(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);
+    private static void Post(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);
 }

@@ -45,7 +45,7 @@ public sealed class TwoEnginesTests : EngineTest, IDisposable
         public void Build(GameScene scene) => build(scene);
     }
 
-    private sealed class Engine
+    private sealed class Engine : IDisposable
     {
         public readonly GameHost host = new(new NullBackend());
         public readonly Recorder recorder = new();
@@ -72,14 +72,16 @@ public sealed class TwoEnginesTests : EngineTest, IDisposable
         }
 
         public EngineContext Context => host.Context;
+
+        public void Dispose() => host.Dispose();
     }
 
     [Fact]
     public void Two_hosts_ticked_in_turn_keep_their_clocks_seeds_worlds_scenes_tweens_pools_and_variables_apart()
     {
         var template = SceneObject.CreateTemplate("Shot");
-        var first = new Engine(template, seed: 11, timeScale: 1f, extraScene: "Lobby");
-        var second = new Engine(template, seed: 22, timeScale: 2f, extraScene: "Shop");
+        using var first = new Engine(template, seed: 11, timeScale: 1f, extraScene: "Lobby");
+        using var second = new Engine(template, seed: 22, timeScale: 2f, extraScene: "Shop");
         first.Context.ConsoleVariables.Set("Speed", 3);
 
         // Frame 1 builds the scenes; from frame 2 both recorders run, the first engine one frame more than the second.

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Kelvor.Engine.Async;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Navigation;
 
@@ -15,13 +12,13 @@ public sealed class AgentFrameTests : EngineTest, IDisposable
     public AgentFrameTests()
     {
         host = new GameHost(new NullBackend(), context: Ctx);
-        Clean();
+        LeaveMainLoop();
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Clean();
+        LeaveMainLoop();
     }
 
     [Fact]
@@ -43,10 +40,5 @@ public sealed class AgentFrameTests : EngineTest, IDisposable
         Time.timeScale = 2f;
         host.Tick(0.05f);
         Assert.Equal(0.2f, unit.Transform.Position.Z, 4);
-    }
-
-    private void Clean()
-    {
-        LeaveMainLoop();
     }
 }

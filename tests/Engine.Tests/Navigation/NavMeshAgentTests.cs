@@ -1,6 +1,6 @@
-using Kelvor.Engine.Hosting;
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Diagnostics;

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Kelvor.Engine.Async;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Physics;
 
@@ -15,13 +12,13 @@ public sealed class PhysicsFrameTests : EngineTest, IDisposable
     public PhysicsFrameTests()
     {
         host = new GameHost(new NullBackend(), context: Ctx);
-        Clean();
+        LeaveMainLoop();
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Clean();
+        LeaveMainLoop();
     }
 
     private sealed class Counter : Component, ITriggerEnterHandler
@@ -51,10 +48,5 @@ public sealed class PhysicsFrameTests : EngineTest, IDisposable
         host.Tick(0.015f);
         Assert.Equal(new Vector3(5f, 0f, 0f), body.position);
         Assert.Equal(1, counter.entered);
-    }
-
-    private void Clean()
-    {
-        LeaveMainLoop();
     }
 }

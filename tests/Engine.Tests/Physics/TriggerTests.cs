@@ -30,7 +30,7 @@ public sealed class TriggerTests : PhysicsFixture
         });
 
     /// <summary>A projectile view: a small trigger sphere on a kinematic body.</summary>
-    private static (SphereCollider collider, Rigidbody body) Shot(Vector3 position, float radius = 0.1f, string name = "Shot")
+    private (SphereCollider collider, Rigidbody body) Shot(Vector3 position, float radius = 0.1f, string name = "Shot")
     {
         var collider = Sphere(position, radius, layer: 12, name: name);
         collider.isTrigger = true;

@@ -205,7 +205,7 @@ public sealed class ObjectPoolTests : PoolTestBase
     [Fact]
     public void A_spawned_copy_dies_with_its_parents_scene_and_the_pool_forgets_it()
     {
-        SceneManager.Register(new Builder("Battle", _ => new SceneObject(Ctx, "Board")));
+        SceneManager.Register(new Builder("Battle", scene => _ = new SceneObject(scene, "Board")));
         SceneManager.LoadSceneAsync("Battle");
         SceneManager.ApplyPending();
         var board = SceneManager.ActiveScene!.GetRootGameObjects()[0];

@@ -3,20 +3,12 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tests.Ecs;
-using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Pool;
 
-/// <summary>Fresh scenes, world, tweens and pools around every pool test, and a small pooled template.</summary>
-public abstract class PoolTestBase : EngineTest, IDisposable
+/// <summary>A pool test on an engine of its own, and a small pooled template.</summary>
+public abstract class PoolTestBase : EngineTest
 {
-    protected PoolTestBase()
-    {
-        ResetStatics();
-    }
-
-    public void Dispose() => ResetStatics();
-
     /// <summary>"Arrow" on layer 3: a <see cref="Probe"/> and a <see cref="PositionProvider"/> (x = 4) on the root, and a child "Tip".</summary>
     protected SceneObject MakeTemplate(Trace? trace = null)
     {
@@ -33,10 +25,6 @@ public abstract class PoolTestBase : EngineTest, IDisposable
         });
         template.AddComponent<PositionProvider>().component = new Position { x = 4 };
         return template;
-    }
-
-    private void ResetStatics()
-    {
     }
 
     private protected sealed class PositionProvider : Provider<Position>;

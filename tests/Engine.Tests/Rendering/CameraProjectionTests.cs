@@ -188,7 +188,7 @@ public sealed class CameraProjectionTests : RenderingFixture
         Assert.Equal(enter, distance, 4);
     }
 
-    private void AssertClose(Vector3 expected, Vector3 actual, string because, float tolerance)
+    private static void AssertClose(Vector3 expected, Vector3 actual, string because, float tolerance)
     {
         var error = Vector3.Distance(expected, actual);
         Assert.True(error <= tolerance, $"{because}: expected {expected}, got {actual}");

@@ -139,11 +139,11 @@ public sealed class SceneTests : EngineTest
         SceneObject? kept = null;
         SceneManager.Register(new Builder("Boot", scene =>
         {
-            kept ??= new SceneObject(Ctx, "console");
+            kept ??= new SceneObject(scene, "console");
             SceneManager.DontDestroyOnLoad(kept);
-            new SceneObject(Ctx, "boot object");
+            _ = new SceneObject(scene, "boot object");
         }));
-        SceneManager.Register(new Builder("Loading", _ => new SceneObject(Ctx, "loading object")));
+        SceneManager.Register(new Builder("Loading", scene => _ = new SceneObject(scene, "loading object")));
         var survivor = World.CreateEntity();
         survivor.Set(new Velocity());
 

@@ -1,5 +1,5 @@
-using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Tests.Diagnostics;
 
 // Kept out of a "Time" namespace so that `Time` names the engine class in every test namespace.

@@ -6,7 +6,7 @@ namespace Kelvor.Engine.Tests.Tween;
 
 public sealed class TransformTweenTests : TweenTestBase
 {
-    private float Yaw(Transform transform) => transform.EulerAngles.Y;
+    private static float Yaw(Transform transform) => transform.EulerAngles.Y;
 
     [Theory]
     [InlineData(true, 180f)]

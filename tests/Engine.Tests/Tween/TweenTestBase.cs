@@ -1,30 +1,16 @@
-using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
-using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 
 namespace Kelvor.Engine.Tests.Tween;
 
-/// <summary>Starts and ends every tween test with fresh scenes, world, tweens and pools.</summary>
-public abstract class TweenTestBase : EngineTest, IDisposable
+/// <summary>A tween test on an engine of its own, stepped by hand.</summary>
+public abstract class TweenTestBase : EngineTest
 {
-    protected TweenTestBase()
-    {
-        ResetStatics();
-    }
-
-    public void Dispose() => ResetStatics();
-
     /// <summary>One frame in which every clock moved by <paramref name="seconds"/>.</summary>
     protected void Step(float seconds) => Tweens.Update(seconds, seconds, seconds);
 
     protected void Steps(int frames, float seconds)
     {
         for (var i = 0; i < frames; i++) Step(seconds);
-    }
-
-    private void ResetStatics()
-    {
     }
 
     /// <summary>Somewhere for a tween to write.</summary>

@@ -14,7 +14,6 @@ using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ArenaActivationTests
 {
     private static ArenaRig Loaded(int level = 0, params string[] arenasOfA)
@@ -31,7 +30,7 @@ public sealed class ArenaActivationTests
     [Fact]
     public void Loading_sets_up_both_biomes_hidden_and_ends_once_every_set_up_finished()
     {
-        using var rig = new ArenaRig();
+        var rig = new ArenaRig();
         rig.Loader.Enable();
         Assert.Equal(1, rig.Count<SetActiveLocationRequest>()); // raised at once, before any arena exists
         Assert.Equal(0, rig.Count<LocationComponent>());
@@ -61,8 +60,8 @@ public sealed class ArenaActivationTests
     public void Each_activation_shows_exactly_one_arena_drawn_from_all_of_them(int arenas)
     {
         var names = new[] { "A1", "A2", "A3" }[..arenas];
-        using var rig = Loaded(0, names);
-        Kelvor.Engine.Random.InitState(12345);
+        var rig = Loaded(0, names);
+        rig.Context.Random.InitState(12345);
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
         {
@@ -84,7 +83,7 @@ public sealed class ArenaActivationTests
     [Fact]
     public void Activation_gives_the_shared_materials_the_biome_texture_paints_the_scene_and_asks_for_the_shop()
     {
-        using var rig = Loaded();
+        var rig = Loaded();
         rig.Frame();
 
         var texture = rig.Chapter.biomes[1].materials[rig.Shared];
@@ -95,8 +94,8 @@ public sealed class ArenaActivationTests
         Assert.Equal(0, rig.Count<SetActiveLocationRequest>());
 
         rig.Frame(); // the colour request is served by the colour system after the choice
-        Assert.Equal(rig.Chapter.biomes[1].colors.fog, RenderSettings.fogColor);
-        Assert.Equal(rig.Chapter.biomes[1].colors.sky, RenderSettings.ambientSkyColor);
+        Assert.Equal(rig.Chapter.biomes[1].colors.fog, rig.Context.RenderSettings.fogColor);
+        Assert.Equal(rig.Chapter.biomes[1].colors.sky, rig.Context.RenderSettings.ambientSkyColor);
         Assert.Equal(1, rig.Count<NodeRenderColorsComponent>());
     }
 
@@ -105,9 +104,10 @@ public sealed class ArenaActivationTests
     [InlineData(false)]
     public void Fallen_player_units_come_back_only_when_a_respawn_was_asked_for(bool respawn)
     {
-        using var rig = Loaded();
+        var rig = Loaded();
         rig.Frame();
-        var preset = BoardWorld.TestPreset();
+        rig.Context.Resources.ContentRoot = BoardWorld.ContentRoot;
+        var preset = BoardWorld.TestPreset(rig.Context.Resources);
         var node = new GridNode(31, 4, 4 * 36 + 31, new System.Numerics.Vector3(31f, 0f, 4f));
         rig.World.CreateEntity().Set(new RespawnUnitComponent { cardData = new CardData(preset, 2), level = 2, node = node });
         if (respawn) rig.World.CreateEntity().Set<RespawnUnitsRequest>();
@@ -137,7 +137,7 @@ public sealed class ArenaActivationTests
     [Fact]
     public void A_level_change_swaps_biomes_on_the_return_to_the_menu_and_reuses_the_preloaded_arenas()
     {
-        using var rig = Loaded();
+        var rig = Loaded();
         rig.Frame();
         var preloaded = rig.Locations(next: true);
 
@@ -158,7 +158,7 @@ public sealed class ArenaActivationTests
         Assert.Equal(preloaded, rig.Locations(next: false));
         Assert.Equal(["C1"], rig.Locations(next: true).Select(ArenaRig.SceneOf));
         Assert.Equal(1, rig.Builds["B1"]); // promoted, not loaded again
-        Assert.False(Kelvor.Engine.Scene.SceneManager.IsLoaded("A1"));
+        Assert.False(rig.Context.SceneManager.IsLoaded("A1"));
         var active = Assert.Single(rig.Locations(false), l => l.Has<ActiveLocationMarker>());
         Assert.True(active.Get<LocationComponent>().root.ActiveSelf);
     }
@@ -166,7 +166,7 @@ public sealed class ArenaActivationTests
     [Fact]
     public void A_level_inside_a_biome_does_not_swap()
     {
-        using var rig = Loaded();
+        var rig = Loaded();
         rig.Frame();
         rig.Level.Get<CurrentLevelComponent>().currentLevel = 1; // position 2, still biome A
         rig.World.CreateEntity().Set<OnCurrentLevelUpdateMarker>();

@@ -1,5 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;
@@ -14,20 +15,13 @@ namespace Kelvor.Game.Tests.Battle;
 /// each — whose arena scenes are small test scenes: a decoy root first, then the arena root. The "Locations" group, as
 /// the battle flow builds it, runs from the start; the arena choice and the scene colours run in a group of their own
 /// that a test switches on, as the cross group is: that group isolates the arena choice's rules from the rest of the
-/// run's group.
+/// run's group. The rig runs on an engine of its own.
 /// </summary>
-internal sealed class ArenaRig : IDisposable
+internal sealed class ArenaRig
 {
-    private readonly SystemsRunner runner = new();
-    private readonly SystemsRunner previousRunner = SceneManager.Runner;
-
     public ArenaRig(int level = 0, params string[] arenasOfA)
     {
-        SceneManager.Reset();
-        SceneManager.Runner = runner;
-        RenderSettings.Reset();
-        World = new World();
-        World.Default = World;
+        TestLog.Watch(Context.Log);
         var a = Biome("A", arenasOfA.Length > 0 ? arenasOfA : ["A1", "A2", "A3"]);
         a.materials.Add(Shared, Texture.Procedural(TextureKind.Solid, new Color(0.9f, 0.8f, 0.5f), Color.Black));
         Chapter = new LocationsSettings { name = LocationsComponent.CurrentChapter, lastBiomeLength = 2 };
@@ -42,11 +36,14 @@ internal sealed class ArenaRig : IDisposable
         Loader = BattleFlowBuilder.CreateLocationsInstaller();
         Loader.World = World;
         Cross = new Installer("Cross", new SetActiveLocationSystem(), new UpdateSceneColorsSystem()) { World = World };
-        runner.Register(Loader, 0);
-        runner.Register(Cross, 1);
+        // Ahead of every scene's installers: unloading an arena unregisters the order range of its load.
+        Context.Runner.Register(Loader, -2);
+        Context.Runner.Register(Cross, -1);
     }
 
-    public World World { get; }
+    public EngineContext Context { get; } = new();
+
+    public World World => Context.World;
 
     public LocationsSettings Chapter { get; }
 
@@ -61,20 +58,14 @@ internal sealed class ArenaRig : IDisposable
 
     public Dictionary<string, int> Builds { get; } = [];
 
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        SceneManager.Runner = previousRunner;
-        RenderSettings.Reset();
-    }
-
     /// <summary>One frame: updates, late updates, then the scene loads and unloads asked for in it.</summary>
     public void Frame(float deltaTime = 0.1f)
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(deltaTime);
         runner.RunLateUpdate(deltaTime);
-        SceneManager.ApplyPending();
+        Context.SceneManager.ApplyPending();
     }
 
     public List<Entity> Locations(bool next)
@@ -107,12 +98,11 @@ internal sealed class ArenaRig : IDisposable
         biome.colors.sky = new Color(0.1f, 0.2f, name[0] / 100f);
         foreach (var scene in scenes)
         {
-            SceneManager.Register(new TestScene(scene, static () => [], built =>
+            Context.SceneManager.Register(new TestScene(scene, static () => [], built =>
             {
                 Builds[scene] = Builds.GetValueOrDefault(scene) + 1;
-                var decoy = new SceneObject("Decoy");
-                Assert.Same(built, decoy.Scene);
-                var root = new SceneObject(scene + " root");
+                _ = new SceneObject(built, "Decoy");
+                var root = new SceneObject(built, scene + " root");
                 root.AddComponent<LocationDataProvider>();
                 var ground = new SceneObject("Ground", root.Transform);
                 ground.AddComponent<MeshRenderer>(r => r.sharedMaterial = Shared);

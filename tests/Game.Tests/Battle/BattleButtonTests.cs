@@ -7,14 +7,13 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class BattleButtonTests
 {
     [Fact]
     public void The_button_follows_the_living_player_units_from_the_first_spawn_on()
     {
-        using var rig = new MatchRig(new DisplayBattleButtonSystem());
-        var button = new SceneObject("Battle button").AddComponent<Button>();
+        var rig = new MatchRig(new DisplayBattleButtonSystem());
+        var button = new SceneObject(rig.Context, "Battle button").AddComponent<Button>();
         var entity = rig.Make(new BattleButtonComponent { button = button, active = true });
         rig.Start();
 

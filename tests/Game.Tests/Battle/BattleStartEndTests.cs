@@ -15,12 +15,11 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class BattleStartEndTests
 {
     private static Button BattleButton(MatchRig rig)
     {
-        var button = new SceneObject("Battle button").AddComponent<Button>();
+        var button = new SceneObject(rig.Context, "Battle button").AddComponent<Button>();
         rig.Make(new BattleButtonComponent { button = button, active = true });
         return button;
     }
@@ -28,7 +27,7 @@ public sealed class BattleStartEndTests
     [Fact]
     public void Battle_start_wakes_both_formations_turns_the_player_on_the_enemy_and_takes_the_button_out_of_use()
     {
-        using var rig = new MatchRig(new BattleInitializationSystem());
+        var rig = new MatchRig(new BattleInitializationSystem());
         var calm = rig.Unit(teamA: true, enemyAlive: false, walker: true);
         var planning = rig.Unit(teamA: true, enemyAlive: true, walker: true);
         var fallen = rig.Unit(teamA: true, alive: false, enemyAlive: false, walker: true);
@@ -64,9 +63,9 @@ public sealed class BattleStartEndTests
     [Fact]
     public void Battle_end_clears_the_grid_removes_the_singleton_and_the_match_record_and_stops_the_crowd()
     {
-        using var rig = new MatchRig(new BattleInitializationSystem());
+        var rig = new MatchRig(new BattleInitializationSystem());
         var graph = new GridGraph(6, 3);
-        GridGraphs.Add(graph);
+        rig.Context.GridGraphs.Add(graph);
         graph.GetNode(2, 1)!.Tag = 4;
         graph.GetNode(5, 2)!.Penalty = 300;
         rig.Start();
@@ -86,7 +85,7 @@ public sealed class BattleStartEndTests
         Assert.Equal(AudioTrigger.BattleCrowdAttack, Assert.Single(rig.All<StopAudioRequest>()).trigger);
 
         // The next fight has a singleton of its own, and a battle end without a board is harmless.
-        GridGraphs.Clear();
+        rig.Context.GridGraphs.Clear();
         rig.Start();
         Assert.False(Assert.Single(rig.All<MatchDataComponent>()).matchFinished);
         rig.End();
@@ -96,7 +95,7 @@ public sealed class BattleStartEndTests
     [Fact]
     public void A_decided_match_calms_every_unit_and_clears_the_enemies_and_the_fallen_after_the_delay()
     {
-        using var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
+        var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
         var survivor = rig.Unit(teamA: true, enemyAlive: true);
         var fallenPlayer = rig.Unit(teamA: true, alive: false, enemyAlive: true);
         var enemy = rig.Unit(teamA: false, enemyAlive: true);
@@ -128,7 +127,7 @@ public sealed class BattleStartEndTests
     [Fact]
     public void A_second_match_end_waits_the_full_delay_again()
     {
-        using var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
+        var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
         var enemy = rig.Unit(teamA: false);
         rig.Start();
         rig.Make<BattleDeinitializationRequest>();
@@ -146,7 +145,7 @@ public sealed class BattleStartEndTests
     [Fact]
     public void A_despawn_still_pending_when_the_fight_ends_is_done_then_and_never_reaches_the_next_fight()
     {
-        using var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
+        var rig = new MatchRig(new BattleDeinitializationSystem { delayToDestroyEnemies = 2f });
         var enemy = rig.Unit(teamA: false);
         var fallen = rig.Unit(teamA: true, alive: false);
         rig.Start();

@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Shared.BattleStates;
 
@@ -7,16 +8,13 @@ namespace Kelvor.Game.Tests.Battle;
 /// <summary>
 /// The battle scene's state machine on a fresh world: the machine's installer first, then the empty slots of the cross,
 /// shop, battle and change-location groups, each template holding one traced system. It isolates the machine's rules
-/// (which group is on, when the copies wake and go) from what the groups hold in the game.
+/// (which group is on, when the copies wake and go) from what the groups hold in the game. It runs on an engine of its own.
 /// </summary>
 internal sealed class BattleStatesRig
 {
-    private readonly SystemsRunner runner = new();
-
     public BattleStatesRig(bool withShopTemplate = true)
     {
-        World = new World();
-        World.Default = World;
+        TestLog.Watch(Context.Log);
         Cross = Template("cross");
         Cross.Add(new CrossInitializationSystem());
         Shop = withShopTemplate ? Template("shop") : null;
@@ -35,10 +33,12 @@ internal sealed class BattleStatesRig
             changeLocationSlot = Slot("change location slot", 4),
         };
         Base = new Installer("battle scene", Initialization, Machine) { World = World };
-        runner.Register(Base, 0);
+        Context.Runner.Register(Base, 0);
     }
 
-    public World World { get; }
+    public EngineContext Context { get; } = new();
+
+    public World World => Context.World;
 
     public List<string> Trace { get; } = [];
 
@@ -63,6 +63,7 @@ internal sealed class BattleStatesRig
 
     public void Frame(float deltaTime = 0.1f)
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(deltaTime);
         runner.RunLateUpdate(deltaTime);
@@ -93,7 +94,7 @@ internal sealed class BattleStatesRig
     private Installer Slot(string name, long order)
     {
         var slot = new Installer(name) { World = World };
-        runner.Register(slot, order);
+        Context.Runner.Register(slot, order);
         slot.Enable();
         return slot;
     }

@@ -8,7 +8,6 @@ using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateT
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class BattleStatesTests
 {
     private static BattleStatesRig Loaded()
@@ -181,14 +180,14 @@ public sealed class BattleStatesTests
         rig.Start();
         rig.EndLoading();
         var log = new Kelvor.Engine.Diagnostics.MemoryLogSink();
-        Kelvor.Engine.Diagnostics.Log.AddSink(log);
+        rig.Context.Log.AddSink(log);
         try
         {
             rig.Frame();
         }
         finally
         {
-            Kelvor.Engine.Diagnostics.Log.RemoveSink(log);
+            rig.Context.Log.RemoveSink(log);
         }
 
         Assert.True(log.Contains(Kelvor.Engine.Diagnostics.LogLevel.Error,

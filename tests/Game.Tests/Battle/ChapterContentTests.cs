@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Board.Spawning;
@@ -13,24 +14,25 @@ using Kelvor.Game.Tests.Board;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ChapterContentTests : IDisposable
 {
     private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
 
     private readonly string temp = Path.Combine(Path.GetTempPath(), "kelvor-chapter-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineContext context = new();
 
     public ChapterContentTests()
     {
+        TestLog.Watch(context.Log);
         Resources.ContentRoot = BoardWorld.ContentRoot;
-        Resources.Clear();
     }
+
+    private Resources Resources => context.Resources;
+
+    private SceneManager SceneManager => context.SceneManager;
 
     public void Dispose()
     {
-        Resources.ContentRoot = BoardWorld.ContentRoot;
-        Resources.Clear();
-        SceneManager.Reset();
         if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
     }
 
@@ -46,7 +48,7 @@ public sealed class ChapterContentTests : IDisposable
         Assert.NotEmpty(chapter.difficulties);
         Assert.NotEmpty(chapter.milestoneRewards);
 
-        LocationScenes.RegisterAll();
+        LocationScenes.RegisterAll(context);
         var looks = new HashSet<Kelvor.Engine.Color>();
         foreach (var biome in chapter.biomes.Values)
         {
@@ -73,36 +75,28 @@ public sealed class ChapterContentTests : IDisposable
         var chapter = Resources.Load<LocationsSettings>(route + "/Locations/Chapter_1")!;
         var config = JsonSerializer.Deserialize<BattleSetting>(
             File.ReadAllText(Path.Combine(BoardWorld.ContentRoot, "Config", route, "battleSettings.json")), WithFields)!;
-        var world = new World();
-        World.Default = world;
-        try
+        var world = context.World;
+        world.CreateEntity().Set(new LocationsComponent { locations = new() { [LocationsComponent.CurrentChapter] = chapter } });
+        world.CreateEntity().Set(new BattleSettingsComponent { battleSetting = config });
+        var level = world.CreateEntity();
+        for (var seed = 1; seed <= 3; seed++)
         {
-            world.CreateEntity().Set(new LocationsComponent { locations = new() { [LocationsComponent.CurrentChapter] = chapter } });
-            world.CreateEntity().Set(new BattleSettingsComponent { battleSetting = config });
-            var level = world.CreateEntity();
-            for (var seed = 1; seed <= 3; seed++)
+            context.Random.InitState(seed);
+            for (var l = 0; l < 100; l++)
             {
-                Kelvor.Engine.Random.InitState(seed);
-                for (var l = 0; l < 100; l++)
-                {
-                    level.Set(new CurrentLevelComponent { currentLevel = l });
-                    world.Commit();
-                    new Installer("shop", new SpawnEnemiesSystem()) { World = world }.Enable();
-                    world.Commit();
-                    var request = world.Filter.With<SpawnUnitsRequest>().Build().First();
-                    var wave = request.Get<SpawnUnitsRequest>().spawnData.Cast<CardData?>().OfType<CardData>().ToList();
-                    request.Dispose();
+                level.Set(new CurrentLevelComponent { currentLevel = l });
+                world.Commit();
+                new Installer("shop", new SpawnEnemiesSystem()) { World = world }.Enable();
+                world.Commit();
+                var request = world.Filter.With<SpawnUnitsRequest>().Build().First();
+                var wave = request.Get<SpawnUnitsRequest>().spawnData.Cast<CardData?>().OfType<CardData>().ToList();
+                request.Dispose();
 
-                    var target = chapter.GetCurrentLevelPower(l);
-                    var power = wave.Sum(static c => c.preset.GetPower(c.mergeLevel));
-                    Assert.True(power <= target && power >= 0.7f * target, $"level {l}, seed {seed}: a wave of {power} for a target of {target}");
-                    Assert.Contains(wave, static c => c.preset.damage > 0);
-                }
+                var target = chapter.GetCurrentLevelPower(l);
+                var power = wave.Sum(static c => c.preset.GetPower(c.mergeLevel));
+                Assert.True(power <= target && power >= 0.7f * target, $"level {l}, seed {seed}: a wave of {power} for a target of {target}");
+                Assert.Contains(wave, static c => c.preset.damage > 0);
             }
-        }
-        finally
-        {
-            World.Default = new World();
         }
     }
 

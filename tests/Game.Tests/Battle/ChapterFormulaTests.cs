@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Meta.Rewards;
@@ -6,7 +7,6 @@ using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ChapterFormulaTests
 {
     private static LocationsSettings TwoBands() => new()
@@ -128,21 +128,15 @@ public sealed class ChapterFormulaTests
     [Fact]
     public void The_current_biome_follows_the_current_level_component()
     {
-        var previous = World.Default;
-        World.Default = new World();
-        try
-        {
-            var chapter = ThreeBiomes();
-            Assert.Throws<InvalidOperationException>(() => chapter.GetCurrentBiome());
-            World.Default.CreateEntity().Set(new CurrentLevelComponent { currentLevel = 12 });
-            World.Default.Commit();
-            Assert.Equal("Desert", chapter.GetCurrentBiome().name);
-            Assert.Equal("Snow", chapter.GetNextBiome().name);
-        }
-        finally
-        {
-            World.Default = previous;
-        }
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        var world = context.World;
+        var chapter = ThreeBiomes();
+        Assert.Throws<InvalidOperationException>(() => chapter.GetCurrentBiome(world));
+        world.CreateEntity().Set(new CurrentLevelComponent { currentLevel = 12 });
+        world.Commit();
+        Assert.Equal("Desert", chapter.GetCurrentBiome(world).name);
+        Assert.Equal("Snow", chapter.GetNextBiome(world).name);
     }
 
     [Theory]

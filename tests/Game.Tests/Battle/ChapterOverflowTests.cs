@@ -3,7 +3,6 @@ using Kelvor.Game.Battle.Locations;
 namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>The level formulas at the far end of the level range: counted wide, never negative, never wrapped.</summary>
-[Collection("Game statics")]
 public sealed class ChapterOverflowTests
 {
     private static LocationsSettings Chapter(params LevelDifficulty[] bands)

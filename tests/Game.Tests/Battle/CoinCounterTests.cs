@@ -9,7 +9,6 @@ using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class CoinCounterTests
 {
     private static (MatchRig rig, Label label) Counter(float rewardCoefficient, int enemyReward = 20, int level = 3)
@@ -18,7 +17,7 @@ public sealed class CoinCounterTests
         rig.Settings(enemyReward);
         rig.Arena(rewardCoefficient: rewardCoefficient);
         rig.Level(level);
-        var label = new SceneObject("Coins").AddComponent<Label>();
+        var label = new SceneObject(rig.Context, "Coins").AddComponent<Label>();
         rig.Make(new CoinRewardViewComponent { text = label, reward = 999 });
         rig.Start();
         return (rig, label);
@@ -30,7 +29,6 @@ public sealed class CoinCounterTests
     public void Each_enemy_that_falls_adds_the_band_share_of_the_enemy_reward()
     {
         var (rig, label) = Counter(0.75f);
-        using var _ = rig;
         var shown = new List<string> { label.text };
         for (var i = 0; i < 4; i++)
         {
@@ -53,7 +51,6 @@ public sealed class CoinCounterTests
     public void An_enemy_counts_in_every_update_it_lies_fallen_and_not_yet_cleared(float coefficient, int enemyReward, int expected)
     {
         var (rig, label) = Counter(coefficient, enemyReward);
-        using var _ = rig;
         rig.Unit(teamA: false, alive: false);
         rig.Unit(teamA: true, alive: false); // the player's fallen pay nothing
         rig.Frame();
@@ -67,7 +64,6 @@ public sealed class CoinCounterTests
     {
         TestLog.ExpectError("CoinRewardCounterSystem.OnUpdate: System.InvalidOperationException: Can't found BattleSettingsComponent");
         var (rig, label) = Counter(0.75f);
-        using var _ = rig;
         rig.Unit(teamA: false, alive: false);
         rig.Frame();
         Assert.Equal(35, Reward(rig));
@@ -78,7 +74,7 @@ public sealed class CoinCounterTests
         Assert.Equal("20", label.text);
 
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        rig.Context.Log.AddSink(log);
         try
         {
             foreach (var entity in rig.World.Filter.With<BattleSettingsComponent>().Build()) rig.World.RemoveEntity(entity);
@@ -89,7 +85,7 @@ public sealed class CoinCounterTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            rig.Context.Log.RemoveSink(log);
         }
     }
 }

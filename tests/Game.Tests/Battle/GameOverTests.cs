@@ -1,6 +1,7 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
@@ -23,7 +24,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class GameOverTests
 {
     [Theory]
@@ -155,55 +155,41 @@ public sealed class GameOverTests
     public void The_claim_reports_the_stage_end_and_sends_the_run_on_by_the_result(bool won)
     {
         var clock = new FakeClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(2));
-        Clock.Current = clock;
-        try
-        {
-            using var rig = new Rig(counter: 25, level: 10);
-            rig.End(won);
-            var ended = clock.Now;
-            clock.Advance(TimeSpan.FromMinutes(1));
+        using var rig = new Rig(counter: 25, level: 10);
+        rig.Context.Clock.Current = clock;
+        rig.End(won);
+        var ended = clock.Now;
+        clock.Advance(TimeSpan.FromMinutes(1));
 
-            rig.Ui.claim.Click();
-            rig.Bed.World.Commit();
+        rig.Ui.claim.Click();
+        rig.Bed.World.Commit();
 
-            var stage = Assert.Single(rig.All<SendBattleEventRequest>());
-            Assert.Equal((10, false), (stage.level, stage.battleStart));
-            var result = Assert.Single(rig.All<SendBattleResultEventRequest>());
-            Assert.Equal((won, 25, won ? 10 : 0, ended), (result.battleWon, result.coinsReward, result.gemsReward, result.completedDate));
-            Assert.Equal(won ? 1 : 0, rig.Bed.Count<SetActiveLocationRequest>());
-            Assert.Equal(won ? 0 : 1, rig.Bed.Count<SetShopStateWithoutChangeLocationRequest>());
-            Assert.Empty(rig.All<ChangeLocationModeComponent>());
-            Assert.Equal(GameState.Menu, Assert.Single(rig.All<SetGameStateRequest>()).state);
-            Assert.Equal("GameOver", Assert.Single(rig.All<ToggleWindowRequest>()).windowName);
-            Assert.Equal("", rig.Tiles());
-            Assert.Null(rig.Ui.coinReward);
-        }
-        finally
-        {
-            Clock.Reset();
-        }
+        var stage = Assert.Single(rig.All<SendBattleEventRequest>());
+        Assert.Equal((10, false), (stage.level, stage.battleStart));
+        var result = Assert.Single(rig.All<SendBattleResultEventRequest>());
+        Assert.Equal((won, 25, won ? 10 : 0, ended), (result.battleWon, result.coinsReward, result.gemsReward, result.completedDate));
+        Assert.Equal(won ? 1 : 0, rig.Bed.Count<SetActiveLocationRequest>());
+        Assert.Equal(won ? 0 : 1, rig.Bed.Count<SetShopStateWithoutChangeLocationRequest>());
+        Assert.Empty(rig.All<ChangeLocationModeComponent>());
+        Assert.Equal(GameState.Menu, Assert.Single(rig.All<SetGameStateRequest>()).state);
+        Assert.Equal("GameOver", Assert.Single(rig.All<ToggleWindowRequest>()).windowName);
+        Assert.Equal("", rig.Tiles());
+        Assert.Null(rig.Ui.coinReward);
     }
 
     [Fact]
     public void Without_the_rewarded_video_service_the_button_stays_hidden_and_the_error_is_logged_once()
     {
         TestLog.ExpectError("GameOverSystem: The source sequence is empty. No ADSAvailableComponent exists, so the double-coins button stays hidden.");
+        using var rig = new Rig(counter: 10, level: 3, adsAvailable: null);
         var sink = new ErrorSink();
-        Log.AddSink(sink);
-        try
-        {
-            using var rig = new Rig(counter: 10, level: 3, adsAvailable: null);
-            rig.End(won: true);
-            rig.End(won: false);
+        rig.Context.Log.AddSink(sink);
+        rig.End(won: true);
+        rig.End(won: false);
 
-            Assert.False(rig.Ui.claimx2.GameObject.ActiveSelf);
-            Assert.Equal("You Lose", rig.Ui.bannerText.text);
-            Assert.Single(sink.Errors, e => e.Contains("The source sequence is empty.", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.False(rig.Ui.claimx2.GameObject.ActiveSelf);
+        Assert.Equal("You Lose", rig.Ui.bannerText.text);
+        Assert.Single(sink.Errors, e => e.Contains("The source sequence is empty.", StringComparison.Ordinal));
     }
 
     private static UnityReward[] Parse(string rewards) =>
@@ -251,8 +237,8 @@ public sealed class GameOverTests
             Bed.Create(new CurrentLevelComponent { currentLevel = level });
             if (adsAvailable is { } available) Bed.Create(new ADSAvailableComponent { available = available });
 
-            var content = new SceneObject("Content").AddComponent<RectTransform>();
-            var header = new SceneObject("Header").AddComponent<Label>();
+            var content = new SceneObject(Context, "Content").AddComponent<RectTransform>();
+            var header = new SceneObject(Context, "Header").AddComponent<Label>();
             GameOverUiBuilder.Build(content, header);
             Bed.World.Commit();
             Window = Bed.World.Filter.With<GameOverUIComponent>().Build().First();
@@ -260,6 +246,8 @@ public sealed class GameOverTests
         }
 
         public SystemTestBed Bed { get; }
+
+        public EngineContext Context => Bed.Context;
 
         public LocationsSettings Chapter { get; }
 

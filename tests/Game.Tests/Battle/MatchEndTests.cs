@@ -7,7 +7,6 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class MatchEndTests
 {
     private static MatchRig Fight(int playerUnits, int enemies, int fallenEnemies = 1)
@@ -30,7 +29,7 @@ public sealed class MatchEndTests
     [InlineData(0, 0, true, 45)] // both sides fall together: the player wins
     public void One_side_without_a_living_unit_ends_the_match_with_a_locked_coin_record(int playerUnits, int enemies, bool won, int coins)
     {
-        using var rig = Fight(playerUnits, enemies);
+        var rig = Fight(playerUnits, enemies);
 
         rig.Frame();
 
@@ -50,7 +49,7 @@ public sealed class MatchEndTests
     [Fact]
     public void While_both_sides_live_the_fight_goes_on()
     {
-        using var rig = Fight(1, 1);
+        var rig = Fight(1, 1);
         for (var i = 0; i < 5; i++) rig.Frame();
         Assert.Equal(0, rig.Count<MatchEndedMarker>());
         Assert.Equal(0, rig.Count<CurrencyTransactionComponent>());
@@ -64,7 +63,7 @@ public sealed class MatchEndTests
     [Fact]
     public void An_undecided_fight_is_lost_when_its_game_time_is_up_and_each_fight_gets_the_whole_time()
     {
-        using var rig = new MatchRig(new MatchSystem { maxFightSeconds = 1f });
+        var rig = new MatchRig(new MatchSystem { maxFightSeconds = 1f });
         rig.Arena(calculatedReward: 45);
         rig.Unit(teamA: true);
         rig.Unit(teamA: false);
@@ -94,7 +93,7 @@ public sealed class MatchEndTests
     [Fact]
     public void A_match_ends_once_and_its_event_lasts_until_the_next_late_update()
     {
-        using var rig = Fight(1, 0);
+        var rig = Fight(1, 0);
         rig.Frame();
         Assert.Equal(1, rig.Count<MatchEndedMarker>());
 
@@ -111,23 +110,16 @@ public sealed class MatchEndTests
     public void Without_an_active_arena_no_match_end_is_detected_and_the_error_is_logged()
     {
         TestLog.ExpectError("No active location found");
+        var rig = Fight(0, 0);
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            using var rig = Fight(0, 0);
-            foreach (var location in rig.World.Filter.With<ActiveLocationMarker>().Build()) location.Remove<ActiveLocationMarker>();
-            rig.World.Commit();
+        rig.Context.Log.AddSink(log);
+        foreach (var location in rig.World.Filter.With<ActiveLocationMarker>().Build()) location.Remove<ActiveLocationMarker>();
+        rig.World.Commit();
 
-            rig.Frame();
+        rig.Frame();
 
-            Assert.True(log.Contains(LogLevel.Error, "No active location found"));
-            Assert.Equal(0, rig.Count<MatchEndedMarker>());
-            Assert.False(Assert.Single(rig.All<MatchDataComponent>()).matchFinished);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.True(log.Contains(LogLevel.Error, "No active location found"));
+        Assert.Equal(0, rig.Count<MatchEndedMarker>());
+        Assert.False(Assert.Single(rig.All<MatchDataComponent>()).matchFinished);
     }
 }

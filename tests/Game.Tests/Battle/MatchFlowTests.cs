@@ -4,7 +4,6 @@ using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.Locations;
@@ -27,20 +26,14 @@ using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateT
 namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>The battle group as the scene wires it, from battle start to the game-over window, and its scene pieces.</summary>
-[Collection("Game statics")]
-public sealed class MatchFlowTests : IDisposable
+public sealed class MatchFlowTests
 {
-    public MatchFlowTests()
+    /// <summary>A match rig whose engine loads the shipped content.</summary>
+    private static MatchRig Rig(params ISystem[] systems)
     {
-        Resources.ContentRoot = BoardWorld.ContentRoot;
-        Resources.Clear();
-    }
-
-    public void Dispose()
-    {
-        Resources.Clear();
-        Animators.Reset();
-        Tweens.Reset();
+        var rig = new MatchRig(systems);
+        rig.Context.Resources.ContentRoot = BoardWorld.ContentRoot;
+        return rig;
     }
 
     [Theory]
@@ -48,7 +41,7 @@ public sealed class MatchFlowTests : IDisposable
     [InlineData("Debug")]
     public void A_run_starts_with_three_lives(string route)
     {
-        var lives = Resources.Load<GlobalVariableInt>(route + "/" + MatchFlowBuilder.HealthPointsPath);
+        var lives = Rig().Context.Resources.Load<GlobalVariableInt>(route + "/" + MatchFlowBuilder.HealthPointsPath);
         Assert.NotNull(lives);
         Assert.Equal(("healthPoints", 3), (lives.name, lives.Value));
     }
@@ -56,8 +49,8 @@ public sealed class MatchFlowTests : IDisposable
     [Fact]
     public void Both_sides_falling_together_is_a_win_that_pays_advances_the_level_and_plays_the_win_cue()
     {
-        using var rig = new MatchRig();
-        var templates = new BattleFlowTemplates(new Installer("Cross"), new Installer("Shop"), new Installer("Battle"), new Installer("Change location"));
+        var rig = Rig();
+        var templates = new BattleFlowTemplates(rig.Context, new Installer("Cross"), new Installer("Shop"), new Installer("Battle"), new Installer("Change location"));
         MatchFlowBuilder.AddSystems(templates);
         Assert.DoesNotContain(templates.Cross.Systems, system => system is DisplayBattleButtonSystem); // the board's group holds it
         foreach (var system in Installer.CopyOf(templates.Battle).Systems) rig.Group.Add(system);
@@ -66,9 +59,9 @@ public sealed class MatchFlowTests : IDisposable
         var chapter = rig.Arena(calculatedReward: 60, rewardCoefficient: 0.75f);
         var level = rig.Level(4);
         rig.BattleState(State.Battle);
-        var label = new SceneObject("Coins").AddComponent<Label>();
+        var label = new SceneObject(rig.Context, "Coins").AddComponent<Label>();
         rig.Make(new CoinRewardViewComponent { text = label });
-        rig.Make(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject("Collect point").Transform });
+        rig.Make(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject(rig.Context, "Collect point").Transform });
         rig.Make(new BattleUIComponent { onMatchResult = new UiEvent(), displayOnMatchResult = [] });
         var player = rig.Unit(teamA: true, enemyAlive: false, walker: true);
         var enemy = rig.Unit(teamA: false, enemyAlive: true, walker: true);
@@ -97,7 +90,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal(1, rig.Count<SaveProgressToCloudRequest>());
         Assert.Equal(1, rig.Count<UpdateQuestsProgressRequest>());
         Assert.True(Assert.Single(rig.All<GameOverRewardsCollectRequest>()).playerWon);
-        Assert.Equal([HapticType.Success], Haptics.Current.Played);
+        Assert.Equal([HapticType.Success], rig.Context.Haptics.Played);
         Assert.False(enemy.Has<MatchRewardComponent>());
         Assert.True(player.Has<DespawnAllFXMarker>() && enemy.Has<DespawnAllFXMarker>());
 
@@ -121,8 +114,8 @@ public sealed class MatchFlowTests : IDisposable
     [Fact]
     public void The_hud_binds_the_counter_as_the_collect_point_and_one_set_of_screen_hooks_with_a_hidden_banner()
     {
-        using var rig = new MatchRig();
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var rig = Rig();
+        var canvas = new SceneObject(rig.Context, "Canvas").AddComponent<Canvas>();
         var coinsContent = new SceneObject("Content", canvas.Transform).AddComponent<RectTransform>();
         var battleScreen = new SceneObject("Battle UI", canvas.Transform).AddComponent<RectTransform>();
 
@@ -143,8 +136,8 @@ public sealed class MatchFlowTests : IDisposable
     [Fact]
     public void The_portal_opens_on_its_trigger_and_shuts_again_a_few_seconds_later()
     {
-        using var rig = new MatchRig(new AnimatorTriggerSystem());
-        var arena = new SceneObject("Arena");
+        var rig = Rig(new AnimatorTriggerSystem());
+        var arena = new SceneObject(rig.Context, "Arena");
         var portal = MatchFlowBuilder.AddPortal(arena.Transform);
         var entity = rig.World.Filter.With<PortalComponent>().With<AnimatorComponent>().Build().First();
         var swirl = portal.Transform.Find("Swirl")!;
@@ -174,6 +167,6 @@ public sealed class MatchFlowTests : IDisposable
     private static void Step(MatchRig rig)
     {
         rig.Frame();
-        Animators.Update(0.1f);
+        rig.Context.Animators.Update(0.1f);
     }
 }

@@ -11,7 +11,6 @@ using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class MatchResultDispatchTests
 {
     private static MatchRig Dispatcher(GlobalVariableInt lives)
@@ -38,7 +37,7 @@ public sealed class MatchResultDispatchTests
     public void A_match_end_moves_the_level_on_a_win_and_opens_the_game_over_two_seconds_of_real_time_later(
         bool won, int lives, int levelAfter, AudioTrigger cue)
     {
-        using var rig = Dispatcher(new GlobalVariableInt { Value = lives });
+        var rig = Dispatcher(new GlobalVariableInt { Value = lives });
         var level = rig.Level(6);
 
         EndMatch(rig, won);
@@ -67,7 +66,7 @@ public sealed class MatchResultDispatchTests
     public void The_lives_are_read_at_the_match_end_and_a_fight_that_ends_first_drops_the_game_over()
     {
         var lives = new GlobalVariableInt { Value = 1 };
-        using var rig = Dispatcher(lives);
+        var rig = Dispatcher(lives);
         rig.Level(0);
         EndMatch(rig, won: true);
         lives.Value = 0;

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Collections;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Battle.Locations;
@@ -19,32 +19,23 @@ namespace Kelvor.Game.Tests.Battle;
 /// A fresh world with one battle group of the systems under test, switched on by <see cref="Start"/> (battle start)
 /// and off by <see cref="End"/> (battle end), and the board, arena, level and battle config a fight reads. A frame
 /// runs the updates, then the tweens (game time and real time given apart), then the late updates. It isolates one
-/// system's rule; a test of several systems together fills the group from the builder that adds them.
+/// system's rule; a test of several systems together fills the group from the builder that adds them. The rig runs on
+/// an engine of its own.
 /// </summary>
-internal sealed class MatchRig : IDisposable
+internal sealed class MatchRig
 {
-    private readonly SystemsRunner runner = new();
-
     public MatchRig(params ISystem[] systems)
     {
-        World = new World();
-        World.Default = World;
-        Tweens.Reset();
-        Haptics.Reset();
-        GridGraphs.Clear();
+        TestLog.Watch(Context.Log);
         Group = new Installer("battle", systems) { World = World };
-        runner.Register(Group, 0);
+        Context.Runner.Register(Group, 0);
     }
 
-    public World World { get; }
+    public EngineContext Context { get; } = new();
+
+    public World World => Context.World;
 
     public Installer Group { get; }
-
-    public void Dispose()
-    {
-        Tweens.Reset();
-        GridGraphs.Clear();
-    }
 
     public void Start() => Group.Enable();
 
@@ -53,16 +44,17 @@ internal sealed class MatchRig : IDisposable
     /// <summary>One frame of <paramref name="deltaTime"/> game time and <paramref name="realTime"/> wall time (the same by default).</summary>
     public void Frame(float deltaTime = 0.1f, float? realTime = null)
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(deltaTime);
-        Tweens.Update(deltaTime, deltaTime, realTime ?? deltaTime);
+        Context.Tweens.Update(deltaTime, deltaTime, realTime ?? deltaTime);
         runner.RunLateUpdate(deltaTime);
     }
 
     public Entity Unit(bool teamA, bool alive = true, bool? enemyAlive = null, bool walker = false)
     {
         var unit = World.CreateEntity();
-        var body = new SceneObject(teamA ? "Player unit" : "Enemy");
+        var body = new SceneObject(Context, teamA ? "Player unit" : "Enemy");
         unit.Set(new CharacterComponent { transform = body.Transform, unitPresetSetting = new UnitPresetSetting(), level = 0 });
         if (teamA) unit.Set<TeamAMarker>();
         else unit.Set<TeamBMarker>();
@@ -93,7 +85,7 @@ internal sealed class MatchRig : IDisposable
             difficulties = [new LevelDifficulty { length = 10, maxDifficulty = 100, rewardCoefficient = rewardCoefficient }],
         };
         var location = World.CreateEntity();
-        location.Set(new LocationComponent { root = new SceneObject("Arena"), locationsSettings = chapter });
+        location.Set(new LocationComponent { root = new SceneObject(Context, "Arena"), locationsSettings = chapter });
         location.Set<ActiveLocationMarker>();
         World.Commit();
         return chapter;

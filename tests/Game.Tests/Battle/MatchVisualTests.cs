@@ -15,14 +15,13 @@ using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateT
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class MatchVisualTests
 {
     [Fact]
     public void A_win_shows_the_decoration_for_three_seconds_and_every_result_calls_the_hook_and_plays_its_haptic()
     {
-        using var rig = new MatchRig(new MatchVisualSystem());
-        var banner = new SceneObject("Banner");
+        var rig = new MatchRig(new MatchVisualSystem());
+        var banner = new SceneObject(rig.Context, "Banner");
         banner.SetActive(false);
         var results = 0;
         var hook = new UiEvent();
@@ -44,15 +43,15 @@ public sealed class MatchVisualTests
         rig.Frame();
         Assert.False(banner.ActiveSelf);
         Assert.Equal(2, results);
-        Assert.Equal([HapticType.Success, HapticType.Failure], Haptics.Current.Played);
+        Assert.Equal([HapticType.Success, HapticType.Failure], rig.Context.Haptics.Played);
     }
 
     [Fact]
     public void A_decoration_still_showing_when_the_fight_ends_is_hidden_and_the_screen_hooks_must_be_one()
     {
         TestLog.ExpectError("MatchVisualSystem.OnUpdate: System.InvalidOperationException: BattleUIComponent must be in one instance.");
-        using var rig = new MatchRig(new MatchVisualSystem());
-        var banner = new SceneObject("Banner");
+        var rig = new MatchRig(new MatchVisualSystem());
+        var banner = new SceneObject(rig.Context, "Banner");
         rig.Make(new BattleUIComponent { onMatchResult = new UiEvent(), displayOnMatchResult = [banner] });
         rig.Start();
         var ended = rig.Make(new MatchEndedMarker { playerWon = true, matchReward = true });
@@ -63,7 +62,7 @@ public sealed class MatchVisualTests
         Assert.False(banner.ActiveSelf);
 
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        rig.Context.Log.AddSink(log);
         try
         {
             rig.Start();
@@ -76,16 +75,16 @@ public sealed class MatchVisualTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            rig.Context.Log.RemoveSink(log);
         }
     }
 
     [Fact]
     public void The_coin_point_punches_once_per_fallen_enemy_and_only_in_the_battle_state()
     {
-        using var rig = new MatchRig(new MatchRewardVisualSystem());
+        var rig = new MatchRig(new MatchRewardVisualSystem());
         var state = rig.BattleState(State.Shop);
-        var point = new SceneObject("Collect point").Transform;
+        var point = new SceneObject(rig.Context, "Collect point").Transform;
         rig.Make(new CoinsCollectPointComponent { coinsCollectPoint = point });
         var first = rig.Unit(teamA: false, alive: false);
         var living = rig.Unit(teamA: false);
@@ -96,24 +95,24 @@ public sealed class MatchVisualTests
 
         rig.Frame();
         Assert.True(first.Has<MatchRewardComponent>());
-        Assert.False(Tweens.IsTweening(point));
+        Assert.False(rig.Context.Tweens.IsTweening(point));
 
         state.Get<BattleStatesComponent>().battleState = State.Battle;
         rig.Frame();
         Assert.False(first.Has<MatchRewardComponent>());
         Assert.True(living.Has<MatchRewardComponent>() && player.Has<MatchRewardComponent>());
-        Assert.True(Tweens.IsTweening(point));
+        Assert.True(rig.Context.Tweens.IsTweening(point));
 
         // Nobody new fell: the punch runs out and is not started again.
         for (var i = 0; i < 12; i++) rig.Frame();
-        Assert.False(Tweens.IsTweening(point));
+        Assert.False(rig.Context.Tweens.IsTweening(point));
         Assert.Equal(Vector3.One, point.LocalScale);
 
         living.Set<DeadMarker>();
         rig.World.Commit();
         rig.Frame();
         Assert.False(living.Has<MatchRewardComponent>());
-        Assert.True(Tweens.IsTweening(point));
+        Assert.True(rig.Context.Tweens.IsTweening(point));
     }
 
     [Theory]
@@ -122,7 +121,7 @@ public sealed class MatchVisualTests
     [InlineData(false, false, false)] // the match has not ended
     public void The_portal_opens_only_when_the_match_ended_with_no_enemy_alive(bool ended, bool enemyAlive, bool opens)
     {
-        using var rig = new MatchRig(new MatchRewardVisualSystem());
+        var rig = new MatchRig(new MatchRewardVisualSystem());
         rig.BattleState(State.Battle);
         rig.Unit(teamA: false, alive: enemyAlive);
         var portal = rig.Make<PortalComponent>();
@@ -130,7 +129,7 @@ public sealed class MatchVisualTests
         var lookalike = rig.Make<PortalComponent>();
         if (ended) rig.Make(new MatchEndedMarker { playerWon = !enemyAlive, matchReward = true });
         rig.World.Commit();
-        rig.Make(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject("Collect point").Transform });
+        rig.Make(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject(rig.Context, "Collect point").Transform });
         rig.Start();
 
         rig.Frame();

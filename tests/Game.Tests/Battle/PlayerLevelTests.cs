@@ -13,23 +13,8 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
-public sealed class PlayerLevelTests : IDisposable
+public sealed class PlayerLevelTests
 {
-    private readonly List<SceneObject> objects = [];
-
-    public PlayerLevelTests()
-    {
-        SceneManager.Reset();
-        Tweens.Reset();
-    }
-
-    public void Dispose()
-    {
-        foreach (var sceneObject in objects) SceneObject.Destroy(sceneObject);
-        Tweens.Reset();
-    }
-
     [Fact]
     public void A_won_match_gives_100_experience_once_and_a_lost_one_nothing()
     {
@@ -108,13 +93,13 @@ public sealed class PlayerLevelTests : IDisposable
     {
         var bed = new SystemTestBed(new PlayerLevelViewSystem());
         Run(bed, exp).Get<PlayerLevelComponent>().level = level;
-        var (label, bar) = MakeBadge();
+        var (label, bar) = MakeBadge(bed);
         bed.Create(new UpdatePlayerLevelViewMarker());
 
         bed.Frame();
         Assert.Equal(text, label.text);
         Assert.Equal(0, bed.Count<UpdatePlayerLevelViewMarker>());
-        Step(PlayerLevelViewSystem.FillSeconds + 0.01f);
+        Step(bed, PlayerLevelViewSystem.FillSeconds + 0.01f);
         Assert.Equal(fill, bar.fillAmount, 3);
     }
 
@@ -123,17 +108,17 @@ public sealed class PlayerLevelTests : IDisposable
     {
         var bed = new SystemTestBed(new PlayerLevelSystem(), new PlayerLevelViewSystem());
         Run(bed, 50);
-        var (label, bar) = MakeBadge();
+        var (label, bar) = MakeBadge(bed);
         bar.fillAmount = 0.5f;
         bed.Create(new ExpTransactionComponent { amount = 80 });
 
         bed.Frame();
         Assert.Equal("Lv. 1", label.text);
-        Step(0.5f);
+        Step(bed, 0.5f);
         Assert.InRange(bar.fillAmount, 0.55f, 0.99f);
-        Step(0.51f);
+        Step(bed, 0.51f);
         Assert.Equal(0f, bar.fillAmount);
-        Step(PlayerLevelViewSystem.FillSeconds + 0.01f);
+        Step(bed, PlayerLevelViewSystem.FillSeconds + 0.01f);
         Assert.Equal(0.3f, bar.fillAmount, 3);
     }
 
@@ -142,16 +127,16 @@ public sealed class PlayerLevelTests : IDisposable
     {
         var bed = new SystemTestBed(new PlayerLevelSystem(), new PlayerLevelViewSystem());
         Run(bed, 0);
-        var (_, bar) = MakeBadge();
+        var (_, bar) = MakeBadge(bed);
         bed.Create(new ExpTransactionComponent { amount = 240 });
 
         bed.Frame();
-        Step(0.01f);
-        Step(0.5f);
+        Step(bed, 0.01f);
+        Step(bed, 0.5f);
         Assert.InRange(bar.fillAmount, 0.3f, 0.99f);
-        Step(0.51f);
+        Step(bed, 0.51f);
         Assert.Equal(0f, bar.fillAmount);
-        Step(PlayerLevelViewSystem.FillSeconds + 0.01f);
+        Step(bed, PlayerLevelViewSystem.FillSeconds + 0.01f);
         Assert.Equal(0.4f, bar.fillAmount, 3);
     }
 
@@ -164,7 +149,7 @@ public sealed class PlayerLevelTests : IDisposable
     {
         var bed = new SystemTestBed(new LevelCounterSystem());
         var level = bed.Create(new CurrentLevelComponent { currentLevel = 5 });
-        var views = MakeCounter();
+        var views = MakeCounter(bed);
         bed.Frame();
         Assert.All(views, v => Assert.False(v.mark.ActiveSelf));
 
@@ -200,21 +185,21 @@ public sealed class PlayerLevelTests : IDisposable
         return run;
     }
 
-    private (Label label, Image bar) MakeBadge()
+    private static (Label label, Image bar) MakeBadge(SystemTestBed bed)
     {
-        var badge = Track(new SceneObject("Badge"));
+        var badge = new SceneObject(bed.Context, "Badge");
         var label = new SceneObject("Label", badge.Transform).AddComponent<Label>();
         var bar = new SceneObject("Bar", badge.Transform).AddComponent<Image>(i => i.fillAmount = 0f);
         badge.AddComponent<PlayerViewProvider>();
         badge.AddComponent<TextMeshProvider>(p => p.component = new TextMeshComponent { value = label });
         badge.AddComponent<ImageProvider>(p => p.component = new ImageComponent { value = bar });
-        World.Default.Commit();
+        bed.World.Commit();
         return (label, bar);
     }
 
-    private (SceneObject mark, Label text)[] MakeCounter()
+    private static (SceneObject mark, Label text)[] MakeCounter(SystemTestBed bed)
     {
-        var row = Track(new SceneObject("Counter"));
+        var row = new SceneObject(bed.Context, "Counter");
         var views = new (SceneObject mark, Label text)[LevelCounterSystem.Slots];
         var providers = new LevelCounterViewProvider[views.Length];
         for (var i = 0; i < views.Length; i++)
@@ -228,15 +213,9 @@ public sealed class PlayerLevelTests : IDisposable
         }
 
         row.AddComponent<LevelCounterSpawnerProvider>(p => p.component = new LevelCounterSpawnerComponent { views = providers });
-        World.Default.Commit();
+        bed.World.Commit();
         return views;
     }
 
-    private SceneObject Track(SceneObject sceneObject)
-    {
-        objects.Add(sceneObject);
-        return sceneObject;
-    }
-
-    private static void Step(float seconds) => Tweens.Update(seconds, seconds, seconds);
+    private static void Step(SystemTestBed bed, float seconds) => bed.Context.Tweens.Update(seconds, seconds, seconds);
 }

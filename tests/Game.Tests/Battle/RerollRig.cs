@@ -1,10 +1,10 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Battle.ShopRerolls;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Meta.Wallet;
@@ -19,45 +19,48 @@ namespace Kelvor.Game.Tests.Battle;
 /// <summary>
 /// The reroll button alone, isolating its system's rules: a wallet holding <c>spins</c> shop spins (no wallet system, so
 /// grants and spends stay waiting transactions), the shop config, the video availability, one button with a label, on a
-/// fake UTC clock and in-memory preferences. Preferences written by <c>prefs</c> are there before the system wakes.
+/// fake UTC clock and in-memory preferences, on an engine of its own. Preferences written by <c>prefs</c> are there
+/// before the system wakes.
 /// </summary>
 internal sealed class RerollRig : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly SystemsRunner runner = new();
     private readonly SceneObject labelObject;
 
-    public RerollRig(int spins, CloudShopSetting settings, bool videoAvailable = true, int price = 1, Action? prefs = null)
+    public RerollRig(int spins, CloudShopSetting settings, bool videoAvailable = true, int price = 1, Action<Prefs>? prefs = null)
     {
-        Prefs.Reset();
-        Haptics.Reset();
-        Clock.Current = ClockNow;
-        Log.AddSink(Logged);
-        prefs?.Invoke();
+        TestLog.Watch(Context.Log);
+        Context.Clock.Current = ClockNow;
+        Context.Log.AddSink(Logged);
+        prefs?.Invoke(Context.Prefs);
 
-        World = new World();
-        World.Default = World;
         Currencies = new CurrenciesData { data = { [CurrencyType.ShopSpins] = new CurrencyData { amount = spins } } };
         Create(new WalletComponent { currencies = Currencies, transactions = new WalletTransactions(World, Currencies) });
         Create(new ShopSettingsComponent { shopSetting = settings });
         Create(new ADSAvailableComponent { available = videoAvailable });
 
-        labelObject = new SceneObject("Reroll Button");
+        labelObject = new SceneObject(Context, "Reroll Button");
         labelObject.AddComponent<RectTransform>();
         Label = labelObject.AddComponent<Label>();
         Button = Create(new BattleShopRerollComponent { price = price, priceText = Label });
 
         System = new BattleShopRerollSystem();
         Installer = new Installer("Shop", System) { World = World };
-        runner.Register(Installer, 0);
+        Context.Runner.Register(Installer, 0);
         Installer.Enable();
         World.Commit();
     }
 
     public FakeClock ClockNow { get; } = new(Start);
 
-    public World World { get; }
+    /// <summary>The rig's own engine.</summary>
+    public EngineContext Context { get; } = new();
+
+    public World World => Context.World;
+
+    /// <summary>The engine's preferences, where the system keeps its reroll times and counts.</summary>
+    public Prefs Prefs => Context.Prefs;
 
     public MemoryLogSink Logged { get; } = new();
 
@@ -84,6 +87,7 @@ internal sealed class RerollRig : IDisposable
     public void Frame(float seconds = 1f / 30f)
     {
         ClockNow.Advance(TimeSpan.FromSeconds(seconds));
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(seconds);
         runner.RunLateUpdate(seconds);
@@ -120,7 +124,7 @@ internal sealed class RerollRig : IDisposable
     public void Dispose()
     {
         Installer.Disable();
-        Log.RemoveSink(Logged);
+        Context.Log.RemoveSink(Logged);
         SceneObject.Destroy(labelObject);
     }
 }

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Helpers;
@@ -9,17 +8,15 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ReviveWindowTests
 {
     [Fact]
     public void The_built_window_wires_its_button_and_runs_its_countdown_down_to_the_lock()
     {
-        Tweens.Reset();
         var lives = new GlobalVariableInt { defaultValue = 1 };
         lives.OnAfterLoad();
         var bed = new SystemTestBed(new DelaySystem(), new SessionReviveCountdownSystem(), new SessionReviveSystem { healthPoints = lives });
-        var canvas = UiBuild.Canvas(BattleUiBuilder.CanvasName, sortingOrder: 5);
+        var canvas = UiBuild.Canvas(bed.Context, BattleUiBuilder.CanvasName, sortingOrder: 5);
         var button = ReviveWindowBuilder.Build(canvas.Transform);
         bed.World.Commit();
 

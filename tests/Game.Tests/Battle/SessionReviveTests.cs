@@ -22,7 +22,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class SessionReviveTests
 {
     private sealed class Rig
@@ -30,13 +29,14 @@ public sealed class SessionReviveTests
         public readonly GlobalVariableInt Lives;
         public readonly SystemTestBed Bed;
         public readonly Entity Run;
-        public readonly Button ReviveButton = new SceneObject("Revive").AddComponent<Button>();
+        public readonly Button ReviveButton;
 
         public Rig(int lives)
         {
             Lives = new GlobalVariableInt { defaultValue = lives };
             Lives.OnAfterLoad();
             Bed = new SystemTestBed(new SessionReviveSystem { healthPoints = Lives });
+            ReviveButton = new SceneObject(Bed.Context, "Revive").AddComponent<Button>();
             Run = Bed.World.CreateEntity();
             Run.Set<CrossSingletonMarker>();
             Run.Set(new BeforeBattleComponent { units = new RestoreUnitData[BeforeBattleComponent.Rows, BeforeBattleComponent.Columns] });
@@ -49,7 +49,7 @@ public sealed class SessionReviveTests
         {
             var card = new CardData(new UnitPresetSetting(), Math.Max(level, 1));
             var unit = Bed.World.CreateEntity();
-            unit.Set(new CharacterComponent { transform = new SceneObject("Unit").Transform, unitPresetSetting = card.preset, level = level });
+            unit.Set(new CharacterComponent { transform = new SceneObject(Bed.Context, "Unit").Transform, unitPresetSetting = card.preset, level = level });
             unit.Set<TeamAMarker>();
             unit.Set(new CardCharacterComponent { cardData = card });
             if (placed) unit.Set(new InitialNodeComponent { node = new GridNode(x, z, 0, new Vector3(x, 0f, z)) });
@@ -175,14 +175,18 @@ public sealed class SessionReviveTests
     {
         public readonly SystemTestBed Bed = new(new DelaySystem(), new SessionReviveCountdownSystem());
         public readonly Entity Countdown;
-        public readonly Label Label = new SceneObject("Time").AddComponent<Label>();
-        public readonly Image Slider = new SceneObject("Bar").AddComponent<Image>();
-        public readonly Image Ghost = new SceneObject("Ghost").AddComponent<Image>();
-        public readonly Button Button = new SceneObject("Revive").AddComponent<Button>();
+        public readonly Label Label;
+        public readonly Image Slider;
+        public readonly Image Ghost;
+        public readonly Button Button;
 
         public CountdownRig(float length)
         {
-            Tweens.Reset();
+            var context = Bed.Context;
+            Label = new SceneObject(context, "Time").AddComponent<Label>();
+            Slider = new SceneObject(context, "Bar").AddComponent<Image>();
+            Ghost = new SceneObject(context, "Ghost").AddComponent<Image>();
+            Button = new SceneObject(context, "Revive").AddComponent<Button>();
             Countdown = Bed.World.CreateEntity();
             Countdown.Set(new DelayComponent { initialDelay = length });
             Countdown.Set(new SessionReviveCountdownComponent
@@ -192,6 +196,8 @@ public sealed class SessionReviveTests
             });
             Bed.World.Commit();
         }
+
+        public Tweens Tweens => Bed.Context.Tweens;
 
         public void Request<T>()
             where T : struct => Bed.Create(new T());
@@ -241,10 +247,10 @@ public sealed class SessionReviveTests
         Assert.Equal("Time's up", rig.Label.text);
         Assert.Equal(0, rig.Count<SetActiveWindowRequest>(_ => true));
 
-        Tweens.Update(0f, 1.4f, 1.4f);
+        rig.Tweens.Update(0f, 1.4f, 1.4f);
         rig.Bed.World.Commit();
         Assert.Equal(0, rig.Count<SetActiveWindowRequest>(_ => true));
-        Tweens.Update(0f, 0.2f, 0.2f);
+        rig.Tweens.Update(0f, 0.2f, 0.2f);
         rig.Bed.World.Commit();
         Assert.Equal(1, rig.Count<SetActiveWindowRequest>(r => r.windowName == "GameOver" && r.setActive));
         Assert.Equal(1, rig.Count<SetActiveWindowRequest>(r => r.windowName == "Revive" && !r.setActive));
@@ -279,17 +285,17 @@ public sealed class SessionReviveTests
     [InlineData(true, 3, false)]
     public void The_revive_is_offered_after_a_loss_while_a_life_is_left(bool won, int lives, bool offered)
     {
-        Tweens.Reset();
         var counter = new GlobalVariableInt { defaultValue = lives };
         counter.OnAfterLoad();
         var bed = new SystemTestBed(new ReviveOfferSystem { healthPoints = counter });
+        var tweens = bed.Context.Tweens;
         bed.Create(new MatchEndedMarker { playerWon = won, matchReward = true });
         bed.Frame();
-        Tweens.Update(0f, ReviveOfferSystem.OfferDelay - 0.1f, ReviveOfferSystem.OfferDelay - 0.1f);
+        tweens.Update(0f, ReviveOfferSystem.OfferDelay - 0.1f, ReviveOfferSystem.OfferDelay - 0.1f);
         bed.World.Commit();
         Assert.Equal(0, bed.Count<SetActiveWindowRequest>());
 
-        Tweens.Update(0f, 0.2f, 0.2f);
+        tweens.Update(0f, 0.2f, 0.2f);
         bed.World.Commit();
         var shown = bed.World.Filter.With<SetActiveWindowRequest>().Build();
         Assert.Equal(offered ? 1 : 0, shown.Count);
@@ -300,14 +306,13 @@ public sealed class SessionReviveTests
     [Fact]
     public void An_offer_still_waiting_when_the_fight_ends_is_dropped()
     {
-        Tweens.Reset();
         var counter = new GlobalVariableInt { defaultValue = 2 };
         counter.OnAfterLoad();
         var bed = new SystemTestBed(new ReviveOfferSystem { healthPoints = counter });
         bed.Create(new MatchEndedMarker { playerWon = false, matchReward = true });
         bed.Frame();
         bed.Installer.Disable();
-        Tweens.Update(0f, 5f, 5f);
+        bed.Context.Tweens.Update(0f, 5f, 5f);
         bed.World.Commit();
         Assert.Equal(0, bed.Count<SetActiveWindowRequest>());
     }

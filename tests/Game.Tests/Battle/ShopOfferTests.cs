@@ -19,12 +19,13 @@ using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ShopOfferTests : IDisposable
 {
     private readonly BoardRig rig = BoardRig.ForShop();
 
     public void Dispose() => rig.Dispose();
+
+    private Prefs Prefs => rig.Context.Prefs;
 
     public static TheoryData<int[], float[], int[]> CardLevelTables => new()
     {
@@ -91,7 +92,7 @@ public sealed class ShopOfferTests : IDisposable
             ],
         };
 
-        Assert.Equal(expected, ShopPrice.GetPrice(bought, table, shop, battle));
+        Assert.Equal(expected, ShopPrice.GetPrice(bought, table, shop, battle, rig.Context.Log));
     }
 
     [Fact]
@@ -120,7 +121,7 @@ public sealed class ShopOfferTests : IDisposable
         var first = rig.OfferNames();
         Prefs.DeleteKey(ShopCache.Key);
         rig.LeaveShop();
-        Kelvor.Engine.Random.InitState(BoardRig.Seed);
+        rig.Context.Random.InitState(BoardRig.Seed);
 
         rig.EnterShop();
 
@@ -167,7 +168,7 @@ public sealed class ShopOfferTests : IDisposable
 
         Assert.Contains(rig.Board.LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("shopCache"));
         Assert.Equal(4, rig.All<ShopOfferComponent>().Count);
-        Assert.True(ShopCache.TryRead(out var replaced));
+        Assert.True(ShopCache.TryRead(rig.Context, out var replaced));
         Assert.Equal(rig.OfferNames(), replaced.cards.Select(c => c.codeName));
     }
 
@@ -306,15 +307,15 @@ public sealed class ShopOfferTests : IDisposable
     public void The_drag_surface_hands_the_picked_slot_the_press_the_drag_and_the_release()
     {
         rig.EnterShop();
-        var surface = EventSystem.WorldInput as ShopDragProvider;
+        var surface = rig.Context.EventSystem.WorldInput as ShopDragProvider;
         Assert.NotNull(surface);
-        var camera = new Kelvor.Engine.Scene.SceneObject("Main Camera") { Tag = Kelvor.Engine.Rendering.Camera.MainCameraTag };
+        var camera = new Kelvor.Engine.Scene.SceneObject(rig.Context, "Main Camera") { Tag = Kelvor.Engine.Rendering.Camera.MainCameraTag };
         var slot = rig.Slots()[2];
         var place = slot.Get<ShopSlotComponent>().viewSpawnPlace.Position;
         camera.Transform.Position = place with { Y = 30f };
         camera.Transform.EulerAngles = new System.Numerics.Vector3(90f, 0f, 0f);
         camera.AddComponent<Kelvor.Engine.Rendering.Camera>();
-        var centre = new System.Numerics.Vector2(Kelvor.Engine.Screen.width / 2f, Kelvor.Engine.Screen.height / 2f);
+        var centre = new System.Numerics.Vector2(rig.Context.Screen.width / 2f, rig.Context.Screen.height / 2f);
         var pointer = new PointerEventData { position = centre };
 
         surface!.OnPointerDown(pointer);

@@ -11,7 +11,6 @@ using static Kelvor.Game.Battle.ShopRerolls.BattleShopRerollSystem;
 
 namespace Kelvor.Game.Tests.Battle;
 
-[Collection("Game statics")]
 public sealed class ShopRerollTests
 {
     private static string Ago(double seconds) => FormatTime(RerollRig.Start.AddSeconds(-seconds));
@@ -26,15 +25,15 @@ public sealed class ShopRerollTests
     public void Free_spins_come_back_one_per_period_and_one_per_update(int spins, int awaySeconds, int granted, int? startAgo)
     {
         using var rig = new RerollRig(spins, RerollRig.Settings(maxRerollCount: 5, rerollRefreshSeconds: 3600),
-            prefs: () => Prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(awaySeconds)));
+            prefs: prefs => prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(awaySeconds)));
 
         rig.Frame(0f);
         Assert.Equal(Math.Min(granted, 1), rig.SpinChange());
         for (var i = 0; i < 5; i++) rig.Frame(0f);
 
         Assert.Equal(granted, rig.SpinChange());
-        if (startAgo is { } ago) Assert.Equal(Ago(ago), Prefs.GetString(REROLL_TIME_PREFS_CODE));
-        else Assert.False(Prefs.HasKey(REROLL_TIME_PREFS_CODE));
+        if (startAgo is { } ago) Assert.Equal(Ago(ago), rig.Prefs.GetString(REROLL_TIME_PREFS_CODE));
+        else Assert.False(rig.Prefs.HasKey(REROLL_TIME_PREFS_CODE));
     }
 
     [Fact]
@@ -42,13 +41,13 @@ public sealed class ShopRerollTests
     {
         using var rig = new RerollRig(0, RerollRig.Settings(maxRerollCount: 3, rerollRefreshSeconds: 300));
         rig.Frame(0f);
-        Assert.Equal(FormatTime(RerollRig.Start), Prefs.GetString(REROLL_TIME_PREFS_CODE));
+        Assert.Equal(FormatTime(RerollRig.Start), rig.Prefs.GetString(REROLL_TIME_PREFS_CODE));
 
         rig.Frame(300f);
         Assert.Equal(0, rig.SpinChange());
         rig.Frame(1f);
         Assert.Equal(1, rig.SpinChange());
-        Assert.Equal(FormatTime(RerollRig.Start.AddSeconds(300)), Prefs.GetString(REROLL_TIME_PREFS_CODE));
+        Assert.Equal(FormatTime(RerollRig.Start.AddSeconds(300)), rig.Prefs.GetString(REROLL_TIME_PREFS_CODE));
     }
 
     [Theory]
@@ -70,7 +69,7 @@ public sealed class ShopRerollTests
         Assert.Equal(0, rig.Count<ShowRewardedVideoRequestAddRerollMarker>());
         Assert.Equal(countAfter, rig.System.RerollForAds);
         Assert.Equal(spinsAfter, rig.SpinChange());
-        Assert.Equal(rewarded ? 1 : 0, Prefs.GetInt(REROLL_FOR_ADS_COUNT, 0));
+        Assert.Equal(rewarded ? 1 : 0, rig.Prefs.GetInt(REROLL_FOR_ADS_COUNT, 0));
     }
 
     [Theory]
@@ -82,17 +81,17 @@ public sealed class ShopRerollTests
     public void Video_rerolls_come_back_one_per_period_up_to_the_maximum(int max, int left, int awaySeconds, int expected, int? startAgo)
     {
         using var rig = new RerollRig(3, RerollRig.Settings(maxRerollCount: 3, maxRerollForAdsCount: max, rerollForAdsRefreshSeconds: 600),
-            prefs: () =>
+            prefs: prefs =>
             {
-                Prefs.SetInt(REROLL_FOR_ADS_COUNT, left);
-                Prefs.SetString(REROLL_FOR_ADS_TIME_PREFS_CODE, Ago(awaySeconds));
+                prefs.SetInt(REROLL_FOR_ADS_COUNT, left);
+                prefs.SetString(REROLL_FOR_ADS_TIME_PREFS_CODE, Ago(awaySeconds));
             });
         for (var i = 0; i < 4; i++) rig.Frame(0f);
 
         Assert.Equal(expected, rig.System.RerollForAds);
-        Assert.Equal(expected, Prefs.GetInt(REROLL_FOR_ADS_COUNT, -1));
-        if (startAgo is { } ago) Assert.Equal(Ago(ago), Prefs.GetString(REROLL_FOR_ADS_TIME_PREFS_CODE));
-        else Assert.False(Prefs.HasKey(REROLL_FOR_ADS_TIME_PREFS_CODE));
+        Assert.Equal(expected, rig.Prefs.GetInt(REROLL_FOR_ADS_COUNT, -1));
+        if (startAgo is { } ago) Assert.Equal(Ago(ago), rig.Prefs.GetString(REROLL_FOR_ADS_TIME_PREFS_CODE));
+        else Assert.False(rig.Prefs.HasKey(REROLL_FOR_ADS_TIME_PREFS_CODE));
     }
 
     [Fact]
@@ -128,7 +127,7 @@ public sealed class ShopRerollTests
     public void A_standing_lock_drops_clicks_and_holds_back_the_refill()
     {
         using var rig = new RerollRig(0, RerollRig.Settings(maxRerollCount: 3, rerollRefreshSeconds: 1),
-            prefs: () => Prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(100)));
+            prefs: prefs => prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(100)));
         rig.Create(new RerollLockComponent());
         rig.Click();
         rig.Frame();
@@ -166,7 +165,7 @@ public sealed class ShopRerollTests
         else
         {
             Assert.Equal(NotEnoughSpins, Assert.Single(rig.All<TextNotificationRequest>()).Get<TextNotificationRequest>().text);
-            Assert.Equal(new[] { HapticType.MediumImpact }, Haptics.Current.Played);
+            Assert.Equal(new[] { HapticType.MediumImpact }, rig.Context.Haptics.Played);
             Assert.Equal(0, rig.Count<ShowRewardedVideoRequest>());
         }
     }
@@ -182,10 +181,10 @@ public sealed class ShopRerollTests
     public void The_label_shows_the_balance_ADS_or_the_countdown(int spins, bool video, int videoRerolls, int startedAgo, string expected)
     {
         using var rig = new RerollRig(spins, RerollRig.Settings(maxRerollCount: 3, rerollRefreshSeconds: 300, maxRerollForAdsCount: 2), video,
-            prefs: () =>
+            prefs: prefs =>
             {
-                Prefs.SetInt(REROLL_FOR_ADS_COUNT, videoRerolls);
-                Prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(startedAgo));
+                prefs.SetInt(REROLL_FOR_ADS_COUNT, videoRerolls);
+                prefs.SetString(REROLL_TIME_PREFS_CODE, Ago(startedAgo));
             });
         rig.Frame(0f);
         Assert.Equal(expected, rig.Label.text);
@@ -212,15 +211,15 @@ public sealed class ShopRerollTests
     {
         TestLog.ExpectError($"The preference \"{key}\" holds \"2026-13-45 nonsense\", which is not a time; it is deleted and its period starts again.");
         using var rig = new RerollRig(0, RerollRig.Settings(maxRerollCount: 3, maxRerollForAdsCount: 2),
-            prefs: () =>
+            prefs: prefs =>
             {
-                Prefs.SetInt(REROLL_FOR_ADS_COUNT, 0);
-                Prefs.SetString(key, "2026-13-45 nonsense");
+                prefs.SetInt(REROLL_FOR_ADS_COUNT, 0);
+                prefs.SetString(key, "2026-13-45 nonsense");
             });
         Assert.True(rig.Logged.Contains(LogLevel.Error, key));
 
         rig.Frame(0f);
-        Assert.Equal(FormatTime(RerollRig.Start), Prefs.GetString(key));
+        Assert.Equal(FormatTime(RerollRig.Start), rig.Prefs.GetString(key));
         Assert.Equal(0, rig.SpinChange());
     }
 
@@ -229,10 +228,10 @@ public sealed class ShopRerollTests
     {
         TestLog.ExpectError("The preference \"rerollForAdsCount\" holds no valid count; it is reset to 2.");
         using var rig = new RerollRig(3, RerollRig.Settings(maxRerollCount: 3, maxRerollForAdsCount: 2),
-            prefs: () => Prefs.SetString(REROLL_FOR_ADS_COUNT, "lots"));
+            prefs: prefs => prefs.SetString(REROLL_FOR_ADS_COUNT, "lots"));
 
         Assert.True(rig.Logged.Contains(LogLevel.Error, REROLL_FOR_ADS_COUNT));
         Assert.Equal(2, rig.System.RerollForAds);
-        Assert.Equal(2, Prefs.GetInt(REROLL_FOR_ADS_COUNT, -1));
+        Assert.Equal(2, rig.Prefs.GetInt(REROLL_FOR_ADS_COUNT, -1));
     }
 }

@@ -10,7 +10,6 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Battle;
 
 /// <summary>The shop's price label: its colour against the coins, its markup, and one typing at a time.</summary>
-[Collection("Game statics")]
 public sealed class ShopSetPriceTests : IDisposable
 {
     private const int Price = 60;
@@ -22,16 +21,17 @@ public sealed class ShopSetPriceTests : IDisposable
 
     public ShopSetPriceTests()
     {
-        Tweens.Reset();
         bed = new SystemTestBed(system);
         var currencies = new CurrenciesData { data = { [CurrencyType.Coins] = coins } };
         bed.Create(new WalletComponent { currencies = currencies });
         bed.Create(new ShopPriceComponent { price = Price });
-        label = new SceneObject("Price").AddComponent<Label>(l => l.richText = false);
+        label = new SceneObject(bed.Context, "Price").AddComponent<Label>(l => l.richText = false);
         bed.Create(new ShopPriceViewComponent { text = label });
     }
 
-    public void Dispose() => Tweens.Reset();
+    private Tweens Tweens => bed.Context.Tweens;
+
+    public void Dispose() => bed.Installer.Disable();
 
     private static string Shown(Color color) => $"<color=#{color.ToHtml()[1..7]}>{Price}</color> by unit";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Core.Save;
@@ -7,25 +8,19 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
-public sealed class BoardGridTests : IDisposable
+public sealed class BoardGridTests
 {
-    private readonly World world = new();
+    private readonly EngineContext context = new();
+    private readonly World world;
     private readonly GridGraph graph = new(BoardLayout.BoardWidth, BoardLayout.BoardDepth, 1f, new Vector3(-0.5f, 0f, -0.5f));
     private readonly Filter takenCells;
 
     public BoardGridTests()
     {
-        World.Default = world;
-        GridGraphs.Clear();
-        GridGraphs.Add(graph);
+        TestLog.Watch(context.Log);
+        world = context.World;
+        context.GridGraphs.Add(graph);
         takenCells = world.Filter.With<TeamAMarker>().With<InitialNodeComponent>().Build();
-    }
-
-    public void Dispose()
-    {
-        GridGraphs.Clear();
-        World.Default = new World();
     }
 
     [Theory]
@@ -85,16 +80,16 @@ public sealed class BoardGridTests : IDisposable
     public void The_free_cell_search_tries_every_row_of_a_column_before_the_next_column()
     {
         var zone = new SpawnZoneSetting { upperLimit = 24, lowerLimit = 36, leftLimit = 0, rightLimit = 15 };
-        Assert.Equal((25, 1), Coordinates(GridNodeExtensions.GetFreeNode(zone, takenCells)));
+        Assert.Equal((25, 1), Coordinates(GridNodeExtensions.GetFreeNode(context, zone, takenCells)));
 
         Take(25, 1);
-        Assert.Equal((25, 4), Coordinates(GridNodeExtensions.GetFreeNode(zone, takenCells)));
+        Assert.Equal((25, 4), Coordinates(GridNodeExtensions.GetFreeNode(context, zone, takenCells)));
 
         Take(25, 4);
         Take(25, 7);
         Take(25, 10);
         Take(25, 13);
-        Assert.Equal((28, 1), Coordinates(GridNodeExtensions.GetFreeNode(zone, takenCells)));
+        Assert.Equal((28, 1), Coordinates(GridNodeExtensions.GetFreeNode(context, zone, takenCells)));
     }
 
     [Fact]
@@ -108,7 +103,7 @@ public sealed class BoardGridTests : IDisposable
         world.Commit();
 
         Assert.False(GridNodeExtensions.IsLocked(graph.GetNode(25, 1)!.NodeInGridIndex, takenCells));
-        Assert.Equal((25, 1), Coordinates(GridNodeExtensions.GetFreeNode(zone, takenCells)));
+        Assert.Equal((25, 1), Coordinates(GridNodeExtensions.GetFreeNode(context, zone, takenCells)));
     }
 
     [Fact]
@@ -121,14 +116,14 @@ public sealed class BoardGridTests : IDisposable
                 Take(BoardLayout.FormationNodeX(true, column, graph.width), BoardLayout.FormationNodeZ(row));
         }
 
-        Assert.Null(GridNodeExtensions.GetFreeNode(zone, takenCells));
+        Assert.Null(GridNodeExtensions.GetFreeNode(context, zone, takenCells));
     }
 
     [Theory]
     [InlineData(36, 36)]
     [InlineData(30, 24)]
     public void A_zone_with_no_width_has_no_free_cell(int upper, int lower) =>
-        Assert.Null(GridNodeExtensions.GetFreeNode(new SpawnZoneSetting { upperLimit = upper, lowerLimit = lower, rightLimit = 15 }, takenCells));
+        Assert.Null(GridNodeExtensions.GetFreeNode(context, new SpawnZoneSetting { upperLimit = upper, lowerLimit = lower, rightLimit = 15 }, takenCells));
 
     [Fact]
     public void The_zone_edge_passes_the_membership_test_but_is_never_searched()
@@ -136,7 +131,7 @@ public sealed class BoardGridTests : IDisposable
         // Node x 34 lies on the zone's lower limit: inside for a drop, outside for the search.
         var zone = new SpawnZoneSetting { upperLimit = 33, lowerLimit = 34, leftLimit = 0, rightLimit = 15 };
         Assert.True(zone.Contains(34, 1));
-        Assert.Null(GridNodeExtensions.GetFreeNode(zone, takenCells));
+        Assert.Null(GridNodeExtensions.GetFreeNode(context, zone, takenCells));
         Assert.False(new SpawnZoneSetting().Contains(23, 1));
         Assert.True(new SpawnZoneSetting().Contains(36, 15));
     }

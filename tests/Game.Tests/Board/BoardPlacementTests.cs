@@ -1,6 +1,5 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -17,7 +16,6 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class BoardPlacementTests : IDisposable
 {
     private BoardRig board = BoardRig.ForBoard();
@@ -27,12 +25,12 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_saved_formation_and_an_enemy_formation_land_on_their_sides_cells()
     {
-        var archer = BoardWorld.Preset("Archer");
+        var archer = board.Preset("Archer");
         var player = new CardData?[5, 4];
         player[0, 0] = new CardData(archer, 1);
-        player[2, 3] = new CardData(BoardWorld.Preset("Healer"), 0);
+        player[2, 3] = new CardData(board.Preset("Healer"), 0);
         var enemy = new CardData?[5, 4];
-        enemy[4, 3] = new CardData(BoardWorld.Preset("Swordsman"), 2);
+        enemy[4, 3] = new CardData(board.Preset("Swordsman"), 2);
         board.Request(new SpawnUnitsRequest { teamA = true, spawnData = player });
         board.Request(new SpawnUnitsRequest { teamA = false, spawnData = enemy });
 
@@ -58,8 +56,8 @@ public sealed class BoardPlacementTests : IDisposable
     public void A_formation_sent_twice_places_nothing_the_second_time()
     {
         var grid = new CardData?[5, 4];
-        grid[1, 1] = new CardData(BoardWorld.Preset("Knight"), 0);
-        grid[3, 2] = new CardData(BoardWorld.Preset("Rogue"), 0);
+        grid[1, 1] = new CardData(board.Preset("Knight"), 0);
+        grid[3, 2] = new CardData(board.Preset("Rogue"), 0);
         board.Request(new SpawnUnitsRequest { teamA = true, spawnData = grid });
         board.Request(new SpawnUnitsRequest { teamA = true, spawnData = grid });
         board.Frame();
@@ -76,7 +74,7 @@ public sealed class BoardPlacementTests : IDisposable
         var full = new CardData?[5, 4];
         for (var i = 0; i < 5; i++)
         {
-            for (var j = 0; j < 4; j++) full[i, j] = new CardData(BoardWorld.Preset("Peasant"), 0);
+            for (var j = 0; j < 4; j++) full[i, j] = new CardData(board.Preset("Peasant"), 0);
         }
 
         board.Request(new SpawnUnitsRequest { teamA = true, spawnData = full });
@@ -94,8 +92,8 @@ public sealed class BoardPlacementTests : IDisposable
         board.Dispose();
         board = BoardRig.ForBoard(boardDepth: 6);
         var grid = new CardData?[3, 1];
-        grid[0, 0] = new CardData(BoardWorld.Preset("Knight"), 0);
-        grid[2, 0] = new CardData(BoardWorld.Preset("Knight"), 0);
+        grid[0, 0] = new CardData(board.Preset("Knight"), 0);
+        grid[2, 0] = new CardData(board.Preset("Knight"), 0);
         board.Request(new SpawnUnitsRequest { teamA = true, spawnData = grid });
 
         board.Frame();
@@ -107,12 +105,12 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_snapshot_is_restored_on_the_players_free_cells_at_its_levels()
     {
-        var knight = BoardWorld.Preset("Knight");
+        var knight = board.Preset("Knight");
         var kept = new CardData(knight, 0);
         var snapshot = new Kelvor.Game.Board.Spawning.RestoreUnitData[5, 4];
         snapshot[1, 2] = new() { level = 2, card = kept };
-        snapshot[0, 0] = new() { level = 0, card = new CardData(BoardWorld.Preset("Rogue"), 0) };
-        Spawn(BoardWorld.Preset("Archer"), true, 25, 1); // holds the cell of [0, 0]
+        snapshot[0, 0] = new() { level = 0, card = new CardData(board.Preset("Rogue"), 0) };
+        Spawn(board.Preset("Archer"), true, 25, 1); // holds the cell of [0, 0]
 
         board.Request(new RestoreUnitsRequest { teamA = false, spawnData = snapshot });
         board.Frame();
@@ -130,7 +128,7 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_single_unit_gets_its_level_its_extra_traits_and_later_its_health_bar()
     {
-        var card = new CardData(BoardWorld.Preset("Swordsman"), 0);
+        var card = new CardData(board.Preset("Swordsman"), 0);
         board.Request(new SpawnUnitInNodeRequest
         {
             teamA = true, gridNode = board.Graph.GetNode(28, 4)!, level = 2, spawnData = card,
@@ -157,7 +155,7 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_unit_that_leaves_before_its_health_bar_shows_is_left_alone()
     {
-        board.Request(new SpawnUnitInNodeRequest { teamA = false, gridNode = board.Graph.GetNode(1, 1)!, spawnData = new CardData(BoardWorld.Preset("Biker"), 0) });
+        board.Request(new SpawnUnitInNodeRequest { teamA = false, gridNode = board.Graph.GetNode(1, 1)!, spawnData = new CardData(board.Preset("Biker"), 0) });
         board.Frame();
         board.All<TeamBMarker>()[0].Set<DespawnMarker>();
         board.World.Commit();
@@ -172,7 +170,7 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_despawned_body_is_reused_clean_and_bound_to_one_new_unit()
     {
-        var preset = BoardWorld.Preset("Knight");
+        var preset = board.Preset("Knight");
         var first = Spawn(preset, true, 25, 1);
         var body = BoardWorld.BodyOf(first);
         var renderers = body.GetComponent<RenderProvider>()!;
@@ -191,7 +189,7 @@ public sealed class BoardPlacementTests : IDisposable
         board.Frame();
 
         Assert.True(first.IsDisposed());
-        Assert.False(ObjectPool.IsSpawned(body));
+        Assert.False(board.Context.ObjectPool.IsSpawned(body));
         Assert.Empty(board.All<CharacterComponent>());
 
         var second = Spawn(preset, false, 4, 7);
@@ -218,7 +216,7 @@ public sealed class BoardPlacementTests : IDisposable
     [InlineData(11, 5, 3, 88, 40)]
     public void A_level_request_sets_the_level_and_doubled_stats(int health, int damage, int level, float expectedHealth, float expectedDamage)
     {
-        var preset = BoardWorld.TestPreset();
+        var preset = board.TestPreset();
         preset.health = health;
         preset.damage = damage;
         var card = new CardData(preset, 0);
@@ -244,7 +242,7 @@ public sealed class BoardPlacementTests : IDisposable
     [InlineData(7, 10f)]
     public void A_hero_grows_by_the_selected_heros_coefficient_rounded_halves_to_even(int damage, float expected)
     {
-        var preset = BoardWorld.TestPreset();
+        var preset = board.TestPreset();
         preset.hero = true;
         preset.damage = damage;
         var heroes = new HeroSetting { selectedHeroId = "Knight" };
@@ -270,7 +268,7 @@ public sealed class BoardPlacementTests : IDisposable
     {
         board.Dispose();
         board = BoardRig.ForBoard(battleSpeed: battleSpeed);
-        var preset = BoardWorld.TestPreset();
+        var preset = board.TestPreset();
         preset.unitSpeed = unitSpeed;
         var unit = Spawn(preset, true, 25, 1);
         var agent = unit.Get<MovementComponent>().navMeshAgent;

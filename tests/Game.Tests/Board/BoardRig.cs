@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
@@ -47,28 +47,19 @@ internal sealed class BoardRig : IDisposable
     public const int Seed = 1234;
     public const int LuckyReward = 3;
 
-    private readonly SystemsRunner runner = new();
-
     private BoardRig(Setup setup)
     {
-        Tweens.Reset();
-        Physics.Reset();
-        Prefs.Reset();
-        Haptics.Reset();
-        EventSystem.Reset();
-        Camera.ResetRegistry();
-        Random.InitState(Seed);
-        GridGraphs.Clear();
+        Context.Random.InitState(Seed);
         Graph = new GridGraph(BoardLayout.BoardWidth, setup.BoardDepth, 1f, new Vector3(-0.5f, 0f, -0.5f));
-        GridGraphs.Add(Graph);
-        Clock.Current = ClockNow;
+        Context.GridGraphs.Add(Graph);
+        Context.Clock.Current = ClockNow;
 
-        var ground = new SceneObject("BoardGround") { Layer = BoardBuilder.GroundLayer };
+        var ground = new SceneObject(Context, "BoardGround") { Layer = BoardBuilder.GroundLayer };
         ground.Transform.Position = new Vector3(Graph.center.X, -0.05f, Graph.center.Z);
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(BoardLayout.BoardWidth + 6f, 0.1f, BoardLayout.BoardDepth + 6f));
 
         var presets = new Dictionary<string, UnitPresetSetting>();
-        foreach (var preset in BoardWorld.Roster(BoardWorld.Release)) presets[preset.codeName] = preset;
+        foreach (var preset in Board.Roster(BoardWorld.Release)) presets[preset.codeName] = preset;
         Presets = presets;
         Create(new BattleSettingsComponent
         {
@@ -86,12 +77,12 @@ internal sealed class BoardRig : IDisposable
         if (setup.Shop is { } shop) BuildShopContext(shop);
         if (setup.Squad) BuildSquadCollection();
 
-        BoardGroup = BoardBuilder.CreateInstaller();
+        BoardGroup = BoardBuilder.CreateInstaller(Context);
         BoardGroup.World = World;
         System<CharacterLevelSystem>(BoardGroup).heroSetting = setup.HeroSetting;
-        Shop = new Installer("Shop", [.. FlowSystems(setup)]) { World = World };
-        runner.Register(BoardGroup, 0);
-        runner.Register(Shop, 1);
+        Shop = new Installer("Shop", [.. FlowSystems(Context, setup)]) { World = World };
+        Context.Runner.Register(BoardGroup, 0);
+        Context.Runner.Register(Shop, 1);
         BoardGroup.Enable();
         if (setup.Shop is null) Shop.Enable();
         World.Commit();
@@ -129,6 +120,9 @@ internal sealed class BoardRig : IDisposable
         new(new Setup { BoardDepth = boardDepth, HeroSetting = heroSetting, BattleSpeed = battleSpeed });
 
     public BoardWorld Board { get; } = new();
+
+    /// <summary>The rig's own engine.</summary>
+    public EngineContext Context => Board.Context;
 
     public World World => Board.World;
 
@@ -187,14 +181,16 @@ internal sealed class BoardRig : IDisposable
     public void Frame(float seconds = FrameSeconds)
     {
         ClockNow.Advance(TimeSpan.FromSeconds(seconds));
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(seconds);
-        Tweens.Update(seconds, seconds, seconds);
+        Context.Tweens.Update(seconds, seconds, seconds);
         runner.RunLateUpdate(seconds);
         World.Commit();
 
         // A release lasts one frame.
-        if (Pointer.Current.Up) Pointer.Set(Pointer.Current with { Up = false, Held = false });
+        var pointer = Context.Pointer;
+        if (pointer.Current.Up) pointer.Set(pointer.Current with { Up = false, Held = false });
     }
 
     public void Frames(int count)
@@ -220,10 +216,16 @@ internal sealed class BoardRig : IDisposable
 
     public Entity Place(string preset, int level, GridNode node)
     {
-        var unit = Board.Factory.InstantiateCharacter(true, node, new CardData(BoardWorld.Preset(preset), level), false);
+        var unit = Board.Factory.InstantiateCharacter(true, node, new CardData(Preset(preset), level), false);
         World.Commit();
         return unit;
     }
+
+    /// <summary>A shipped preset of this rig's engine (Release unless <paramref name="configuration"/> says otherwise).</summary>
+    public UnitPresetSetting Preset(string codeName, string configuration = BoardWorld.Release) => Board.Preset(codeName, configuration);
+
+    /// <summary>A preset made in code on a shipped body (see <see cref="BoardWorld.TestPreset"/>).</summary>
+    public UnitPresetSetting TestPreset(params UnitPresetModificator[] modificators) => Board.TestPreset(modificators);
 
     /// <summary>A player unit of the preset at the level standing on formation cell [row, column].</summary>
     public Entity Place(UnitPresetSetting preset, int level, int row, int column)
@@ -301,7 +303,7 @@ internal sealed class BoardRig : IDisposable
     /// <summary>Puts a card into the collection the way every producer does, and lets the collection lay it out.</summary>
     public CardData Add(string preset, int level)
     {
-        var card = new CardData(BoardWorld.Preset(preset), level);
+        var card = new CardData(Preset(preset), level);
         Create(new CardAddRequest { card = card });
         Frame();
         return card;
@@ -337,12 +339,12 @@ internal sealed class BoardRig : IDisposable
         return new Vector2(screen.x + screen.width / 2f, screen.y + screen.height / 2f);
     }
 
-    public static void PointerAt(Vector2 point, bool held = true, bool up = false) => Pointer.Set(new PointerState(point, held, false, up));
+    public void PointerAt(Vector2 point, bool held = true, bool up = false) => Context.Pointer.Set(new PointerState(point, held, false, up));
 
     /// <summary>A camera straight above <paramref name="node"/>, so the middle of the screen looks down on it.</summary>
-    public static void CameraAbove(GridNode node)
+    public void CameraAbove(GridNode node)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = new SceneObject(Context, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = node.position with { Y = 30f };
         camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>();
@@ -352,22 +354,13 @@ internal sealed class BoardRig : IDisposable
     {
         Shop.Disable();
         BoardGroup.Disable();
-        Pointer.Set(PointerState.None);
-        EventSystem.Reset();
-        Camera.ResetRegistry();
-        Tweens.Reset();
-        Physics.Reset();
-        Prefs.Reset();
-        Haptics.Reset();
-        Clock.Reset();
-        GridGraphs.Clear();
         Board.Dispose();
     }
 
     /// <summary>The shop group's systems: the asked-for parts added in the scene's order, less the systems left out.</summary>
-    private static IEnumerable<ISystem> FlowSystems(Setup setup)
+    private static IEnumerable<ISystem> FlowSystems(EngineContext context, Setup setup)
     {
-        var templates = new BattleFlowTemplates(new Installer("Cross"), new Installer("Shop"), new Installer("Battle flow"), new Installer("Change location"));
+        var templates = new BattleFlowTemplates(context, new Installer("Cross"), new Installer("Shop"), new Installer("Battle flow"), new Installer("Change location"));
         foreach (var add in BattleSceneBuilder.FlowSystems)
         {
             if (setup.Parts.Contains(add)) add(templates);
@@ -403,19 +396,19 @@ internal sealed class BoardRig : IDisposable
         });
         Bought = Create(new PlayerBoughtCardsComponent { count = 0 });
         Create(new CurrentLevelComponent { currentLevel = 0 });
-        var arena = Create(new LocationComponent { root = new SceneObject("Arena") });
+        var arena = Create(new LocationComponent { root = new SceneObject(Context, "Arena") });
         arena.Set<ActiveLocationMarker>();
         Create(new UnitsComponent { units = Presets });
-        foreach (var name in shop.Owned) Create(new PlayerCardDataComponent { preset = BoardWorld.Preset(name) });
-        var button = new SceneObject("BattleButton");
+        foreach (var name in shop.Owned) Create(new PlayerCardDataComponent { preset = Preset(name) });
+        var button = new SceneObject(Context, "BattleButton");
         BattleButton = button.AddComponent<Button>();
         Create(new BattleButtonComponent { button = BattleButton, active = true });
-        ShopBuilder.Build(new SceneObject("Shop UI").AddComponent<RectTransform>());
+        ShopBuilder.Build(new SceneObject(Context, "Shop UI").AddComponent<RectTransform>());
     }
 
     private void BuildSquadCollection()
     {
-        var canvas = UiBuild.Canvas("Menu Canvas", sortingOrder: 10);
+        var canvas = UiBuild.Canvas(Context, "Menu Canvas", sortingOrder: 10);
         canvas.GameObject.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = GameState.Menu });
         canvas.GameObject.AddComponent<CanvasGroup>();
         canvas.GameObject.AddComponent<CanvasGroupProvider>();

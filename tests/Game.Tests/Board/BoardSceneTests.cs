@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;
@@ -19,27 +19,25 @@ using Kelvor.Game.Tests.Core;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
-public sealed class BoardSceneTests : IDisposable
+public sealed class BoardSceneTests
 {
-    private readonly World world = new();
+    private readonly EngineContext context = new();
+    private readonly World world;
     private GameScene scene = null!;
 
     public BoardSceneTests()
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        World.Default = world;
+        TestLog.Watch(context.Log);
+        world = context.World;
 
         // The battle scene only ever runs once the configs have loaded, so its systems find the battle config.
         world.CreateEntity().Set(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = 1f } });
         world.Commit();
-        Resources.ContentRoot = BoardWorld.ContentRoot;
-        Resources.Clear();
+        context.Resources.ContentRoot = BoardWorld.ContentRoot;
         SceneManager.Register(new TestScene("Battle", static () => [], built =>
         {
             // The battle scene's camera as the scene starts it, before the board frames it.
-            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            var camera = new SceneObject(built, "Main Camera") { Tag = Camera.MainCameraTag };
             camera.AddComponent<Camera>(c => c.fieldOfView = 50f);
             camera.Transform.Position = new Vector3(18f, 30f, -14f);
             BoardBuilder.Build(built);
@@ -49,14 +47,11 @@ public sealed class BoardSceneTests : IDisposable
         SceneManager.ApplyPending();
     }
 
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        GridGraphs.Clear();
-        Resources.Clear();
-        World.Default = new World();
-    }
+    private SceneManager SceneManager => context.SceneManager;
+
+    private GridGraphs GridGraphs => context.GridGraphs;
+
+    private Screen Screen => context.Screen;
 
     [Fact]
     public void The_board_is_graph_0_with_node_x_z_at_world_x_0_z()
@@ -86,7 +81,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void The_camera_shows_the_whole_board_with_the_players_half_below_the_enemys()
     {
-        var camera = Camera.main!;
+        var camera = context.RenderRegistry.MainCamera!;
         var corners = new[] { new Vector3(-0.5f, 0f, -0.5f), new Vector3(35.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, 14.5f), new Vector3(35.5f, 0f, 14.5f) };
         Assert.All(corners, corner =>
         {
@@ -105,7 +100,7 @@ public sealed class BoardSceneTests : IDisposable
     [InlineData(0, 14, 1, 13)]
     public void A_pointer_over_the_board_snaps_to_the_central_node_of_the_cell_beneath(int x, int z, int centralX, int centralZ)
     {
-        var camera = Camera.main!;
+        var camera = context.RenderRegistry.MainCamera!;
         var screen = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
 
         Assert.True(BoardPointer.TryGetCell(camera, new Vector2(screen.X, screen.Y), BoardBuilder.GroundMask, out var cell, out var hit));
@@ -117,7 +112,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void A_pointer_above_the_horizon_or_off_the_ground_mask_finds_no_cell()
     {
-        var camera = Camera.main!;
+        var camera = context.RenderRegistry.MainCamera!;
         Assert.False(BoardPointer.TryGetCell(camera, new Vector2(Screen.width / 2f, Screen.height - 1f), BoardBuilder.GroundMask, out _, out _));
         var screen = camera.WorldToScreenPoint(new Vector3(28f, 0f, 7f));
         Assert.False(BoardPointer.TryGetCell(camera, new Vector2(screen.X, screen.Y), ~BoardBuilder.GroundMask, out _, out _));
@@ -234,14 +229,14 @@ public sealed class BoardSceneTests : IDisposable
 
     private Color ColourOf(int x, int z) => Markers().rendererNodes[Index(x, z)].component.cell.material.color;
 
-    private static GridNode Node(int x, int z) => GridGraphs.Active!.GetNode(x, z)!;
+    private GridNode Node(int x, int z) => GridGraphs.Active!.GetNode(x, z)!;
 
-    private static int Index(int x, int z) => Node(x, z).NodeInGridIndex;
+    private int Index(int x, int z) => Node(x, z).NodeInGridIndex;
 
-    private static void Frame()
+    private void Frame()
     {
-        SceneManager.Runner.BeginFrame();
-        SceneManager.Runner.RunUpdate(1f / 30f);
-        SceneManager.Runner.RunLateUpdate(1f / 30f);
+        context.Runner.BeginFrame();
+        context.Runner.RunUpdate(1f / 30f);
+        context.Runner.RunLateUpdate(1f / 30f);
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Shared;
@@ -12,8 +12,8 @@ using Kelvor.Game.Tests.Core;
 namespace Kelvor.Game.Tests.Board;
 
 /// <summary>
-/// A fresh default world, empty pools, the shipped content as the content root (nothing loaded yet) and one loaded
-/// scene that spawned bodies land in, with the log recorded. Everything is put back on dispose.
+/// An engine of its own with the shipped content as the content root (nothing loaded yet) and one loaded scene that
+/// spawned bodies land in, with the log recorded; its errors count against the test.
 /// </summary>
 internal sealed class BoardWorld : IDisposable
 {
@@ -22,41 +22,41 @@ internal sealed class BoardWorld : IDisposable
 
     public BoardWorld()
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        World = new World();
-        World.Default = World;
-        Resources.ContentRoot = ContentRoot;
-        Resources.Clear();
-        Log.AddSink(LogSink);
-        SceneManager.Register(new TestScene("Board", static () => []));
-        SceneManager.LoadSceneAsync("Board");
-        SceneManager.ApplyPending();
+        Factory = new CharactersFactory(Context);
+        TestLog.Watch(Context.Log);
+        Context.Resources.ContentRoot = ContentRoot;
+        Context.Log.AddSink(LogSink);
+        Context.SceneManager.Register(new TestScene("Board", static () => []));
+        Context.SceneManager.LoadSceneAsync("Board");
+        Context.SceneManager.ApplyPending();
     }
 
     public static string ContentRoot { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public World World { get; }
+    public EngineContext Context { get; } = new();
+
+    public World World => Context.World;
 
     public MemoryLogSink LogSink { get; } = new();
 
-    public CharactersFactory Factory { get; } = new();
+    public CharactersFactory Factory { get; }
 
-    public static IReadOnlyList<UnitPresetSetting> Roster(string configuration) =>
-        Resources.LoadAll<UnitPresetSetting>(configuration + "/Units");
+    public IReadOnlyList<UnitPresetSetting> Roster(string configuration) =>
+        Context.Resources.LoadAll<UnitPresetSetting>(configuration + "/Units");
 
-    public static UnitPresetSetting Preset(string codeName, string configuration = Release) =>
-        Resources.Load<UnitPresetSetting>($"{configuration}/Units/{codeName}")
+    public UnitPresetSetting Preset(string codeName, string configuration = Release) =>
+        Context.Resources.Load<UnitPresetSetting>($"{configuration}/Units/{codeName}")
             ?? throw new InvalidOperationException($"No preset {codeName} in {configuration}.");
 
-    public static UnitBodySetting Body(string codeName, string configuration = Release) =>
-        Resources.Load<UnitBodySetting>($"{configuration}/Bodies/{codeName}")
-            ?? throw new InvalidOperationException($"No body {codeName} in {configuration}.");
+    public UnitBodySetting Body(string codeName, string configuration = Release) => Body(Context.Resources, codeName, configuration);
 
     /// <summary>A preset made in code on a shipped body, with the given traits and no AI facts beyond one.</summary>
-    public static UnitPresetSetting TestPreset(params UnitPresetModificator[] modificators)
+    public UnitPresetSetting TestPreset(params UnitPresetModificator[] modificators) => TestPreset(Context.Resources, modificators);
+
+    /// <summary>The same, its body loaded by <paramref name="resources"/> (of an engine whose content root is <see cref="ContentRoot"/>).</summary>
+    public static UnitPresetSetting TestPreset(Resources resources, params UnitPresetModificator[] modificators)
     {
-        var body = Body("Swordsman");
+        var body = Body(resources, "Swordsman");
         var preset = new UnitPresetSetting
         {
             codeName = "Test",
@@ -88,12 +88,9 @@ internal sealed class BoardWorld : IDisposable
         return World.Filter.With<T>().Build().Count;
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(LogSink);
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Resources.Clear();
-        World.Default = new World();
-    }
+    public void Dispose() => Context.Log.RemoveSink(LogSink);
+
+    private static UnitBodySetting Body(Resources resources, string codeName, string configuration = Release) =>
+        resources.Load<UnitBodySetting>($"{configuration}/Bodies/{codeName}")
+            ?? throw new InvalidOperationException($"No body {codeName} in {configuration}.");
 }

@@ -24,7 +24,6 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class CharactersFactoryTests : IDisposable
 {
     private readonly BoardWorld board = new();
@@ -37,7 +36,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [InlineData(3)]
     public void A_unit_is_built_from_its_very_card_with_the_stats_of_its_level(int mergeLevel)
     {
-        var preset = BoardWorld.Preset("Archer");
+        var preset = board.Preset("Archer");
         var card = new CardData(preset, mergeLevel);
 
         var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), card, false);
@@ -79,7 +78,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [Fact]
     public void Each_unit_gets_a_fact_map_of_its_own_copied_from_its_kind()
     {
-        var preset = BoardWorld.TestPreset();
+        var preset = board.TestPreset();
         var first = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(preset, 0), false);
         var second = board.Factory.InstantiateCharacter(false, BoardWorld.Node(1, 1), new CardData(preset, 0), false);
 
@@ -102,7 +101,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [InlineData(false)]
     public void Both_sides_stand_on_the_node_turned_a_quarter_past_the_kind_offset(bool teamA)
     {
-        var preset = BoardWorld.TestPreset();
+        var preset = board.TestPreset();
         preset.spawnRotationOffset = new Vector3(0f, 30f, 0f);
         var node = new GridNode(10, 13, 13 * 36 + 10, new Vector3(10.5f, 0.25f, 13.5f));
 
@@ -123,7 +122,7 @@ public sealed class CharactersFactoryTests : IDisposable
     {
         var node = BoardWorld.Node(25, 4);
 
-        var unit = board.Factory.InstantiateCharacter(teamA, node, new CardData(BoardWorld.TestPreset(), 0), temporary);
+        var unit = board.Factory.InstantiateCharacter(teamA, node, new CardData(board.TestPreset(), 0), temporary);
 
         var body = BoardWorld.BodyOf(unit);
         Assert.Equal(teamA, unit.Has<TeamAMarker>());
@@ -143,7 +142,7 @@ public sealed class CharactersFactoryTests : IDisposable
     {
         var seen = new List<string>();
         var ammo = new AmmoUnitModificator { ammo = new AmmoComponent { ammo = 7 } };
-        var preset = BoardWorld.TestPreset(
+        var preset = board.TestPreset(
             new RecordingModificator("first", seen), new NonRotatableUnitModificator(), new TankUnitModificator(),
             new RevivableUnitModificator(), ammo, new TemporaryCharacterModificator(), new RecordingModificator("last", seen));
 
@@ -161,7 +160,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [Fact]
     public void A_kind_without_traits_builds_a_unit_without_trait_components()
     {
-        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(BoardWorld.TestPreset(), 0), false);
+        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(board.TestPreset(), 0), false);
 
         Assert.False(unit.Has<NonRotatableUnitMarker>());
         Assert.False(unit.Has<TankMarker>());
@@ -184,7 +183,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [MemberData(nameof(Removals))]
     public void Removing_a_trait_takes_off_what_it_put_on(UnitPresetModificator trait, Func<Entity, bool> hasTrait, bool keptAfterRemove)
     {
-        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(BoardWorld.TestPreset(trait), 0), false);
+        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(board.TestPreset(trait), 0), false);
         Assert.True(hasTrait(unit));
 
         trait.Remove(unit, true);
@@ -195,8 +194,8 @@ public sealed class CharactersFactoryTests : IDisposable
     [Fact]
     public void Only_the_colliders_of_the_body_root_are_switched_on()
     {
-        var preset = BoardWorld.TestPreset();
-        var template = preset.view;
+        var preset = board.TestPreset();
+        var template = preset.View(board.Context);
         template.GetComponent<CapsuleCollider>()!.enabled = false;
         var weapon = template.Transform.Find(UnitBodyBuilder.ModelName + "/" + UnitBodyBuilder.WeaponName)!.GameObject;
         weapon.AddComponent<BoxCollider>(collider => collider.enabled = false);
@@ -212,7 +211,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [Fact]
     public void A_body_back_from_the_pool_serves_exactly_one_new_unit_with_fresh_values()
     {
-        var preset = BoardWorld.Preset("Swordsman");
+        var preset = board.Preset("Swordsman");
         var first = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(preset, 3), false);
         var body = BoardWorld.BodyOf(first);
 
@@ -231,7 +230,7 @@ public sealed class CharactersFactoryTests : IDisposable
         first.Get<AiComponent>().agentConditions[ConditionType.EnemyAlive] = !preset.aiConditions[ConditionType.EnemyAlive];
         first.Get<MovementComponent>().navMeshAgent.enabled = true;
 
-        ObjectPool.Despawn(body);
+        board.Context.ObjectPool.Despawn(body);
 
         Assert.True(first.IsDisposed());
         Assert.Empty(body.GetComponents<CharacterProvider>());
@@ -277,7 +276,7 @@ public sealed class CharactersFactoryTests : IDisposable
     [Fact]
     public void A_body_destroyed_with_its_scene_takes_its_unit_with_it()
     {
-        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(BoardWorld.Preset("Rogue"), 0), false);
+        var unit = board.Factory.InstantiateCharacter(true, BoardWorld.Node(25, 1), new CardData(board.Preset("Rogue"), 0), false);
 
         SceneObject.Destroy(BoardWorld.BodyOf(unit));
 

@@ -1,28 +1,28 @@
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
-public sealed class EnemyFormationTests : IDisposable
+public sealed class EnemyFormationTests
 {
     private static readonly UnitPresetSetting Weak = Kind("Weak", 1, 10);
     private static readonly UnitPresetSetting Strong = Kind("Strong", 4, 10);
     private static readonly UnitPresetSetting Healer = Kind("Healer", -2, 10);
 
+    private readonly EngineContext context = new();
     private readonly MemoryLogSink log = new();
     private readonly List<EnemyPreset> sorted = [];
     private readonly List<EnemyPreset> picks = [];
 
     public EnemyFormationTests()
     {
-        Log.AddSink(log);
-        Random.InitState(1234);
+        TestLog.Watch(context.Log);
+        context.Log.AddSink(log);
+        context.Random.InitState(1234);
     }
-
-    public void Dispose() => Log.RemoveSink(log);
 
     public static TheoryData<int, int> CountsOfTwoEntries => new()
     {
@@ -38,13 +38,13 @@ public sealed class EnemyFormationTests : IDisposable
     [Theory]
     [MemberData(nameof(CountsOfTwoEntries))]
     public void The_enemy_count_is_interpolated_within_the_first_entry_reaching_the_level(int level, int count) =>
-        Assert.Equal(count, EnemyCount.For([Entry(5, 1, 3), Entry(15, 3, 6)], level));
+        Assert.Equal(count, EnemyCount.For([Entry(5, 1, 3), Entry(15, 3, 6)], level, context.Log));
 
     [Theory]
     [InlineData(1, 2)] // 2.5 rounds to the even 2
     [InlineData(3, 4)] // 3.5 rounds to the even 4
     public void A_count_halfway_rounds_to_the_even_neighbour(int level, int count) =>
-        Assert.Equal(count, EnemyCount.For([Entry(4, 2, 4)], level)); // 2 + 0.5 × level
+        Assert.Equal(count, EnemyCount.For([Entry(4, 2, 4)], level, context.Log)); // 2 + 0.5 × level
 
     [Theory]
     [InlineData(20, 20)]
@@ -52,15 +52,15 @@ public sealed class EnemyFormationTests : IDisposable
     [InlineData(40, 20)]
     [InlineData(0, 0)]
     public void The_count_never_exceeds_the_twenty_cells(int max, int count) =>
-        Assert.Equal(count, EnemyCount.For([Entry(1, max, max)], 5));
+        Assert.Equal(count, EnemyCount.For([Entry(1, max, max)], 5, context.Log));
 
     [Fact]
     public void Broken_interpolation_entries_give_a_sane_count_with_a_message()
     {
         TestLog.ExpectError("The battle config lists no enemiesInterpolation entries; one enemy is sent.");
-        Assert.Equal(1, EnemyCount.For([], 3));
-        Assert.Equal(1, EnemyCount.For(null, 3));
-        Assert.Equal(5, EnemyCount.For([Entry(0, 2, 5), Entry(10, 5, 8)], 0)); // a first entry ending at level 0
+        Assert.Equal(1, EnemyCount.For([], 3, context.Log));
+        Assert.Equal(1, EnemyCount.For(null, 3, context.Log));
+        Assert.Equal(5, EnemyCount.For([Entry(0, 2, 5), Entry(10, 5, 8)], 0, context.Log)); // a first entry ending at level 0
         Assert.Equal(2, log.Count(LogLevel.Error));
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
@@ -187,7 +187,7 @@ public sealed class EnemyFormationTests : IDisposable
     {
         for (var i = 0; i < count; i++) picks.Add(new EnemyPreset(Weak, 10f, i % 4));
 
-        var grid = EnemyFormationComposer.Place(picks);
+        var grid = EnemyFormationComposer.Place(context.Random, picks);
 
         Assert.Equal((5, 4), (grid.GetLength(0), grid.GetLength(1)));
         var cards = grid.Cast<CardData?>().Where(c => c is not null).ToList();
@@ -200,12 +200,12 @@ public sealed class EnemyFormationTests : IDisposable
     {
         string Compose()
         {
-            Random.InitState(77);
+            context.Random.InitState(77);
             EnemyFormationComposer.SortCandidates([Weak, Strong, Healer], sorted);
-            var sum = EnemyFormationComposer.Pick(sorted, 9, picks);
+            var sum = EnemyFormationComposer.Pick(context.Random, sorted, 9, picks);
             sum = EnemyFormationComposer.Trim(sorted, picks, sum, 200f);
             EnemyFormationComposer.Grow(picks, sum, 200f, 3);
-            var grid = EnemyFormationComposer.Place(picks);
+            var grid = EnemyFormationComposer.Place(context.Random, picks);
             return string.Join(",", grid.Cast<CardData?>().Select(c => c is null ? "-" : $"{c.preset.codeName}{c.mergeLevel}"));
         }
 
@@ -219,7 +219,7 @@ public sealed class EnemyFormationTests : IDisposable
     {
         EnemyFormationComposer.SortCandidates([Weak, Strong], sorted);
 
-        var sum = EnemyFormationComposer.Pick(sorted, 20, picks);
+        var sum = EnemyFormationComposer.Pick(context.Random, sorted, 20, picks);
 
         Assert.Equal(20, picks.Count);
         Assert.Equal(picks.Sum(p => p.power), sum);

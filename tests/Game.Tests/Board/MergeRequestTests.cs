@@ -9,14 +9,13 @@ using Kelvor.Game.Board.Units;
 namespace Kelvor.Game.Tests.Board;
 
 /// <summary>What a merge request may name, what a refused one leaves behind, and the state a consumed body goes back to the pool in.</summary>
-[Collection("Game statics")]
 public sealed class MergeRequestTests : IDisposable
 {
     private readonly BoardRig rig = BoardRig.ForDrag();
 
     public void Dispose() => rig.Dispose();
 
-    private static UnitPresetSetting Archer => BoardWorld.Preset("Archer");
+    private UnitPresetSetting Archer => rig.Preset("Archer");
 
     /// <summary>A component no system reads: an entity holding only this is alive and is not a unit.</summary>
     private struct Bystander;

@@ -25,7 +25,6 @@ using Kelvor.Game.Tests.Battle;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class PlacementActionTests : IDisposable
 {
     private BoardRig rig = BoardRig.ForShop();
@@ -94,7 +93,7 @@ public sealed class PlacementActionTests : IDisposable
         Assert.Empty(rig.All<TeamAMarker>());
         var notice = Assert.Single(rig.All<ShowBuyCurrencyNotificationWindowRequest>());
         Assert.Equal(CurrencyType.Coins, notice.Get<ShowBuyCurrencyNotificationWindowRequest>().currencyType);
-        Assert.Contains(HapticType.MediumImpact, Haptics.Current.Played);
+        Assert.Contains(HapticType.MediumImpact, rig.Context.Haptics.Played);
         Assert.Equal(0, rig.Bought.Get<PlayerBoughtCardsComponent>().count);
         Assert.Empty(rig.All<UpdateShopItemsRequest>());
     }
@@ -139,8 +138,8 @@ public sealed class PlacementActionTests : IDisposable
     public void Quick_spawns_are_placed_one_per_placement_lock_and_taps_during_the_lock_are_dropped()
     {
         rig.EnterShop();
-        var first = new CardData(BoardWorld.Preset("Archer"), 1);
-        var second = new CardData(BoardWorld.Preset("Knight"), 0);
+        var first = new CardData(rig.Preset("Archer"), 1);
+        var second = new CardData(rig.Preset("Knight"), 0);
         rig.Create(new QuickSpawnUnitRequest { card = first });
         rig.Create(new QuickSpawnUnitRequest { card = second });
 
@@ -175,7 +174,7 @@ public sealed class PlacementActionTests : IDisposable
             for (var column = 0; column < BoardLayout.FormationColumns; column++) rig.Place("Peasant", 0, rig.Cell(row, column));
         }
 
-        var card = new CardData(BoardWorld.Preset("Archer"), 0);
+        var card = new CardData(rig.Preset("Archer"), 0);
         rig.Create(new QuickSpawnUnitRequest { card = card });
         rig.Frame();
 
@@ -188,7 +187,7 @@ public sealed class PlacementActionTests : IDisposable
     {
         rig.EnterShop();
         var merge = rig.Create(new SpawnUnitsLockComponent());
-        rig.Create(new QuickSpawnUnitRequest { card = new CardData(BoardWorld.Preset("Archer"), 0) });
+        rig.Create(new QuickSpawnUnitRequest { card = new CardData(rig.Preset("Archer"), 0) });
         Tap(0);
 
         rig.Frame();
@@ -204,15 +203,15 @@ public sealed class PlacementActionTests : IDisposable
 
     private Entity DropCard(CardData card, GridNode over)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = new SceneObject(rig.Context, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = over.position with { Y = 30f };
         camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>();
         var template = SceneObject.CreateTemplate("CardView");
-        var body = ObjectPool.Spawn(template);
+        var body = rig.Context.ObjectPool.Spawn(template);
         var view = rig.Create(new SnarvCardViewComponent { data = card });
         view.Set(new TransformComponent { value = body.Transform });
-        view.Set(new CardTrySpawnCharacterRequest { pointer = new Vector2(Screen.width / 2f, Screen.height / 2f) });
+        view.Set(new CardTrySpawnCharacterRequest { pointer = new Vector2(rig.Context.Screen.width / 2f, rig.Context.Screen.height / 2f) });
         rig.World.Commit();
         return view;
     }
@@ -221,7 +220,7 @@ public sealed class PlacementActionTests : IDisposable
     public void A_card_dropped_on_a_free_cell_is_placed_there_and_its_view_goes_back_to_the_pool()
     {
         rig.EnterShop();
-        var card = new CardData(BoardWorld.Preset("Rogue"), 2);
+        var card = new CardData(rig.Preset("Rogue"), 2);
         var view = DropCard(card, rig.Cell(3, 2));
         var body = view.Get<TransformComponent>().value.GameObject;
 
@@ -232,7 +231,7 @@ public sealed class PlacementActionTests : IDisposable
         var unit = Assert.Single(rig.All<TeamAMarker>());
         Assert.Equal((31, 10), NodeOf(unit));
         Assert.Equal(2, unit.Get<CharacterComponent>().level);
-        Assert.False(ObjectPool.IsSpawned(body));
+        Assert.False(rig.Context.ObjectPool.IsSpawned(body));
     }
 
     [Fact]
@@ -240,7 +239,7 @@ public sealed class PlacementActionTests : IDisposable
     {
         rig.EnterShop();
         var unit = rig.Place("Rogue", 1, rig.Cell(2, 1));
-        DropCard(new CardData(BoardWorld.Preset("Rogue"), 1), rig.Cell(2, 1));
+        DropCard(new CardData(rig.Preset("Rogue"), 1), rig.Cell(2, 1));
 
         // The board's level system serves the raise in the next update.
         rig.Frame();
@@ -259,7 +258,7 @@ public sealed class PlacementActionTests : IDisposable
         rig.EnterShop();
         var collection = rig.Create(new CardCollectionComponent());
         rig.Place("Rogue", 0, rig.Cell(2, 1));
-        var view = DropCard(new CardData(BoardWorld.Preset("Rogue"), 1), rig.Graph.GetNode(x, z)!);
+        var view = DropCard(new CardData(rig.Preset("Rogue"), 1), rig.Graph.GetNode(x, z)!);
 
         rig.Frame();
 

@@ -9,7 +9,6 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Tests.Board;
 
 /// <summary>The shipped assets: every folder loads, and the unit roster is complete, distinct and balanced.</summary>
-[Collection("Game statics")]
 public sealed class RosterContentTests : IDisposable
 {
     // Folders under the content root that hold no assets: the seed documents of the store and the font files.
@@ -32,7 +31,7 @@ public sealed class RosterContentTests : IDisposable
         foreach (var folder in folders)
         {
             var files = Directory.GetFiles(Path.Combine(BoardWorld.ContentRoot, folder), "*.json").Length;
-            Assert.True(files == Resources.LoadAll<Asset>(folder).Count, $"{folder}: {files} files, but not every one loads as an asset.");
+            Assert.True(files == board.Context.Resources.LoadAll<Asset>(folder).Count, $"{folder}: {files} files, but not every one loads as an asset.");
         }
 
         Assert.Equal([], board.LogSink.Entries.Where(static e => e.Level != LogLevel.Info).Select(static e => e.Message));
@@ -42,7 +41,7 @@ public sealed class RosterContentTests : IDisposable
     [MemberData(nameof(Configurations))]
     public void The_roster_covers_every_class_and_rarity_with_unique_code_names(string configuration)
     {
-        var roster = BoardWorld.Roster(configuration);
+        var roster = board.Roster(configuration);
 
         Assert.Equal(roster.Count, roster.Select(static p => p.codeName).Distinct().Count());
         Assert.All(Enum.GetValues<CardClass>(), cardClass => Assert.Contains(roster, p => p.cardClass == cardClass));
@@ -74,15 +73,15 @@ public sealed class RosterContentTests : IDisposable
     [MemberData(nameof(Configurations))]
     public void Every_kind_has_a_body_of_its_own_that_builds(string configuration)
     {
-        var roster = BoardWorld.Roster(configuration);
+        var roster = board.Roster(configuration);
 
         Assert.Equal(roster.Count, roster.Select(static p => p.body).Distinct().Count());
         foreach (var preset in roster)
         {
             Assert.StartsWith(configuration + "/Bodies/", preset.body!.path);
-            var view = preset.view;
-            Assert.NotNull(preset.shopItemView);
-            Assert.NotNull(preset.dragableView);
+            var view = preset.View(board.Context);
+            Assert.NotNull(preset.ShopItemView(board.Context));
+            Assert.NotNull(preset.DragableView(board.Context));
             // The class shows in what the hands hold.
             var held = view.Transform.Find(UnitBodyBuilder.ModelName + "/" + UnitBodyBuilder.WeaponName)!.ChildCount
                 + view.Transform.Find(UnitBodyBuilder.ModelName + "/" + UnitBodyBuilder.ShieldName)!.ChildCount;
@@ -96,9 +95,9 @@ public sealed class RosterContentTests : IDisposable
     [Fact]
     public void The_debug_roster_holds_every_release_kind_unchanged()
     {
-        var debug = BoardWorld.Roster(BoardWorld.Debug).ToDictionary(static p => p.codeName);
+        var debug = board.Roster(BoardWorld.Debug).ToDictionary(static p => p.codeName);
 
-        foreach (var release in BoardWorld.Roster(BoardWorld.Release))
+        foreach (var release in board.Roster(BoardWorld.Release))
         {
             Assert.True(debug.TryGetValue(release.codeName, out var twin), $"{release.codeName} is missing from Debug");
             Assert.Equal(Stats(release), Stats(twin));
@@ -110,7 +109,7 @@ public sealed class RosterContentTests : IDisposable
     [MemberData(nameof(Configurations))]
     public void Kinds_are_balanced_by_power_and_each_rarity_outweighs_the_one_below(string configuration)
     {
-        var roster = BoardWorld.Roster(configuration);
+        var roster = board.Roster(configuration);
 
         // A healer's power is negative (it heals); its size is what counts.
         var commons = roster.Where(static p => p.rarity == CardRarity.Common).Select(static p => MathF.Abs(p.GetPower(0))).ToList();
@@ -127,7 +126,7 @@ public sealed class RosterContentTests : IDisposable
     [MemberData(nameof(Configurations))]
     public void Card_settings_give_every_rarity_a_look_and_merge_levels(string configuration)
     {
-        var cardConfig = Resources.Load<CardConfig>(configuration + "/CardConfig")!;
+        var cardConfig = board.Context.Resources.Load<CardConfig>(configuration + "/CardConfig")!;
 
         foreach (var rarity in Enum.GetValues<CardRarity>())
         {
@@ -143,16 +142,16 @@ public sealed class RosterContentTests : IDisposable
         var levels = Enum.GetValues<CardRarity>().Select(rarity => cardConfig.maxMergeLevel[rarity]).ToList();
         Assert.Equal(levels.Order(), levels);
         Assert.Equal(4, Enum.GetValues<CardRarity>().Select(rarity => cardConfig.colors[rarity].color).Distinct().Count());
-        Assert.All(BoardWorld.Roster(configuration), p => Assert.Same(cardConfig, p.body!.palette!.cardConfig));
+        Assert.All(board.Roster(configuration), p => Assert.Same(cardConfig, p.body!.palette!.cardConfig));
     }
 
     [Theory]
     [MemberData(nameof(Configurations))]
     public void The_heroes_and_the_config_documents_name_existing_kinds(string configuration)
     {
-        var roster = BoardWorld.Roster(configuration).ToDictionary(static p => p.codeName);
+        var roster = board.Roster(configuration).ToDictionary(static p => p.codeName);
 
-        var heroes = Resources.Load<HeroSetting>(configuration + "/HeroSetting")!;
+        var heroes = board.Context.Resources.Load<HeroSetting>(configuration + "/HeroSetting")!;
         Assert.All(heroes.heroes.Keys, key => Assert.True(roster.TryGetValue(key, out var hero) && hero.hero, $"hero {key} has no hero kind"));
 
         var named = new List<string>();

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
@@ -9,13 +10,13 @@ using Kelvor.Game.Shared.BattleStates;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
-public sealed class SpawnEnemiesSystemTests : IDisposable
+public sealed class SpawnEnemiesSystemTests
 {
     private static readonly UnitPresetSetting Common = new() { codeName = "Common", damage = 2, health = 10, attackSpeed = 1f };
     private static readonly UnitPresetSetting Elite = new() { codeName = "Elite", damage = 5, health = 10, attackSpeed = 1f };
 
-    private readonly World world = new();
+    private readonly EngineContext context = new();
+    private readonly World world;
     private readonly MemoryLogSink log = new();
     private readonly LocationsSettings chapter = new()
     {
@@ -30,16 +31,11 @@ public sealed class SpawnEnemiesSystemTests : IDisposable
 
     public SpawnEnemiesSystemTests()
     {
-        World.Default = world;
-        Log.AddSink(log);
-        Kelvor.Engine.Random.InitState(5);
+        TestLog.Watch(context.Log);
+        world = context.World;
+        context.Log.AddSink(log);
+        context.Random.InitState(5);
         world.CreateEntity().Set(new LocationsComponent { locations = new() { [LocationsComponent.CurrentChapter] = chapter } });
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        World.Default = new World();
     }
 
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Battle.Shop;
@@ -24,7 +23,6 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class SquadCollectionTests : IDisposable
 {
     private readonly BoardRig rig = BoardRig.ForSquad();
@@ -65,7 +63,7 @@ public sealed class SquadCollectionTests : IDisposable
     [Fact]
     public void An_added_card_is_the_same_object_in_one_view_and_the_squad_is_saved()
     {
-        var card = new CardData(BoardWorld.Preset("Archer"), 0);
+        var card = new CardData(rig.Preset("Archer"), 0);
         rig.Create(new CardAddRequest { card = card });
 
         rig.Frame();
@@ -128,8 +126,8 @@ public sealed class SquadCollectionTests : IDisposable
         var card = rig.Add("Archer", 2);
         var view = rig.ViewOf(card);
         var cell = rig.Cell(2, 3);
-        BoardRig.CameraAbove(cell);
-        var middle = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        rig.CameraAbove(cell);
+        var middle = new Vector2(rig.Context.Screen.width / 2f, rig.Context.Screen.height / 2f);
 
         view.OnPointerDown(Event(middle));
         rig.Frames(9);
@@ -143,7 +141,7 @@ public sealed class SquadCollectionTests : IDisposable
 
         view.OnPointerUp(Event(middle, dragging: true));
         view.OnEndDrag(Event(middle, dragging: true));
-        BoardRig.PointerAt(middle, held: false, up: true);
+        rig.PointerAt(middle, held: false, up: true);
         Assert.Null(view.draggableView);
         rig.Frames(3);
 
@@ -163,7 +161,7 @@ public sealed class SquadCollectionTests : IDisposable
         var card = unit.Get<CardCharacterComponent>().cardData;
         var overPanel = BoardRig.Middle(rig.Ui.Panel) with { X = BoardRig.Middle(rig.Ui.Cards).X };
         unit.Set<OnRebaseMarker>();
-        BoardRig.PointerAt(overPanel);
+        rig.PointerAt(overPanel);
         rig.Frame();
 
         var following = Assert.Single(rig.All<OnCardDragMarker>());
@@ -172,17 +170,17 @@ public sealed class SquadCollectionTests : IDisposable
         Assert.True(rig.Trash.Get<CanvasGroupComponent>().value!.blocksRaycasts);
 
         // Over other UI (the trash) the card goes again; back over the collection it comes back.
-        BoardRig.PointerAt(BoardRig.Middle(rig.Ui.Trash));
+        rig.PointerAt(BoardRig.Middle(rig.Ui.Trash));
         rig.Frame();
         Assert.Empty(rig.All<SnarvCardViewComponent>());
         Assert.Empty(rig.All<OnCardDragMarker>());
-        BoardRig.PointerAt(overPanel);
+        rig.PointerAt(overPanel);
         rig.Frames(2);
         Assert.Single(rig.All<OnCardDragMarker>());
 
         unit.Remove<OnRebaseMarker>();
         unit.Set<OnRebaseEndedMarker>();
-        BoardRig.PointerAt(overPanel, held: false, up: true);
+        rig.PointerAt(overPanel, held: false, up: true);
         rig.Frame();
 
         Assert.True(unit.Has<DespawnMarker>());
@@ -208,7 +206,7 @@ public sealed class SquadCollectionTests : IDisposable
 
         var view = rig.ViewOf(card);
         view.Entity.Set<OnCardDropMarker>();
-        BoardRig.PointerAt(BoardRig.Middle(rig.Ui.Trash), held: false, up: true);
+        rig.PointerAt(BoardRig.Middle(rig.Ui.Trash), held: false, up: true);
         rig.Frame();
 
         var dialog = Assert.Single(rig.All<OpenModalWindowRequest>());
@@ -249,7 +247,7 @@ public sealed class SquadCollectionTests : IDisposable
     [InlineData(CardRarity.Epic, 1, 14)]
     public void The_sale_price_is_the_rarity_reward_doubled_per_level(CardRarity rarity, int level, int price)
     {
-        var preset = BoardWorld.TestPreset();
+        var preset = rig.TestPreset();
         preset.rarity = rarity;
         var rewards = new CardRewards { common = 5, rare = 10, epic = 7, legendary = 20 };
 
@@ -300,10 +298,10 @@ public sealed class SquadCollectionTests : IDisposable
     {
         var presets = new Dictionary<char, UnitPresetSetting>
         {
-            ['A'] = BoardWorld.Preset("Archer"),
-            ['B'] = BoardWorld.Preset("Swordsman"),
-            ['R'] = BoardWorld.Preset("Healer"),
-            ['E'] = BoardWorld.Preset("Rogue"),
+            ['A'] = rig.Preset("Archer"),
+            ['B'] = rig.Preset("Swordsman"),
+            ['R'] = rig.Preset("Healer"),
+            ['E'] = rig.Preset("Rogue"),
         };
         var cardConfig = rig.System<SquadMergeSystem>().cardConfig!;
         cardConfig.maxMergeLevel[CardRarity.Rare] = 1;
@@ -330,8 +328,8 @@ public sealed class SquadCollectionTests : IDisposable
     [Fact]
     public void Two_kinds_that_show_the_same_name_never_merge_together()
     {
-        var lookalike = BoardWorld.TestPreset();
-        lookalike.displayName = BoardWorld.Preset("Archer").displayName;
+        var lookalike = rig.TestPreset();
+        lookalike.displayName = rig.Preset("Archer").displayName;
         lookalike.rarity = CardRarity.Common;
         rig.Add("Archer", 0);
         rig.Add("Archer", 0);

@@ -7,7 +7,6 @@ using Kelvor.Game.Board.Spawning;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class SwapLineTests : IDisposable
 {
     private static readonly Vector3 Lift = new(0f, SwapCharacterViewSystem.LineHeight, 0f);
@@ -44,8 +43,8 @@ public sealed class SwapLineTests : IDisposable
     [Fact]
     public void The_line_joins_the_dragged_unit_and_the_unit_it_pushed_and_parks_when_the_push_ends()
     {
-        var dragged = world.Place(BoardWorld.Preset("Archer"), 0, 0, 0);
-        var pushed = world.Place(BoardWorld.Preset("Rogue"), 0, 0, 2);
+        var dragged = world.Place(world.Preset("Archer"), 0, 0, 0);
+        var pushed = world.Place(world.Preset("Rogue"), 0, 0, 2);
         world.Frame();
         AssertParked();
 
@@ -75,8 +74,8 @@ public sealed class SwapLineTests : IDisposable
     [Fact]
     public void A_pushed_unit_that_leaves_the_board_parks_the_line()
     {
-        var dragged = world.Place(BoardWorld.Preset("Archer"), 0, 0, 0);
-        var pushed = world.Place(BoardWorld.Preset("Rogue"), 0, 1, 0);
+        var dragged = world.Place(world.Preset("Archer"), 0, 0, 0);
+        var pushed = world.Place(world.Preset("Rogue"), 0, 1, 0);
         world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
         world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));
@@ -94,8 +93,8 @@ public sealed class SwapLineTests : IDisposable
     [Fact]
     public void Leaving_the_shop_parks_the_line()
     {
-        var dragged = world.Place(BoardWorld.Preset("Archer"), 0, 0, 0);
-        world.Place(BoardWorld.Preset("Rogue"), 0, 1, 0);
+        var dragged = world.Place(world.Preset("Archer"), 0, 0, 0);
+        world.Place(world.Preset("Rogue"), 0, 1, 0);
         world.Press(dragged, BoardRig.Down(world.Cell(0, 0)));
         world.Frame();
         world.DragTo(dragged, BoardRig.Down(world.Cell(1, 0)));

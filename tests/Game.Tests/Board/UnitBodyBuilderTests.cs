@@ -17,7 +17,6 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class UnitBodyBuilderTests : IDisposable
 {
     private readonly BoardWorld board = new();
@@ -27,21 +26,21 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [Fact]
     public void A_body_is_built_once_per_rarity_and_variant()
     {
-        var body = BoardWorld.Body("Knight");
+        var body = board.Body("Knight");
 
-        var unit = UnitBodyBuilder.GetTemplate(body, CardRarity.Legendary, UnitBodyVariant.Unit);
+        var unit = UnitBodyBuilder.GetTemplate(board.Context, body, CardRarity.Legendary, UnitBodyVariant.Unit);
 
         Assert.True(unit.IsTemplate);
-        Assert.Same(unit, UnitBodyBuilder.GetTemplate(body, CardRarity.Legendary, UnitBodyVariant.Unit));
-        Assert.Same(unit, BoardWorld.Preset("Knight").view);
-        Assert.NotSame(unit, UnitBodyBuilder.GetTemplate(body, CardRarity.Common, UnitBodyVariant.Unit));
-        Assert.NotSame(unit, UnitBodyBuilder.GetTemplate(body, CardRarity.Legendary, UnitBodyVariant.Display));
+        Assert.Same(unit, UnitBodyBuilder.GetTemplate(board.Context, body, CardRarity.Legendary, UnitBodyVariant.Unit));
+        Assert.Same(unit, board.Preset("Knight").View(board.Context));
+        Assert.NotSame(unit, UnitBodyBuilder.GetTemplate(board.Context, body, CardRarity.Common, UnitBodyVariant.Unit));
+        Assert.NotSame(unit, UnitBodyBuilder.GetTemplate(board.Context, body, CardRarity.Legendary, UnitBodyVariant.Display));
     }
 
     [Fact]
     public void A_unit_template_carries_its_bindings_pivots_and_renderers()
     {
-        var template = BoardWorld.Preset("Shieldbearer").view;
+        var template = board.Preset("Shieldbearer").View(board.Context);
 
         var renderProvider = template.GetComponent<RenderProvider>()!;
         var all = template.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -85,7 +84,7 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [InlineData("OgreBrute", "areas")]
     public void A_spawned_unit_body_fights_with_its_own_parts_and_its_kinds_weapon_traits(string codeName, string trait)
     {
-        var body = ObjectPool.Spawn(BoardWorld.Preset(codeName).view);
+        var body = board.Context.ObjectPool.Spawn(board.Preset(codeName).View(board.Context));
         var model = body.Transform.Find(UnitBodyBuilder.ModelName)!;
 
         Assert.NotNull(body.GetComponent<WeaponProvider>());
@@ -110,9 +109,9 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [Fact]
     public void A_display_template_is_the_look_without_the_unit_bindings()
     {
-        var preset = BoardWorld.Preset("Healer");
+        var preset = board.Preset("Healer");
 
-        foreach (var template in new[] { preset.shopItemView, preset.dragableView })
+        foreach (var template in new[] { preset.ShopItemView(board.Context), preset.DragableView(board.Context) })
         {
             Assert.NotNull(template.GetComponent<RenderProvider>());
             Assert.NotNull(template.GetComponent<TeamTintView>());
@@ -127,13 +126,13 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [Fact]
     public void Parts_take_their_colour_from_their_role_and_team_parts_follow_the_side()
     {
-        var palette = Resources.Load<UnitBodyPalette>("Release/Bodies/Palette")!;
-        var cardConfig = Resources.Load<CardConfig>("Release/CardConfig")!;
+        var palette = board.Context.Resources.Load<UnitBodyPalette>("Release/Bodies/Palette")!;
+        var cardConfig = board.Context.Resources.Load<CardConfig>("Release/CardConfig")!;
         Assert.Same(cardConfig, palette.cardConfig);
         var body = new UnitBodySetting
         {
             palette = palette,
-            animator = Resources.Load<AnimatorController>("Release/Animators/Swordsman"),
+            animator = board.Context.Resources.Load<AnimatorController>("Release/Animators/Swordsman"),
             parts =
             [
                 new UnitBodyPart { name = "Base", colorRole = UnitBodyColorRole.Team, brightness = 0.5f },
@@ -143,7 +142,7 @@ public sealed class UnitBodyBuilderTests : IDisposable
             ],
         };
 
-        var template = UnitBodyBuilder.GetTemplate(body, CardRarity.Epic, UnitBodyVariant.Unit);
+        var template = UnitBodyBuilder.GetTemplate(board.Context, body, CardRarity.Epic, UnitBodyVariant.Unit);
 
         Color ColorOf(SceneObject root, string path) =>
             root.Transform.Find(UnitBodyBuilder.ModelName + "/" + path)!.GameObject.GetComponent<MeshRenderer>()!.material.color;
@@ -153,8 +152,8 @@ public sealed class UnitBodyBuilderTests : IDisposable
         Assert.Equal(new Color(0.4f, 0.8f, 1f), ColorOf(template, "Cloth"));
 
         // Each copy has materials of its own: one side's tint leaves the template and the other copies alone.
-        var enemy = ObjectPool.Spawn(template);
-        var player = ObjectPool.Spawn(template);
+        var enemy = board.Context.ObjectPool.Spawn(template);
+        var player = board.Context.ObjectPool.Spawn(template);
         enemy.GetComponent<TeamTintView>()!.SetTeam(false);
         Assert.Equal(Shade(palette.teamB, 0.5f), ColorOf(enemy, "Base"));
         Assert.Equal(Shade(palette.teamA, 0.5f), ColorOf(player, "Base"));
@@ -174,8 +173,8 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [InlineData(-1, 0, 1)]
     public void Level_marks_show_the_level_as_the_player_counts_it(int mergeLevel, int stars, int pips)
     {
-        var template = BoardWorld.Preset("Archer").view;
-        var view = ObjectPool.Spawn(template).GetComponentInChildren<LevelPipsView>()!;
+        var template = board.Preset("Archer").View(board.Context);
+        var view = board.Context.ObjectPool.Spawn(template).GetComponentInChildren<LevelPipsView>()!;
 
         view.SetLevel(mergeLevel);
 
@@ -190,7 +189,7 @@ public sealed class UnitBodyBuilderTests : IDisposable
     [Fact]
     public void A_placed_unit_shows_its_card_level_and_its_side()
     {
-        var unit = board.Factory.InstantiateCharacter(false, BoardWorld.Node(1, 1), new CardData(BoardWorld.Preset("Berserker"), 6), false);
+        var unit = board.Factory.InstantiateCharacter(false, BoardWorld.Node(1, 1), new CardData(board.Preset("Berserker"), 6), false);
 
         var body = BoardWorld.BodyOf(unit);
         var pips = body.GetComponentInChildren<LevelPipsView>()!;

@@ -14,16 +14,15 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class UnitDragTests : IDisposable
 {
     private readonly BoardRig world = BoardRig.ForDrag();
 
     public void Dispose() => world.Dispose();
 
-    private static UnitPresetSetting Archer => BoardWorld.Preset("Archer");
+    private UnitPresetSetting Archer => world.Preset("Archer");
 
-    private static UnitPresetSetting Rogue => BoardWorld.Preset("Rogue");
+    private UnitPresetSetting Rogue => world.Preset("Rogue");
 
     [Fact]
     public void A_picked_up_unit_flies_hides_its_bar_and_shows_its_card_for_one_update()
@@ -51,7 +50,7 @@ public sealed class UnitDragTests : IDisposable
     [Fact]
     public void A_hero_picked_up_shows_a_hero_card()
     {
-        var hero = world.Place(BoardWorld.Preset("Knight"), 0, 2, 0);
+        var hero = world.Place(world.Preset("Knight"), 0, 2, 0);
         world.Press(hero, BoardRig.Down(world.Cell(2, 0)));
         world.Frame();
 
@@ -288,13 +287,13 @@ public sealed class UnitDragTests : IDisposable
         for (var i = 0; i < 61; i++)
         {
             world.Frame();
-            ObjectPool.Update(BoardRig.FrameSeconds);
+            world.Context.ObjectPool.Update(BoardRig.FrameSeconds);
         }
 
         Assert.Empty(Dust());
     }
 
-    private static List<SceneObject> Dust() =>
-        [.. SceneManager.ActiveScene!.GetRootGameObjects()
-            .Where(o => o.Name.StartsWith("Dust", StringComparison.Ordinal) && ObjectPool.IsSpawned(o))];
+    private List<SceneObject> Dust() =>
+        [.. world.Context.SceneManager.ActiveScene!.GetRootGameObjects()
+            .Where(o => o.Name.StartsWith("Dust", StringComparison.Ordinal) && world.Context.ObjectPool.IsSpawned(o))];
 }

@@ -17,16 +17,15 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Board;
 
-[Collection("Game statics")]
 public sealed class UnitMergeTests : IDisposable
 {
     private readonly BoardRig world = BoardRig.ForDrag();
 
     public void Dispose() => world.Dispose();
 
-    private static UnitPresetSetting Archer => BoardWorld.Preset("Archer");
+    private UnitPresetSetting Archer => world.Preset("Archer");
 
-    private static UnitPresetSetting Rogue => BoardWorld.Preset("Rogue");
+    private UnitPresetSetting Rogue => world.Preset("Rogue");
 
     /// <summary>A unit whose body carries the glow binding, as every unit body does in the game.</summary>
     private Entity PlaceGlowing(UnitPresetSetting preset, int level, int row, int column)
@@ -51,7 +50,7 @@ public sealed class UnitMergeTests : IDisposable
     [InlineData("Knight", 11)]
     public void Dropping_a_unit_on_an_equal_one_leaves_one_unit_a_level_higher_on_the_target_cell(string codeName, int level)
     {
-        var preset = BoardWorld.Preset(codeName);
+        var preset = world.Preset(codeName);
         var dragged = world.Place(preset, level, 0, 0);
         var target = world.Place(preset, level, 2, 1);
         var card = target.Get<CardCharacterComponent>().cardData;
@@ -66,7 +65,7 @@ public sealed class UnitMergeTests : IDisposable
 
         // There is no merge cap on the board, whatever the rarity.
         Assert.True(dragged.IsDisposed());
-        Assert.False(ObjectPool.IsSpawned(draggedBody));
+        Assert.False(world.Context.ObjectPool.IsSpawned(draggedBody));
         Assert.Equal(level + 1, target.Get<CharacterComponent>().level);
         Assert.Same(card, target.Get<CardCharacterComponent>().cardData);
         Assert.Equal(level + 1, card.mergeLevel);
@@ -110,7 +109,7 @@ public sealed class UnitMergeTests : IDisposable
 
         Assert.True(dragged.IsDisposed());
         var placed = world.World.Filter.With<TeamAMarker>().With<InitialNodeComponent>().Build();
-        Assert.Same(world.Cell(0, 0), GridNodeExtensions.GetFreeNode(BoardBuilder.CreateSpawnZone(), placed));
+        Assert.Same(world.Cell(0, 0), GridNodeExtensions.GetFreeNode(world.Context, BoardBuilder.CreateSpawnZone(), placed));
     }
 
     [Theory]
@@ -258,7 +257,7 @@ public sealed class UnitMergeTests : IDisposable
         Assert.Equal(CharactersFactory.UnitPartsLayer, renderer.GameObject.Layer);
         Assert.Equal(Color.Black, renderer.material.GetColor(Material.EmissionProperty));
         Assert.Equal(0f, renderer.material.GetFloat(Material.EmissionFresnelProperty));
-        Assert.False(ObjectPool.IsSpawned(particle));
+        Assert.False(world.Context.ObjectPool.IsSpawned(particle));
     }
 
     [Fact]
@@ -340,13 +339,13 @@ public sealed class UnitMergeTests : IDisposable
         world.Frame();
 
         Assert.True(dragged.IsDisposed());
-        Assert.False(ObjectPool.IsSpawned(particle));
+        Assert.False(world.Context.ObjectPool.IsSpawned(particle));
         Assert.Equal(Color.Black, consumedMaterial.GetColor(Material.EmissionProperty));
     }
 
     private Entity Offer(CardData card)
     {
-        var look = new SceneObject("OfferView");
+        var look = new SceneObject(world.Context, "OfferView");
         var renderer = look.AddComponent<MeshRenderer>();
         var view = world.World.CreateEntity();
         view.Set(new MergeShineRendererComponent { renderers = [renderer], particleTransform = look.Transform });

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Attacks;
@@ -10,10 +11,15 @@ namespace Kelvor.Game.Tests.Combat;
 /// The roster's abilities load with their bodies; an ability asset that can't be used is a logged error at load, and
 /// the body's units go on without it.
 /// </summary>
-[Collection("Game statics")]
 public sealed class AbilityContentTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private readonly EngineContext context = new();
+
+    public AbilityContentTests() => TestLog.Watch(context.Log);
+
+    private Resources Resources => context.Resources;
 
     /// <summary>Every kind of ability is carried by a kind of unit, on both the release and the debug content.</summary>
     [Theory]
@@ -21,26 +27,18 @@ public sealed class AbilityContentTests
     [InlineData("Debug")]
     public void Every_ability_kind_is_carried_by_the_roster(string build)
     {
-        try
+        Resources.ContentRoot = Content;
+        var carried = new HashSet<Type>();
+        foreach (var preset in Resources.LoadAll<UnitPresetSetting>(build + "/Units"))
         {
-            Resources.ContentRoot = Content;
-            Resources.Clear();
-            var carried = new HashSet<Type>();
-            foreach (var preset in Resources.LoadAll<UnitPresetSetting>(build + "/Units"))
-            {
-                if (preset.body?.abilitySetting is not { } ability) continue;
-                carried.Add(ability.GetType());
-                var template = preset.view;
-                Assert.NotNull(template.GetComponent<CharacterAbilityProvider>());
-            }
+            if (preset.body?.AbilitySetting(context) is not { } ability) continue;
+            carried.Add(ability.GetType());
+            var template = preset.View(context);
+            Assert.NotNull(template.GetComponent<CharacterAbilityProvider>());
+        }
 
-            var kinds = typeof(UnitAbilitySetting).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(UnitAbilitySetting)) && !t.IsAbstract);
-            Assert.Equal(kinds.OrderBy(t => t.Name), carried.OrderBy(t => t.Name));
-        }
-        finally
-        {
-            Resources.Clear();
-        }
+        var kinds = typeof(UnitAbilitySetting).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(UnitAbilitySetting)) && !t.IsAbstract);
+        Assert.Equal(kinds.OrderBy(t => t.Name), carried.OrderBy(t => t.Name));
     }
 
     /// <summary>The ground slam with one member set to <paramref name="value"/> (JSON): refused with <paramref name="error"/>.</summary>
@@ -75,7 +73,7 @@ public sealed class AbilityContentTests
     private const string UnknownKindError =
         "Release/Abilities/OgreSlam.json: Unknown \"$type\" 'MeteorAbilitySetting': no class of that name derives from UnitAbilitySetting.";
 
-    private static void AssertLeftOut(string file, string body, Action<JsonObject> breakIt)
+    private void AssertLeftOut(string file, string body, Action<JsonObject> breakIt)
     {
         TestLog.ExpectError($"The body {body} names the ability '{file[..^".json".Length]}', which can't be used; its units fight without it.");
         var folder = Path.Combine(Path.GetTempPath(), "kelvor-ability-" + Guid.NewGuid().ToString("N"));
@@ -93,18 +91,15 @@ public sealed class AbilityContentTests
         try
         {
             Resources.ContentRoot = folder;
-            Resources.Clear();
             var preset = Resources.Load<UnitPresetSetting>($"Release/Units/{body}");
             Assert.NotNull(preset?.body);
-            Assert.Null(preset.body.abilitySetting);
-            var template = preset.view;
+            Assert.Null(preset.body.AbilitySetting(context));
+            var template = preset.View(context);
             Assert.Null(template.GetComponent<CharacterAbilityProvider>());
             Assert.NotNull(template.GetComponent<WeaponProvider>());
         }
         finally
         {
-            Resources.Clear();
-            Resources.ContentRoot = Content;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Attacks;
@@ -17,7 +16,7 @@ internal static class AbilityUnits
     /// <summary>A unit of a side at a point, with 10 of 10 health, merge level <paramref name="level"/>, a head and an agent.</summary>
     public static Entity Unit(World world, bool teamA, Vector3 position, int level = 0, float health = 10f)
     {
-        var body = new SceneObject(teamA ? "Ally" : "Enemy");
+        var body = new SceneObject(world.Context, teamA ? "Ally" : "Enemy");
         body.Transform.Position = position;
         var head = new SceneObject("Head", body.Transform).Transform;
         head.LocalPosition = new Vector3(0f, 2f, 0f);
@@ -38,6 +37,7 @@ internal static class AbilityUnits
 
     public static SceneObject Effect(string name = "Effect") => SceneObject.CreateTemplate(name);
 
-    /// <summary>How many copies of <paramref name="template"/> are out of the pool now.</summary>
-    public static int Shown(SceneObject template) => ObjectPool.Links.TryGetValue(template, out var pool) ? pool.SpawnedCount : 0;
+    /// <summary>How many copies of <paramref name="template"/> are out of the pool of <paramref name="world"/>'s engine now.</summary>
+    public static int Shown(World world, SceneObject template) =>
+        world.Context.ObjectPool.Links.TryGetValue(template, out var pool) ? pool.SpawnedCount : 0;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
@@ -13,7 +12,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class ActionStateTests
 {
     public enum Weapon
@@ -61,7 +59,7 @@ public sealed class ActionStateTests
     public void An_attack_records_its_target_and_the_kind_of_its_weapon_and_a_straight_shot_where_the_target_stands(
         Weapon weapon, string kind)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var (unit, target) = Duel(units);
         Arm(unit, weapon);
 
@@ -78,7 +76,7 @@ public sealed class ActionStateTests
     [Fact]
     public void A_new_attack_overwrites_the_attack_target_and_leaves_a_kind_marker_of_an_earlier_attack()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var (unit, target) = Duel(units);
         unit.Set(new AttackDataComponent { target = unit });
         unit.Set<MeleeAttackDataMarker>();
@@ -94,7 +92,7 @@ public sealed class ActionStateTests
     [Fact]
     public void A_special_attack_spends_the_armed_ability_and_strikes_like_the_weapon()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var (unit, target) = Duel(units);
         Arm(unit, Weapon.Straight);
         unit.Set<AbilityReadyMarker>();
@@ -112,7 +110,7 @@ public sealed class ActionStateTests
     [Fact]
     public void A_targeted_ability_records_its_target_and_where_it_stands_and_stays_armed_until_it_fires()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var (unit, target) = Duel(units);
         unit.Set<AbilityReadyMarker>();
 
@@ -148,7 +146,7 @@ public sealed class ActionStateTests
     [MemberData(nameof(Blocked))]
     public void Nothing_starts_while_the_same_action_is_starting_or_playing_or_without_a_living_target(Kind kind, string blocker)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var (unit, target) = Duel(units);
         unit.Set<AbilityReadyMarker>();
         switch (blocker)
@@ -182,11 +180,11 @@ public sealed class ActionStateTests
     public void During_the_attack_animation_the_unit_eases_toward_its_target_by_twice_the_frame_time_at_most_whole(
         float frameSeconds, float factor)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         Aim(unit, units.Unit(At(3f, 0f), teamA: false));
         unit.Set<AttackAnimationMarker>();
-        ScaledFrame(frameSeconds);
+        units.ScaledFrame(frameSeconds);
 
         Make(Kind.Attack).UpdateState(unit, units.World);
 
@@ -206,13 +204,13 @@ public sealed class ActionStateTests
     public void Only_a_rotatable_unit_inside_the_animation_of_its_own_action_turns(
         Kind kind, string animation, bool nonRotatable, bool turns)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         Aim(unit, units.Unit(At(3f, 0f), teamA: false));
         if (animation == "AttackAnimationMarker") unit.Set<AttackAnimationMarker>();
         else unit.Set<AbilityAnimationMarker>();
         if (nonRotatable) unit.Set<NonRotatableUnitMarker>();
-        ScaledFrame(1f);
+        units.ScaledFrame(1f);
 
         Make(kind).UpdateState(unit, units.World);
 
@@ -222,12 +220,12 @@ public sealed class ActionStateTests
     [Fact]
     public void The_turn_follows_the_scaled_frame_time_not_the_frame_time_before_the_scale()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         Aim(unit, units.Unit(At(3f, 0f), teamA: false));
         unit.Set<AttackAnimationMarker>();
-        Time.timeScale = 0f;
-        Time.BeginFrame(0.1f);
+        units.Context.Time.timeScale = 0f;
+        units.Context.Time.BeginFrame(0.1f);
 
         Make(Kind.Attack).UpdateState(unit, units.World);
 

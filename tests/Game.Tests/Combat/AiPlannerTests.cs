@@ -1,11 +1,15 @@
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Combat.Ai;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class AiPlannerTests
 {
+    private readonly EngineContext context = new();
+
+    public AiPlannerTests() => TestLog.Watch(context.Log);
+
     // Fighter states: attack (0), walk to the target (1), choose a target (2).
     private const string Attack = "T+ P+ > E-";
     private const string Move = "T+ > P+";
@@ -50,7 +54,7 @@ public sealed class AiPlannerTests
         var agentFacts = AiFacts.Map(facts);
         var before = AiFacts.Map(facts);
 
-        var plan = new AiPlanner().GetPlanForSolveCondition(AiFacts.Map(goals), available, agentFacts, 0);
+        var plan = new AiPlanner(context.Log).GetPlanForSolveCondition(AiFacts.Map(goals), available, agentFacts, 0);
 
         Assert.Equal(expected, AiFacts.Show(plan));
         Assert.Equal(before, agentFacts);
@@ -60,26 +64,19 @@ public sealed class AiPlannerTests
     public void A_cycle_warns_for_each_branch_that_runs_out_of_depth_and_gives_no_plan()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
+        context.Log.AddSink(log);
+        var states = new List<AiState> { AiFacts.State("P+ > T+"), AiFacts.State("T+ > P+") };
+
+        var plan = new AiPlanner(context.Log).CreatePlan(states, AiFacts.Map(""), AiFacts.Map("T+"));
+
+        Assert.Null(plan);
+        var warnings = 0;
+        foreach (var (level, message) in log.Entries)
         {
-            var states = new List<AiState> { AiFacts.State("P+ > T+"), AiFacts.State("T+ > P+") };
-
-            var plan = new AiPlanner().CreatePlan(states, AiFacts.Map(""), AiFacts.Map("T+"));
-
-            Assert.Null(plan);
-            var warnings = 0;
-            foreach (var (level, message) in log.Entries)
-            {
-                if (level == LogLevel.Warning && message == "Exceeded maximum of depth. Branch return null.") warnings++;
-            }
-
-            Assert.Equal(1, warnings);
+            if (level == LogLevel.Warning && message == "Exceeded maximum of depth. Branch return null.") warnings++;
         }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+
+        Assert.Equal(1, warnings);
     }
 
     [Fact]
@@ -87,20 +84,13 @@ public sealed class AiPlannerTests
     {
         TestLog.ExpectError("Agent doesn't have condition with AllyNeedsHeal type");
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            var state = AiFacts.State("> T+ H+ E-");
-            var facts = AiFacts.Map("T- E+");
+        context.Log.AddSink(log);
+        var state = AiFacts.State("> T+ H+ E-");
+        var facts = AiFacts.Map("T- E+");
 
-            state.ApplyEffects(facts);
+        state.ApplyEffects(facts, context.Log);
 
-            Assert.Equal(AiFacts.Map("T+ E-"), facts);
-            Assert.Contains((LogLevel.Error, "Agent doesn't have condition with AllyNeedsHeal type"), log.Entries);
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.Equal(AiFacts.Map("T+ E-"), facts);
+        Assert.Contains((LogLevel.Error, "Agent doesn't have condition with AllyNeedsHeal type"), log.Entries);
     }
 }

@@ -1,11 +1,14 @@
-using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Combat.Ai;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class AiStateAssetTests
 {
+    private readonly EngineContext context = new();
+
+    public AiStateAssetTests() => TestLog.Watch(context.Log);
+
     [Theory]
     [InlineData("ChoiceTargetAiState")]
     [InlineData("ChoiceTargetClosestToWeaponState")]
@@ -17,11 +20,11 @@ public sealed class AiStateAssetTests
     [InlineData("TargetAbilityAiState")]
     public void Each_state_kind_is_authored_by_its_type_name_with_conditions_effects_and_cost(string kind)
     {
-        var previous = Resources.ContentRoot;
+        var resources = context.Resources;
         var root = Directory.CreateTempSubdirectory("kelvor-content-");
         try
         {
-            Resources.ContentRoot = root.FullName;
+            resources.ContentRoot = root.FullName;
             Directory.CreateDirectory(Path.Combine(root.FullName, "States"));
             File.WriteAllText(Path.Combine(root.FullName, "States", "Step.json"), $$"""
                 {
@@ -32,7 +35,7 @@ public sealed class AiStateAssetTests
                 }
                 """);
 
-            var state = Resources.Load<AiState>("States/Step");
+            var state = resources.Load<AiState>("States/Step");
 
             Assert.NotNull(state);
             Assert.Equal(kind, state.GetType().Name);
@@ -42,7 +45,6 @@ public sealed class AiStateAssetTests
         }
         finally
         {
-            Resources.ContentRoot = previous;
             root.Delete(recursive: true);
         }
     }

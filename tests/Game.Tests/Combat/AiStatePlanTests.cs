@@ -7,7 +7,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class AiStatePlanTests
 {
     // Weapon reach along x: 1 + 0.5 + 0.5 + 0.2 + 1 = 3.2.
@@ -17,7 +16,7 @@ public sealed class AiStatePlanTests
     public void In_one_update_the_unit_chooses_walks_and_attacks_only_once_it_stands_at_the_attack_point(float distance, bool attacks)
     {
         var bed = new SystemTestBed(new AISetupSystem(), new AISystem(), new AiConditionsSystem());
-        using var units = new AiStateUnits(bed.World);
+        var units = new AiStateUnits(bed.World);
         var unit = units.Unit(At(0f, 0f));
         var enemy = units.Unit(At(distance, 0f), teamA: false);
         var preset = unit.Get<CharacterComponent>().unitPresetSetting;

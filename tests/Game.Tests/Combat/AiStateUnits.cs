@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
@@ -17,24 +17,22 @@ namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>
 /// A fresh world with battle units as the AI states see them: a body at a position, a side, a navigation agent, a
-/// weapon, a target slot, health and facts. Cleans the scenes, agents, animators and clocks it touched.
+/// weapon, a target slot, health and facts, on an engine of its own (or the one of a given world).
 /// </summary>
-internal sealed class AiStateUnits : IDisposable
+internal sealed class AiStateUnits
 {
     /// <summary>Every fact the states establish, all false: what a preset lists in its initial facts.</summary>
     public const string StartFacts = "E+ T- P- B- L-";
 
     public AiStateUnits(World? world = null)
     {
-        SceneManager.Reset();
-        Navigation.Reset();
-        Animators.Reset();
-        Time.Reset();
         World = world ?? new World();
-        World.Default = World;
+        TestLog.Watch(Context.Log);
     }
 
     public World World { get; }
+
+    public EngineContext Context => World.Context;
 
     /// <summary>
     /// A living unit at <paramref name="position"/> with weapon range <paramref name="range"/> and an agent of
@@ -42,7 +40,7 @@ internal sealed class AiStateUnits : IDisposable
     /// </summary>
     public Entity Unit(Vector3 position, bool teamA = true, float range = 1f, float radius = 0.5f, float health = 10f)
     {
-        var body = new SceneObject(teamA ? "Ally" : "Enemy");
+        var body = new SceneObject(Context, teamA ? "Ally" : "Enemy");
         body.Transform.Position = position;
         var unit = World.CreateEntity();
         unit.Set(new CharacterComponent { transform = body.Transform, unitPresetSetting = new UnitPresetSetting() });
@@ -77,30 +75,23 @@ internal sealed class AiStateUnits : IDisposable
     /// <summary>Gives the unit an animator running a shipped unit controller (it has "AreaIndex" and "Melee").</summary>
     public static Animator Animate(Entity unit)
     {
-        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var resources = unit.Context().Resources;
+        resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var animator = Body(unit).GameObject.AddComponent<Animator>(a =>
-            a.controller = Resources.Load<AnimatorController>("Release/Animators/OgreBrute"));
+            a.controller = resources.Load<AnimatorController>("Release/Animators/OgreBrute"));
         unit.Set(new AnimatorComponent { animator = animator });
         return animator;
     }
 
     /// <summary>Runs the scaled clock one frame of <paramref name="seconds"/> scaled seconds (up to 0.1 s × 100).</summary>
-    public static void ScaledFrame(float seconds)
+    public void ScaledFrame(float seconds)
     {
-        Time.timeScale = seconds / Time.MaxDeltaTime;
-        Time.BeginFrame(Time.MaxDeltaTime);
+        var time = Context.Time;
+        time.timeScale = seconds / Time.MaxDeltaTime;
+        time.BeginFrame(Time.MaxDeltaTime);
     }
 
     public static T State<T>(string conditions, string effects)
         where T : AiState, new() =>
         new() { conditions = AiFacts.Map(conditions), effects = AiFacts.Map(effects) };
-
-    public void Dispose()
-    {
-        Time.Reset();
-        Animators.Reset();
-        Navigation.Reset();
-        SceneManager.Reset();
-        World.Default = new World();
-    }
 }

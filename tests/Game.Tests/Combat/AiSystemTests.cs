@@ -7,7 +7,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class AiSystemTests
 {
     private readonly List<string> journal = [];

@@ -5,7 +5,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class AttackReachTests
 {
     // Range 1 and radii 0.3 + 0.7: the plain reach is 2, plus the margin, plus up to 1 along x.
@@ -24,7 +23,7 @@ public sealed class AttackReachTests
     public void A_target_along_the_long_axis_is_reached_up_to_one_unit_earlier_than_one_straight_across(
         float degreesFromX, float distance, float margin, bool inReach)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(10f, 10f), range: 1f, radius: 0.3f);
         var radians = degreesFromX * MathF.PI / 180f;
         var target = units.Unit(At(10f, 10f) + distance * new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians)), teamA: false, radius: 0.7f);
@@ -35,7 +34,7 @@ public sealed class AttackReachTests
     [Fact]
     public void A_target_gone_or_standing_still_for_good_is_never_in_reach_and_the_ability_range_replaces_the_weapon_s()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f), range: 1f);
         var still = units.Unit(At(0f, 1f), teamA: false, radius: -1f);
         var gone = units.Unit(At(0f, 1f), teamA: false);

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Shared.AnimationEvents;
@@ -9,33 +9,30 @@ using Kelvor.Game.Shared.AnimationEvents;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>The animator-state behaviours put the animation markers on the unit bound on the body's root.</summary>
-[Collection("Game statics")]
-public sealed class AttackStateBehaviourTests : IDisposable
+public sealed class AttackStateBehaviourTests
 {
-    public AttackStateBehaviourTests()
-    {
-        Animators.Reset();
-        World.Default = new World();
-    }
+    private readonly EngineContext context = new();
 
-    public void Dispose() => Animators.Reset();
+    public AttackStateBehaviourTests() => TestLog.Watch(context.Log);
+
+    private Animators Animators => context.Animators;
 
     /// <summary>A body as units have it: the animator on the model, its binding on the root.</summary>
-    private static (Animator animator, Entity unit) Body(AnimatorController controller)
+    private (Animator animator, Entity unit) Body(AnimatorController controller)
     {
-        var root = new SceneObject("Archer");
+        var root = new SceneObject(context, "Archer");
         var model = new SceneObject("Model", root.Transform);
         var animator = model.AddComponent<Animator>(a => a.controller = controller);
         var provider = root.AddComponent<AnimatorProvider>(p => p.component = new AnimatorComponent { animator = animator });
         model.AddComponent<AnimationCallbacks>(c => c.animatorProvider = provider);
-        World.Default.Commit();
+        context.World.Commit();
         return (animator, root.GetEntity());
     }
 
-    private static AnimatorController Shipped()
+    private AnimatorController Shipped()
     {
-        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        return Resources.Load<AnimatorController>("Release/Animators/Archer")!;
+        context.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        return context.Resources.Load<AnimatorController>("Release/Animators/Archer")!;
     }
 
     /// <summary>One looping state of 1 s that unlocks on entry and at each new loop.</summary>
@@ -105,7 +102,7 @@ public sealed class AttackStateBehaviourTests : IDisposable
         var behaviour = new UnlockAttackCancelingOnEnterStateMachineBehaviour();
         var (_, unit) = Body(Looping(behaviour));
         unit.Set<LockAttackCancelingMarker>();
-        World.Default.Commit();
+        context.World.Commit();
         Animators.Update(0.1f);
         Assert.False(unit.Has<LockAttackCancelingMarker>());
 
@@ -127,19 +124,12 @@ public sealed class AttackStateBehaviourTests : IDisposable
     public void An_animator_without_a_unit_binding_warns_once_and_changes_nothing()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            var stray = new SceneObject("Stray");
-            stray.AddComponent<Animator>(a => a.controller = Looping(new UnlockAttackCancelingOnEnterStateMachineBehaviour()));
-            for (var i = 0; i < 5; i++) Animators.Update(0.5f);
+        context.Log.AddSink(log);
+        var stray = new SceneObject(context, "Stray");
+        stray.AddComponent<Animator>(a => a.controller = Looping(new UnlockAttackCancelingOnEnterStateMachineBehaviour()));
+        for (var i = 0; i < 5; i++) Animators.Update(0.5f);
 
-            Assert.Equal(1, log.Count(LogLevel.Warning));
-            Assert.True(log.Contains(LogLevel.Warning, "Stray doesn't contain AnimatorProvider"));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.True(log.Contains(LogLevel.Warning, "Stray doesn't contain AnimatorProvider"));
     }
 }

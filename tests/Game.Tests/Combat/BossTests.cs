@@ -1,6 +1,5 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
@@ -20,13 +19,8 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>Bosses: the boss bar taking the counters' place, its delayed ghost, the boss reward and the boss stats request.</summary>
-[Collection("Game statics")]
-public sealed class BossTests : IDisposable
+public sealed class BossTests
 {
-    public BossTests() => Tweens.Reset();
-
-    public void Dispose() => Tweens.Reset();
-
     private sealed class BattleScreen
     {
         public BattleScreen(SystemTestBed bed)
@@ -34,10 +28,10 @@ public sealed class BossTests : IDisposable
             Bed = bed;
             States = bed.Create(new BattleStatesComponent { battleState = BattleStatesComponent.BattleStateType.Shop });
             States.Set<BattleStatesSingletonMarker>();
-            Filler = new SceneObject("Fill").AddComponent<Image>(i => i.fillAmount = 1f);
-            Ghost = new SceneObject("Ghost").AddComponent<Image>(i => i.fillAmount = 1f);
+            Filler = new SceneObject(bed.Context, "Fill").AddComponent<Image>(i => i.fillAmount = 1f);
+            Ghost = new SceneObject(bed.Context, "Ghost").AddComponent<Image>(i => i.fillAmount = 1f);
             BossBar = Group(new BossHealthRenderComponent { filler = Filler, ghostFiller = Ghost }, shown: false);
-            Coins = Group(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject("Coins").Transform }, shown: true);
+            Coins = Group(new CoinsCollectPointComponent { coinsCollectPoint = new SceneObject(bed.Context, "Coins").Transform }, shown: true);
             UnitCounter = Group(new UnitsAmountViewComponent(), shown: true);
         }
 
@@ -77,7 +71,7 @@ public sealed class BossTests : IDisposable
         private CanvasGroup Group<T>(T component, bool shown)
             where T : struct
         {
-            var group = new SceneObject("Group").AddComponent<CanvasGroup>(g => g.alpha = shown ? 1f : 0f);
+            var group = new SceneObject(Bed.Context, "Group").AddComponent<CanvasGroup>(g => g.alpha = shown ? 1f : 0f);
             var entity = Bed.Create(component);
             entity.Set(new CanvasGroupComponent { value = group });
             Bed.World.Commit();
@@ -120,33 +114,34 @@ public sealed class BossTests : IDisposable
     public void The_boss_ghost_waits_a_second_of_real_time_then_catches_up()
     {
         var screen = new BattleScreen(new SystemTestBed(new RenderBossHealthSystem()));
+        var tweens = screen.Bed.Context.Tweens;
         var boss = screen.Boss(100f);
         screen.StateChange();
 
         boss.Get<HealthComponent>().health = 60f;
         screen.Bed.Frame();
         Assert.Equal(0.6f, screen.Filler.fillAmount, 5);
-        Assert.True(Tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
+        Assert.True(tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
 
-        Tweens.Update(0f, 0f, 0.6f);
+        tweens.Update(0f, 0f, 0.6f);
         boss.Get<HealthComponent>().health = -5f;
         screen.Bed.Frame();
         Assert.Equal(0f, screen.Filler.fillAmount);
-        Tweens.Update(0f, 0f, 0.3f);
+        tweens.Update(0f, 0f, 0.3f);
         Assert.Equal(1f, screen.Ghost.fillAmount);
 
-        Tweens.Update(0f, 0f, 0.2f);
-        Assert.False(Tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
-        Assert.True(Tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_ID));
+        tweens.Update(0f, 0f, 0.2f);
+        Assert.False(tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
+        Assert.True(tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_ID));
         screen.Bed.Frame();
-        Tweens.Update(0.25f, 0.25f, 0.25f);
+        tweens.Update(0.25f, 0.25f, 0.25f);
         Assert.Equal(0.5f, screen.Ghost.fillAmount, 3);
-        Tweens.Update(0.3f, 0.3f, 0.3f);
+        tweens.Update(0.3f, 0.3f, 0.3f);
         Assert.Equal(0f, screen.Ghost.fillAmount, 5);
 
         // Caught up and idle: nothing more starts.
         screen.Bed.Frame();
-        Assert.False(Tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
+        Assert.False(tweens.IsTweening(RenderBossHealthSystem.GHOST_FILLER_DELAY_ID));
     }
 
     [Theory]

@@ -8,7 +8,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class CancelAttackSystemTests
 {
     public enum Case
@@ -43,7 +42,7 @@ public sealed class CancelAttackSystemTests
     public void A_running_attack_is_cancelled_only_when_it_has_nothing_left_to_hit(Case @case, float distance, bool cancelled)
     {
         var bed = new SystemTestBed(new CancelAttackSystem());
-        using var units = new AiStateUnits(bed.World);
+        var units = new AiStateUnits(bed.World);
         var unit = units.Unit(At(0f, 0f));
         var target = units.Unit(At(0f, distance), teamA: false);
         var other = units.Unit(At(0f, 1f), teamA: false);
@@ -85,7 +84,7 @@ public sealed class CancelAttackSystemTests
     [Fact]
     public void The_cancel_reach_is_the_start_reach_with_a_margin_of_1()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var target = units.Unit(At(0f, 2.7f), teamA: false);
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Combat.Buffs;
@@ -20,22 +18,9 @@ namespace Kelvor.Game.Tests.Combat;
 /// Unit abilities in a fight: arming by level and countdown, the power scale, the AI facts, and what each kind does
 /// (the buffs it asks for are served by the buff system, run right after it as in the battle group).
 /// </summary>
-[Collection("Game statics")]
-public sealed class CharactersAbilitiesSystemTests : IDisposable
+public sealed class CharactersAbilitiesSystemTests
 {
     private const float Frame = 1f / 30f;
-
-    public CharactersAbilitiesSystemTests()
-    {
-        ObjectPool.Reset();
-        Tweens.Reset();
-    }
-
-    public void Dispose()
-    {
-        ObjectPool.Reset();
-        Tweens.Reset();
-    }
 
     /// <summary>
     /// Unlock level 3 (the card's power 3): a unit of merge level 1 never arms, one of level 2 arms with scale 1, one of
@@ -132,7 +117,7 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         var near = AbilityUnits.Unit(world, teamA: false, new Vector3(1f, 0f, 2.5f));
         var far = AbilityUnits.Unit(world, teamA: false, new Vector3(1f, 0f, 6f));
         var ally = AbilityUnits.Unit(world, teamA: true, new Vector3(1f, 0f, 1f));
-        var blow = new SceneObject("Blow").Transform;
+        var blow = new SceneObject(world.Context, "Blow").Transform;
         blow.Position = new Vector3(1f, 1f, 0f);
         var stars = AbilityUnits.Effect("Stars");
         caster.Set(new CharacterAbilityComponent { unlockLevel = 1 });
@@ -148,7 +133,7 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         Assert.True(near.Has<StunComponent>());
         Assert.False(far.Has<StunComponent>());
         Assert.False(ally.Has<StunComponent>());
-        Assert.Equal(2, AbilityUnits.Shown(stars));
+        Assert.Equal(2, AbilityUnits.Shown(world, stars));
         Assert.False(caster.Has<OnAbilityMarker>());
         Assert.False(caster.Has<AbilityReadyMarker>());
     }
@@ -237,7 +222,7 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         caster.Set(new DirectedProjectilesAbilityComponent
         {
             projectiles = [0f, 90f, 180f, 270f],
-            projectileView = AbilityEffects.Get(AbilityEffectLook.ShadowBolt),
+            projectileView = AbilityEffects.Get(world.Context, AbilityEffectLook.ShadowBolt),
             damage = 5f,
             speed = 10f,
             distance = 12f,
@@ -332,10 +317,11 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
         Assert.Equal(Vector3.UnitY, instance.Transform.LocalPosition);
     }
 
+    /// <summary>A world on an engine of its own, whose errors count against the test.</summary>
     private static World NewWorld()
     {
         var world = new World();
-        World.Default = world;
+        TestLog.Watch(world.Context.Log);
         return world;
     }
 
@@ -393,11 +379,12 @@ public sealed class CharactersAbilitiesSystemTests : IDisposable
     /// <summary>The ability and buff systems of a fight, enabled on a world whose units are already there, stepped as the host does.</summary>
     private sealed class FightBed
     {
-        private readonly SystemsRunner runner = new();
+        private readonly SystemsRunner runner;
 
         public FightBed(World world)
         {
-            Installer = new Installer("fight", [new CharactersAbilitiesSystem(), new CharactersBuffsSystem()]) { World = world };
+            runner = world.Context.Runner;
+            Installer = new Installer("fight", [new CharactersAbilitiesSystem(), new CharactersBuffsSystem()]);
             runner.Register(Installer, 0);
             Installer.Enable();
         }

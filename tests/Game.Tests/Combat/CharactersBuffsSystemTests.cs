@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Buffs;
@@ -16,8 +14,7 @@ namespace Kelvor.Game.Tests.Combat;
 /// Timed buffs: one buff entity per kind and unit, mirrored onto the unit; the refresh rules of each kind, the
 /// newest taunt winning, berserk switched on and off, and nothing left once the fight's systems are disposed.
 /// </summary>
-[Collection("Game statics")]
-public sealed class CharactersBuffsSystemTests : IDisposable
+public sealed class CharactersBuffsSystemTests
 {
     private const float Frame = 0.25f;
 
@@ -26,16 +23,8 @@ public sealed class CharactersBuffsSystemTests : IDisposable
 
     public CharactersBuffsSystemTests()
     {
-        ObjectPool.Reset();
-        Tweens.Reset();
         bed = new SystemTestBed(new CharactersBuffsSystem());
         unit = AbilityUnits.Unit(bed.World, teamA: true, Vector3.Zero);
-    }
-
-    public void Dispose()
-    {
-        ObjectPool.Reset();
-        Tweens.Reset();
     }
 
     /// <summary>
@@ -73,8 +62,8 @@ public sealed class CharactersBuffsSystemTests : IDisposable
 
         // A refresh that lengthens the buff shows the new effect in place of the old one.
         var refreshed = secondDuration > firstDuration - gap * Frame;
-        Assert.Equal(refreshed ? 0 : 1, AbilityUnits.Shown(firstEffect));
-        Assert.Equal(refreshed ? 1 : 0, AbilityUnits.Shown(secondEffect));
+        Assert.Equal(refreshed ? 0 : 1, AbilityUnits.Shown(bed.World, firstEffect));
+        Assert.Equal(refreshed ? 1 : 0, AbilityUnits.Shown(bed.World, secondEffect));
     }
 
     [Fact]
@@ -92,7 +81,7 @@ public sealed class CharactersBuffsSystemTests : IDisposable
         bed.Frame(Frame);
         Assert.False(unit.Has<SpeedBuffComponent>());
         Assert.Equal(0, bed.Count<BuffMarker>());
-        Assert.Equal(0, AbilityUnits.Shown(effect));
+        Assert.Equal(0, AbilityUnits.Shown(bed.World, effect));
     }
 
     [Fact]
@@ -128,7 +117,7 @@ public sealed class CharactersBuffsSystemTests : IDisposable
         Assert.Equal(1, bed.Count<BuffMarker>());
         Assert.Equal(0, bed.Count<BuffDurationComponent>());
         // The dodge effect shows on each dodge, never while the buff merely lasts.
-        Assert.Equal(0, AbilityUnits.Shown(effect));
+        Assert.Equal(0, AbilityUnits.Shown(bed.World, effect));
     }
 
     [Fact]
@@ -198,7 +187,7 @@ public sealed class CharactersBuffsSystemTests : IDisposable
 
         Assert.False(unit.Has<ArmorBuffComponent>());
         Assert.True(unit.Has<SpeedBuffComponent>());
-        Assert.Equal(0, AbilityUnits.Shown(effect));
+        Assert.Equal(0, AbilityUnits.Shown(bed.World, effect));
     }
 
     [Fact]
@@ -228,7 +217,7 @@ public sealed class CharactersBuffsSystemTests : IDisposable
             Assert.Equal(0, count);
         }
 
-        Assert.Equal(0, AbilityUnits.Shown(effect));
+        Assert.Equal(0, AbilityUnits.Shown(bed.World, effect));
     }
 
     [Fact]

@@ -10,7 +10,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class ClosestToWeaponStateTests
 {
     private readonly ChoiceTargetClosestToWeaponState state = State<ChoiceTargetClosestToWeaponState>("E+", "T+");
@@ -34,7 +33,7 @@ public sealed class ClosestToWeaponStateTests
     [Fact]
     public void The_enemy_nearest_to_a_weapon_area_is_chosen_and_a_later_area_wins_a_tie()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = AreaUnit(units, At(-2f, 3f), At(2f, 3f));
         var animator = Animate(unit);
         units.Unit(At(0f, -2f), teamA: false); // nearest to the unit, far from both areas
@@ -50,7 +49,7 @@ public sealed class ClosestToWeaponStateTests
     [Fact]
     public void With_every_enemy_dead_the_target_is_cleared_the_area_index_is_0_and_the_effects_land()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = AreaUnit(units, At(-2f, 3f), At(2f, 3f));
         var animator = Animate(unit);
         var enemy = units.Unit(At(2f, 4f), teamA: false);
@@ -73,7 +72,7 @@ public sealed class ClosestToWeaponStateTests
     public void A_unit_with_a_straight_shot_fights_in_melee_exactly_while_its_shot_reloads(
         bool straightShot, bool loaded, bool meleeBefore, bool meleeAfter)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = AreaUnit(units, At(0f, 2f));
         var animator = Animate(unit);
         units.Unit(At(0f, 5f), teamA: false);
@@ -89,7 +88,7 @@ public sealed class ClosestToWeaponStateTests
     [Fact]
     public void A_unit_without_weapon_areas_keeps_its_target_and_its_facts()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var far = units.Unit(At(0f, 9f), teamA: false);
         units.Unit(At(0f, 1f), teamA: false);

@@ -13,7 +13,7 @@ internal static class CombatUnits
     public static Entity Unit(World world, float health, float initialHealth = 10f)
     {
         var unit = world.CreateEntity();
-        unit.Set(new CharacterComponent { transform = new SceneObject("Unit").Transform, unitPresetSetting = new UnitPresetSetting(), level = 2 });
+        unit.Set(new CharacterComponent { transform = new SceneObject(world.Context, "Unit").Transform, unitPresetSetting = new UnitPresetSetting(), level = 2 });
         unit.Set(new HealthComponent { initialHealth = initialHealth, health = health });
         unit.Set(new ChangeHealthReceiveComponent { receivedList = [] });
         world.Commit();

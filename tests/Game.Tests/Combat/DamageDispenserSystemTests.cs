@@ -1,6 +1,5 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Combat.Effects;
@@ -13,14 +12,9 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
-public sealed class DamageDispenserSystemTests : IDisposable
+public sealed class DamageDispenserSystemTests
 {
     private const float Damage = 3f;
-
-    public DamageDispenserSystemTests() => Tweens.Reset();
-
-    public void Dispose() => Tweens.Reset();
 
     public enum AttackKind
     {
@@ -151,8 +145,8 @@ public sealed class DamageDispenserSystemTests : IDisposable
     {
         var bed = new SystemTestBed(new DamageDispenserSystem());
         var ally = Fighters.Fighter(bed.World, teamA: true, 2f);
-        var chest = new SceneObject("Chest").Transform;
-        var head = new SceneObject("Head").Transform;
+        var chest = new SceneObject(bed.Context, "Chest").Transform;
+        var head = new SceneObject(bed.Context, "Head").Transform;
         var positions = new SpatialVector3Dictionary { [Spatial.Top] = head, [Spatial.Middle] = allyHasChest ? chest : null };
         ally.Set(new ImpactReceiveComponent { positions = positions });
         var healer = Attacker(bed.World, AttackKind.HomingShot, default, damage: -2f);

@@ -8,7 +8,6 @@ using static Kelvor.Game.Combat.Damage.ChangeHealthReceiveData;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>The hit pipeline's edges: the evasion roll at its chance, and requests whose target is gone or fallen.</summary>
-[Collection("Game statics")]
 public sealed class DamageEdgeTests
 {
     private const int Seed = 7;
@@ -30,7 +29,9 @@ public sealed class DamageEdgeTests
         bed.Frame();
     }
 
-    private static float FirstRoll()
+    private Random Random => bed.Context.Random;
+
+    private float FirstRoll()
     {
         Random.InitState(Seed);
         var roll = Random.value;

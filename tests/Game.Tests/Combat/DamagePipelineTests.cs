@@ -13,15 +13,10 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
-public sealed class DamagePipelineTests : IDisposable
+public sealed class DamagePipelineTests
 {
     private static readonly Color HitColor = new(1f, 0f, 0f);
     private static readonly Color HealColor = new(0f, 1f, 0f);
-
-    public DamagePipelineTests() => Tweens.Reset();
-
-    public void Dispose() => Tweens.Reset();
 
     private static SystemTestBed Pipeline() => new(
         new ReceiveDamageFXSystem { effectEmissionColor = HitColor, healEffectEmissionColor = HealColor, duration = 0.2f },
@@ -155,7 +150,7 @@ public sealed class DamagePipelineTests : IDisposable
     {
         var bed = Pipeline();
         var unit = CombatUnits.Unit(bed.World, 10f);
-        var body = new SceneObject("Body");
+        var body = new SceneObject(bed.Context, "Body");
         var renderer = body.AddComponent<MeshRenderer>();
         var renders = body.AddComponent<RenderProvider>();
         renders.bodyRenderer = [renderer];
@@ -171,17 +166,18 @@ public sealed class DamagePipelineTests : IDisposable
 
         var flash = type == ChangeHealthReceiveData.ChangeHealthType.Heal ? HealColor : HitColor;
         Assert.Equal(flash, renderer.material.GetColor(Material.EmissionProperty));
-        Assert.True(Tweens.IsTweening(flashing));
-        Assert.Equal(punches, Tweens.IsTweening(springs));
+        var tweens = bed.Context.Tweens;
+        Assert.True(tweens.IsTweening(flashing));
+        Assert.Equal(punches, tweens.IsTweening(springs));
 
         // The flash fades back over its duration; a second one restarts the same fade.
-        Tweens.Update(0.1f, 0.1f, 0.1f);
+        tweens.Update(0.1f, 0.1f, 0.1f);
         Assert.Equal(Color.Lerp(flash, default, 0.5f), renderer.material.GetColor(Material.EmissionProperty));
         if (type == ChangeHealthReceiveData.ChangeHealthType.Heal) CombatUnits.Heal(bed.World, unit, 1f);
         else CombatUnits.Hit(bed.World, unit, 1f);
         bed.Frame();
         Assert.Equal(flash, renderer.material.GetColor(Material.EmissionProperty));
-        Tweens.Update(0.25f, 0.25f, 0.25f);
+        tweens.Update(0.25f, 0.25f, 0.25f);
         Assert.Equal(default(Color), renderer.material.GetColor(Material.EmissionProperty));
     }
 }

@@ -15,7 +15,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class DeadCharactersSystemTests
 {
     public enum Side

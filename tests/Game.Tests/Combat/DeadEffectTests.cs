@@ -10,7 +10,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class DeadEffectTests
 {
     private const float Step = 0.5f;

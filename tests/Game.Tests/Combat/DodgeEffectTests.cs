@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Buffs;
 using Kelvor.Game.Combat.Damage;
@@ -10,22 +8,9 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>A dodged hit shows the evasion buff's effect on the unit, at most once a second, and changes no health.</summary>
-[Collection("Game statics")]
-public sealed class DodgeEffectTests : IDisposable
+public sealed class DodgeEffectTests
 {
     private const float Frame = 0.25f;
-
-    public DodgeEffectTests()
-    {
-        ObjectPool.Reset();
-        Tweens.Reset();
-    }
-
-    public void Dispose()
-    {
-        ObjectPool.Reset();
-        Tweens.Reset();
-    }
 
     [Fact]
     public void A_dodge_shows_its_effect_at_the_body_point_once_a_second_and_the_hit_is_lost()
@@ -40,7 +25,7 @@ public sealed class DodgeEffectTests : IDisposable
         {
             CombatUnits.Hit(bed.World, unit, 3f);
             bed.Frame(Frame);
-            shownPerFrame.Add(ObjectPool.Links.TryGetValue(puff, out var pool) ? pool.SpawnedCount + pool.DespawnedCount : 0);
+            shownPerFrame.Add(bed.Context.ObjectPool.Links.TryGetValue(puff, out var pool) ? pool.SpawnedCount + pool.DespawnedCount : 0);
         }
 
         // The lock lasts 1 s and one update more: a second effect comes with the sixth hit, 1.25 s after the first.
@@ -61,7 +46,7 @@ public sealed class DodgeEffectTests : IDisposable
         bed.Frame(Frame);
 
         Assert.Equal(10f, unit.Get<HealthComponent>().health);
-        Assert.False(ObjectPool.Links.ContainsKey(puff));
+        Assert.False(bed.Context.ObjectPool.Links.ContainsKey(puff));
         Assert.False(unit.Has<LockEvasionVisualEffectComponent>());
     }
 }

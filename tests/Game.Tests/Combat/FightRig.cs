@@ -1,11 +1,6 @@
-using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
@@ -22,7 +17,7 @@ namespace Kelvor.Game.Tests.Combat;
 /// A fight with nothing around it: the board with its systems, the parent of pooled shots, the generic timer, the battle group (its start and the fight) in a slot
 /// of its own, the battle settings, and a headless host stepping whole frames of 1/30 s. Formations are placed with
 /// <see cref="SpawnUnitsRequest"/>; <see cref="StartFight"/> switches the battle group on as the battle state does.
-/// Shared by the fight tests and the fight benchmark.
+/// The host runs an engine of its own (<see cref="Context"/>). Shared by the fight tests and the fight benchmark.
 /// </summary>
 public sealed class FightRig : IDisposable
 {
@@ -30,40 +25,44 @@ public sealed class FightRig : IDisposable
 
     private const string SceneName = "Fight";
 
-    private readonly GameHost host = new(new NullBackend());
+    private readonly GameHost host;
     private readonly Installer battleTemplate;
     private readonly Installer battleSlot;
     private readonly Filter teamA;
     private readonly Filter teamB;
 
     public FightRig(string contentRoot, int seed, float battleSpeed = 1f)
+        : this(new EngineContext(), contentRoot, seed, battleSpeed)
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Animators.Reset();
-        Tweens.Reset();
-        GridGraphs.Clear();
-        World.Default = new World();
-        Resources.ContentRoot = contentRoot;
-        Resources.Clear();
-        Kelvor.Engine.Random.InitState(seed);
+    }
 
-        // Installers work on the world that is current when they are made.
+    /// <summary>A fight on an engine the caller made (a test watches its log first).</summary>
+    public FightRig(EngineContext context, string contentRoot, int seed, float battleSpeed = 1f)
+    {
+        host = new GameHost(new NullBackend(), context: context);
+        Context.Resources.ContentRoot = contentRoot;
+        Context.Random.InitState(seed);
+
         battleTemplate = new Installer("Battle flow");
         battleSlot = new Installer("Battle flow");
 
         battleTemplate.Add(new BattleInitializationSystem());
         CombatBuilder.AddBattleSystems(battleTemplate);
-        SceneManager.Register(new FightScene(battleSlot));
+        Context.SceneManager.Register(new FightScene(battleSlot));
         host.Start();
-        SceneManager.LoadSceneAsync(SceneName);
-        SceneManager.ApplyPending();
+        Context.SceneManager.LoadSceneAsync(SceneName);
+        Context.SceneManager.ApplyPending();
 
-        World.Default.CreateEntity().Set(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = battleSpeed } });
-        teamA = World.Default.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
-        teamB = World.Default.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
-        World.Default.Commit();
+        World.CreateEntity().Set(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = battleSpeed } });
+        teamA = World.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
+        teamB = World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
+        World.Commit();
     }
+
+    /// <summary>The engine the fight runs in.</summary>
+    public EngineContext Context => host.Context;
+
+    public World World => Context.World;
 
     /// <summary>Frames run since the fight started.</summary>
     public int FightFrames { get; private set; }
@@ -74,12 +73,12 @@ public sealed class FightRig : IDisposable
 
     public bool Decided => FightFrames > 0 && (LivingA == 0 || LivingB == 0);
 
-    public static UnitPresetSetting Preset(string codeName) =>
-        Resources.Load<UnitPresetSetting>($"Release/Units/{codeName}")
+    public UnitPresetSetting Preset(string codeName) =>
+        Context.Resources.Load<UnitPresetSetting>($"Release/Units/{codeName}")
         ?? throw new InvalidOperationException($"No unit preset {codeName}.");
 
     /// <summary>A formation of one kind per row, <paramref name="columns"/> deep, at merge level <paramref name="level"/>.</summary>
-    public static CardData?[,] Formation(string[] rows, int columns, int level = 0)
+    public CardData?[,] Formation(string[] rows, int columns, int level = 0)
     {
         var grid = new CardData?[5, 4];
         for (var row = 0; row < rows.Length && row < 5; row++)
@@ -94,8 +93,8 @@ public sealed class FightRig : IDisposable
     /// <summary>Places a formation for one side and runs the frame that builds it.</summary>
     public void Place(bool teamA, CardData?[,] formation)
     {
-        World.Default.CreateEntity().Set(new SpawnUnitsRequest { teamA = teamA, spawnData = formation });
-        World.Default.Commit();
+        World.CreateEntity().Set(new SpawnUnitsRequest { teamA = teamA, spawnData = formation });
+        World.Commit();
         Tick();
     }
 
@@ -126,13 +125,6 @@ public sealed class FightRig : IDisposable
     {
         battleSlot.Disable();
         host.Dispose();
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Animators.Reset();
-        Tweens.Reset();
-        GridGraphs.Clear();
-        Resources.Clear();
-        World.Default = new World();
     }
 
     private sealed class FightScene(Installer battleSlot) : ISceneBuilder
@@ -142,7 +134,7 @@ public sealed class FightRig : IDisposable
         public void Build(GameScene scene)
         {
             BoardBuilder.Build(scene);
-            CombatBuilder.AddPoolContainer();
+            CombatBuilder.AddPoolContainer(scene.Context);
             scene.AddInstaller(battleSlot);
 
             // The generic timer runs all along in the game (the menu scene's group): revive invulnerability ends by it.

@@ -1,5 +1,6 @@
 using System.Text;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Units;
@@ -12,7 +13,6 @@ using Kelvor.Game.Tests.Board;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>Whole fights, headless: two formations on the board, the battle group on, nothing else steering them.</summary>
-[Collection("Game statics")]
 public sealed class FightTests
 {
     private const float MaxFightSeconds = 180f;
@@ -33,10 +33,10 @@ public sealed class FightTests
     [Fact]
     public void Fallen_player_units_are_queued_at_their_cells_and_a_revivable_unit_comes_back_once()
     {
-        using var rig = new FightRig(BoardWorld.ContentRoot, seed: 5);
-        rig.Place(teamA: true, FightRig.Formation(["Knight", "Swordsman"], columns: 1));
-        rig.Place(teamA: false, FightRig.Formation(EnemyRows, columns: 3, level: 1));
-        var players = All(World.Default.Filter.With<TeamAMarker>().Build());
+        using var rig = Rig(seed: 5);
+        rig.Place(teamA: true, rig.Formation(["Knight", "Swordsman"], columns: 1));
+        rig.Place(teamA: false, rig.Formation(EnemyRows, columns: 3, level: 1));
+        var players = All(rig.World.Filter.With<TeamAMarker>().Build());
         var cells = players.Select(static p => p.Get<InitialNodeComponent>().node.position).OrderBy(static p => p.X).ThenBy(static p => p.Z).ToList();
         var knight = players.Single(static p => p.Get<CharacterComponent>().unitPresetSetting.codeName == "Knight");
 
@@ -64,9 +64,17 @@ public sealed class FightTests
         Assert.Equal(0, rig.LivingA);
         Assert.True(revivedAt > 0, "the knight never came back");
         Assert.True(fellAt > revivedAt, "the knight didn't fall for good after coming back");
-        var queued = All(World.Default.Filter.With<RespawnUnitComponent>().Build());
+        var queued = All(rig.World.Filter.With<RespawnUnitComponent>().Build());
         Assert.Equal(cells, queued.Select(static q => q.Get<RespawnUnitComponent>().node.position).OrderBy(static p => p.X).ThenBy(static p => p.Z));
         Assert.Contains(queued, static q => q.Get<RespawnUnitComponent>().cardData.preset.codeName == "Knight");
+    }
+
+    /// <summary>A fight on a fresh engine whose errors count against the test.</summary>
+    private static FightRig Rig(int seed)
+    {
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        return new FightRig(context, BoardWorld.ContentRoot, seed);
     }
 
     private static List<Entity> All(Filter filter)
@@ -78,9 +86,9 @@ public sealed class FightTests
 
     private static (bool decided, string log) Fight(int seed)
     {
-        using var rig = new FightRig(BoardWorld.ContentRoot, seed);
-        rig.Place(teamA: true, FightRig.Formation(PlayerRows, columns: 2));
-        rig.Place(teamA: false, FightRig.Formation(EnemyRows, columns: 2));
+        using var rig = Rig(seed);
+        rig.Place(teamA: true, rig.Formation(PlayerRows, columns: 2));
+        rig.Place(teamA: false, rig.Formation(EnemyRows, columns: 2));
         Assert.Equal((10, 10), (rig.LivingA, rig.LivingB));
 
         rig.StartFight();
@@ -88,7 +96,7 @@ public sealed class FightTests
 
         var log = new StringBuilder();
         log.Append($"after {rig.FightFrames} frames: A {rig.LivingA}, B {rig.LivingB};");
-        foreach (var unit in World.Default.Filter.With<CharacterComponent>().Without<DeadMarker>().Build())
+        foreach (var unit in rig.World.Filter.With<CharacterComponent>().Without<DeadMarker>().Build())
         {
             var position = unit.Get<CharacterComponent>().transform.Position;
             log.Append($" {unit.Get<CharacterComponent>().unitPresetSetting.codeName} {unit.Get<HealthComponent>().health:0.###} at ({position.X:0.##}, {position.Z:0.##});");

@@ -6,7 +6,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class HealTargetStateTests
 {
     private readonly ChoiceTargetForHealAiState state = State<ChoiceTargetForHealAiState>("E+", "L+");
@@ -14,7 +13,7 @@ public sealed class HealTargetStateTests
     [Fact]
     public void The_nearest_injured_living_ally_is_the_heal_target()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var healer = units.Unit(At(0f, 0f), health: 1f);
         units.Unit(At(9f, 0f), teamA: false, health: 1f);
         units.Unit(At(1f, 0f), health: 10f);
@@ -46,7 +45,7 @@ public sealed class HealTargetStateTests
     [InlineData(Case.NoEnemyAlive)]
     public void There_is_no_heal_target_and_the_effects_still_land(Case @case)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var healer = units.Unit(At(0f, 0f), health: 2f);
         var enemy = units.Unit(At(9f, 0f), teamA: false);
         var ally = units.Unit(At(2f, 0f), health: @case switch

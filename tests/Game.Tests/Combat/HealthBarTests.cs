@@ -1,8 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
-using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Damage;
@@ -13,7 +10,6 @@ using Kelvor.Game.Shared.Units;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>The units' health bars: spawn, colour and level, fill and ghost, drag hiding, level-up, return and reuse.</summary>
-[Collection("Game statics")]
 public sealed class HealthBarTests
 {
     [Theory]
@@ -21,7 +17,7 @@ public sealed class HealthBarTests
     [InlineData(false, 2, 25f, "3")]
     public void A_unit_gets_one_bar_in_its_sides_colour_with_its_level_and_health(bool teamA, int level, float health, string text)
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA, health, level: level);
 
         world.Frame();
@@ -42,7 +38,7 @@ public sealed class HealthBarTests
     [Fact]
     public void The_bar_floats_over_the_point_above_its_unit_as_the_camera_sees_it_and_follows_it()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA: true, 100f);
         world.Frame();
 
@@ -50,7 +46,7 @@ public sealed class HealthBarTests
         {
             unit.Get<CharacterComponent>().transform.Position = new Vector3(x, 0f, 4f);
             world.Frame();
-            var expected = Camera.main!.WorldToScreenPoint(new Vector3(x, 2f, 4f));
+            var expected = world.Context.RenderRegistry.MainCamera!.WorldToScreenPoint(new Vector3(x, 2f, 4f));
             var shown = HealthBarWorld.Bar(unit).rect!.LocalToScreen(Vector2.Zero);
             Assert.Equal(expected.X, shown.X, 2);
             Assert.Equal(expected.Y, shown.Y, 2);
@@ -61,7 +57,7 @@ public sealed class HealthBarTests
     [Fact]
     public void A_health_change_fills_at_once_and_the_ghost_catches_up_within_a_second()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA: false, 100f);
         world.Frame();
         var view = HealthBarWorld.Bar(unit);
@@ -90,7 +86,7 @@ public sealed class HealthBarTests
     [Fact]
     public void A_bar_hides_while_its_unit_is_carried_and_shows_when_it_is_put_down()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var early = world.Unit(teamA: true, 100f);
         early.Set<HideHealthBarRequest>();
         world.Frame();
@@ -116,12 +112,12 @@ public sealed class HealthBarTests
     [Fact]
     public void A_merge_raises_the_level_number_and_plays_the_level_up_spring()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA: true, 100f);
         world.Frame();
         world.Frame();
         var view = HealthBarWorld.Bar(unit);
-        Assert.False(Tweens.IsTweening(view.levelUpTween!.target!));
+        Assert.False(world.Context.Tweens.IsTweening(view.levelUpTween!.target!));
 
         unit.Get<CharacterComponent>().level = 1;
         unit.Set<LevelChangedMarker>();
@@ -129,7 +125,7 @@ public sealed class HealthBarTests
 
         Assert.Equal("2", view.bigStarText!.text);
         Assert.False(unit.Has<LevelChangedMarker>());
-        Assert.True(Tweens.IsTweening(view.levelUpTween.target!));
+        Assert.True(world.Context.Tweens.IsTweening(view.levelUpTween.target!));
         Assert.NotEqual(Vector3.One, view.levelUpTween.target!.Transform.LocalScale);
     }
 
@@ -144,7 +140,7 @@ public sealed class HealthBarTests
     [InlineData(Leaving.TakenOffTheBoard)]
     public void A_units_bar_goes_back_to_the_pool_when_the_unit_falls_or_leaves_the_board(Leaving leaving)
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA: true, 100f);
         var other = world.Unit(teamA: true, 100f);
         world.Frame();
@@ -169,7 +165,7 @@ public sealed class HealthBarTests
     [InlineData(BattleStatesComponent.BattleStateType.Shop, 2)]
     public void When_the_last_player_unit_falls_every_bar_goes_except_in_the_shop(BattleStatesComponent.BattleStateType state, int barsLeft)
     {
-        using var world = new HealthBarWorld(state);
+        var world = new HealthBarWorld(state);
         var player = world.Unit(teamA: true, 100f);
         var enemies = new[] { world.Unit(teamA: false, 100f), world.Unit(teamA: false, 50f) };
         world.Frame();
@@ -186,7 +182,7 @@ public sealed class HealthBarTests
     [Fact]
     public void A_bar_comes_back_from_the_pool_clean_for_the_next_unit()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var first = world.Unit(teamA: true, 100f, level: 3);
         world.Unit(teamA: true, 100f);
         world.Frame();
@@ -213,13 +209,13 @@ public sealed class HealthBarTests
         Assert.Equal(HealthBarTemplate.TeamBColor, view.mainSlider!.color);
         Assert.Equal("2", view.bigStarText!.text);
         Assert.Equal(Vector3.One, view.levelUpTween!.target!.Transform.LocalScale);
-        Assert.True(ObjectPool.IsSpawned(view.gameObject!));
+        Assert.True(world.Context.ObjectPool.IsSpawned(view.gameObject!));
     }
 
     [Fact]
     public void A_rebuild_request_takes_the_new_offset_and_redraws_from_health()
     {
-        using var world = new HealthBarWorld();
+        var world = new HealthBarWorld();
         var unit = world.Unit(teamA: true, 100f);
         world.Frame();
         unit.Get<HealthComponent>().health = 30f;

@@ -1,28 +1,20 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Attacks;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
-public sealed class ImpactReceiveProviderTests : IDisposable
+public sealed class ImpactReceiveProviderTests
 {
-    public ImpactReceiveProviderTests() => Reset();
+    private readonly EngineContext context = new();
 
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        SceneManager.Reset();
-        World.Default = new World();
-        ObjectPool.Reset();
-    }
+    public ImpactReceiveProviderTests() => TestLog.Watch(context.Log);
 
     [Fact]
     public void Finding_by_name_looks_at_the_object_itself_then_depth_first_through_inactive_descendants()
     {
-        var root = new SceneObject("Chest");
+        var root = new SceneObject(context, "Chest");
         var model = new SceneObject("Model", root.Transform);
         var arm = new SceneObject("Arm", model.Transform);
         var deepHand = new SceneObject("Hand", arm.Transform);
@@ -62,9 +54,9 @@ public sealed class ImpactReceiveProviderTests : IDisposable
         Assert.Same(feet, provider.component.positions[Spatial.Bottom]);
         Assert.Single(template.GetComponents<ImpactReceiveProvider>());
 
-        var first = ObjectPool.Spawn(template);
-        var second = ObjectPool.Spawn(template);
-        World.Default.Commit();
+        var first = context.ObjectPool.Spawn(template);
+        var second = context.ObjectPool.Spawn(template);
+        context.World.Commit();
 
         foreach (var copy in new[] { first, second })
         {

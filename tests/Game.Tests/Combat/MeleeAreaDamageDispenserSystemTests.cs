@@ -12,34 +12,21 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
-public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
+public sealed class MeleeAreaDamageDispenserSystemTests
 {
     private const int AreaDamage = 7;
 
     /// <summary>Where the second weapon point of the test unit stands.</summary>
     private static readonly Vector3 Point = new(10f, 0f, 6f);
 
-    public MeleeAreaDamageDispenserSystemTests()
-    {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-    }
-
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-    }
-
     /// <summary>A player unit of merge level <paramref name="level"/> with two weapon points, its second one at <see cref="Point"/>.</summary>
     private static Entity AreaUnit(World world, int areaIndex, int level = 0)
     {
         var unit = Fighters.Fighter(world, teamA: true, new Vector3(9f, 0f, 6f));
         unit.Get<CharacterComponent>().level = level;
-        var first = new SceneObject("Weapon").Transform;
+        var first = new SceneObject(world.Context, "Weapon").Transform;
         first.Position = new Vector3(-20f, 0f, 0f);
-        var second = new SceneObject("Shield").Transform;
+        var second = new SceneObject(world.Context, "Shield").Transform;
         second.Position = Point;
         unit.Set(new AreaDamageComponent { damage = AreaDamage, areas = [new AreaData { position = first }, new AreaData { position = second }] });
         unit.Set(new OnAreaHitComponent { areaIndex = areaIndex });
@@ -112,10 +99,11 @@ public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
         Assert.Equal(Point, effect.Transform.Position);
         Assert.Equal(template.Transform.Rotation, effect.Transform.Rotation);
 
-        ObjectPool.Update(0.45f);
-        Assert.True(ObjectPool.IsSpawned(effect));
-        ObjectPool.Update(0.06f);
-        Assert.False(ObjectPool.IsSpawned(effect));
+        var pool = bed.Context.ObjectPool;
+        pool.Update(0.45f);
+        Assert.True(pool.IsSpawned(effect));
+        pool.Update(0.06f);
+        Assert.False(pool.IsSpawned(effect));
         Assert.Empty(spawns.live);
     }
 
@@ -132,7 +120,7 @@ public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
         bed.Frame();
 
         Assert.Empty(Fighters.Requests(bed.World));
-        Assert.False(ObjectPool.Links.ContainsKey(template));
+        Assert.False(bed.Context.ObjectPool.Links.ContainsKey(template));
         Assert.False(unit.Has<OnAreaHitComponent>());
     }
 
@@ -141,24 +129,17 @@ public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
     {
         TestLog.ExpectError("Area 1 of Unit has no weapon point; the area hit strikes nobody.");
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            var bed = new SystemTestBed(new MeleeAreaDamageDispenserSystem());
-            Fighters.Fighter(bed.World, teamA: false, Point.X, Point.Z);
-            var unit = AreaUnit(bed.World, 1);
-            unit.Get<AreaDamageComponent>().areas[1] = new AreaData();
+        var bed = new SystemTestBed(new MeleeAreaDamageDispenserSystem());
+        bed.Context.Log.AddSink(log);
+        Fighters.Fighter(bed.World, teamA: false, Point.X, Point.Z);
+        var unit = AreaUnit(bed.World, 1);
+        unit.Get<AreaDamageComponent>().areas[1] = new AreaData();
 
-            bed.Frame();
+        bed.Frame();
 
-            Assert.Empty(Fighters.Requests(bed.World));
-            Assert.False(unit.Has<OnAreaHitComponent>());
-            Assert.True(log.Contains(LogLevel.Error, "Area 1 of Unit has no weapon point"));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.Empty(Fighters.Requests(bed.World));
+        Assert.False(unit.Has<OnAreaHitComponent>());
+        Assert.True(log.Contains(LogLevel.Error, "Area 1 of Unit has no weapon point"));
     }
 
     [Fact]
@@ -198,8 +179,8 @@ public sealed class MeleeAreaDamageDispenserSystemTests : IDisposable
         var near = Fighters.Fighter(bed.World, teamA: false, 17.5f, 6f);
         var far = Fighters.Fighter(bed.World, teamA: false, -17.5f, 0f);
 
-        var first = ObjectPool.Spawn(template, new Vector3(10f, 0f, 6f), Quaternion.Identity);
-        var second = ObjectPool.Spawn(template, new Vector3(-20f, 0f, 0f), Quaternion.Identity);
+        var first = bed.Context.ObjectPool.Spawn(template, new Vector3(10f, 0f, 6f), Quaternion.Identity);
+        var second = bed.Context.ObjectPool.Spawn(template, new Vector3(-20f, 0f, 0f), Quaternion.Identity);
         foreach (var copy in new[] { first, second })
         {
             var unit = copy.GetEntity();

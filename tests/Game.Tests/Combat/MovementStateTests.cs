@@ -8,7 +8,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class MovementStateTests
 {
     public static TheoryData<AiState, ConditionType> Walks => new()
@@ -30,7 +29,7 @@ public sealed class MovementStateTests
     [MemberData(nameof(Walks))]
     public void Without_a_target_the_unit_stops_where_it_stands_and_establishes_nothing(AiState walk, ConditionType fact)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         var gone = units.Unit(At(0f, 2f), teamA: false);
         gone.Dispose();
@@ -47,7 +46,7 @@ public sealed class MovementStateTests
     [MemberData(nameof(Walks))]
     public void A_target_in_reach_stops_the_unit_and_establishes_the_effects(AiState walk, ConditionType fact)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         Aim(unit, units.Unit(At(0f, 2f), teamA: false));
 
@@ -62,7 +61,7 @@ public sealed class MovementStateTests
     [MemberData(nameof(Walks))]
     public void A_target_out_of_reach_is_walked_to_where_it_stands_now(AiState walk, ConditionType fact)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         var target = units.Unit(At(3f, 6f), teamA: false);
         Aim(unit, target);
@@ -85,7 +84,7 @@ public sealed class MovementStateTests
     public void The_ability_point_is_at_the_ability_distance_and_without_one_at_the_weapon_reach(
         bool abilityDistance, float distance, bool arrived)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         if (abilityDistance) unit.Set(new DistanceAbilityComponent { distance = 4f });
         var target = units.Unit(At(0f, distance), teamA: false);
@@ -105,7 +104,7 @@ public sealed class MovementStateTests
     public void Walking_on_to_the_ability_point_cancels_an_attack_that_is_starting_or_playing(
         string attack, float distance, bool canceled)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         unit.Set(new DistanceAbilityComponent { distance = 4f });
         if (attack == "starting") unit.Set<StartAttackMarker>();
@@ -120,7 +119,7 @@ public sealed class MovementStateTests
     [Fact]
     public void The_weapon_walk_never_cancels_an_attack()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = Walker(units);
         unit.Set<AttackAnimationMarker>();
         Aim(unit, units.Unit(At(0f, 8f), teamA: false));

@@ -8,20 +8,15 @@ using Kelvor.Game.Combat.Ranged;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
-public sealed class ProjectileFlightTests : IDisposable
+public sealed class ProjectileFlightTests
 {
-    private readonly ProjectileRig rig;
-
-    public ProjectileFlightTests() => rig = new ProjectileRig();
-
-    public void Dispose() => rig.Dispose();
+    private readonly ProjectileRig rig = new();
 
     private static SceneObject Orb() => SceneObject.CreateTemplate("Orb");
 
-    private static SceneObject Arrow(bool destroyOnHit)
+    private static SceneObject Arrow(ProjectileRig rig, bool destroyOnHit)
     {
-        var view = ProjectileViews.Get(ProjectileLook.Arrow, pierces: !destroyOnHit);
+        var view = ProjectileViews.Get(rig.Context, ProjectileLook.Arrow, pierces: !destroyOnHit);
         return view;
     }
 
@@ -45,7 +40,7 @@ public sealed class ProjectileFlightTests : IDisposable
     public void A_homing_shot_flies_its_duration_divided_by_the_battle_speed_and_lands_one_update_after_reaching_its_goal(
         float duration, float battleSpeed, int expectedFrames)
     {
-        using var fast = new ProjectileRig(battleSpeed);
+        var fast = new ProjectileRig(battleSpeed);
         var shooter = fast.Unit(teamA: true, Vector3.Zero);
         // Far enough that no step before the last comes within reach of the goal.
         var target = fast.Unit(teamA: false, new Vector3(100f, 0f, 0f));
@@ -161,10 +156,10 @@ public sealed class ProjectileFlightTests : IDisposable
     [InlineData(2f)]
     public void A_straight_shot_flies_at_the_weapon_speed_times_the_battle_speed(float battleSpeed)
     {
-        using var fast = new ProjectileRig(battleSpeed);
+        var fast = new ProjectileRig(battleSpeed);
         var shooter = fast.Unit(teamA: true, Vector3.Zero);
         var target = fast.Unit(teamA: false, new Vector3(0f, 0f, 20f));
-        shooter.Set(ProjectileRig.Straight(10f, EndPointType.Target, Arrow(destroyOnHit: true)));
+        shooter.Set(ProjectileRig.Straight(10f, EndPointType.Target, Arrow(fast, destroyOnHit: true)));
         fast.Shoot(shooter, target);
         fast.Frame();
         var projectile = fast.World.Filter.With<ProjectileNonTargetComponent>().Build().First();
@@ -244,7 +239,7 @@ public sealed class ProjectileFlightTests : IDisposable
         var ally = rig.Unit(teamA: true, new Vector3(0f, 0f, 1.5f), collider: true);
         var offLayer = rig.Unit(teamA: false, new Vector3(0f, 0f, 4.5f), collider: true);
         offLayer.Get<CharacterComponent>().transform.GameObject.Layer = 0;
-        shooter.Set(ProjectileRig.Straight(10f, EndPointType.MaxRange, Arrow(destroyOnHit)));
+        shooter.Set(ProjectileRig.Straight(10f, EndPointType.MaxRange, Arrow(rig, destroyOnHit)));
         rig.Shoot(shooter, second, damage: 5f);
 
         var hits = new List<Entity>();
@@ -267,7 +262,7 @@ public sealed class ProjectileFlightTests : IDisposable
         var shooter = rig.Unit(teamA: true, Vector3.Zero);
         var first = rig.Unit(teamA: false, new Vector3(0f, 0f, 3f), collider: true);
         var second = rig.Unit(teamA: false, new Vector3(0f, 0f, 3.6f), collider: true);
-        shooter.Set(ProjectileRig.Straight(60f, EndPointType.MaxRange, Arrow(destroyOnHit: false)));
+        shooter.Set(ProjectileRig.Straight(60f, EndPointType.MaxRange, Arrow(rig, destroyOnHit: false)));
         rig.Shoot(shooter, first);
 
         for (var frame = 0; frame < 10; frame++) rig.Frame();

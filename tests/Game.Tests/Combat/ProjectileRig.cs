@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Attacks;
@@ -15,15 +14,14 @@ using Kelvor.Game.Combat.Ranged;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.Attacks;
 using Kelvor.Game.Tests.Support;
-using Time = Kelvor.Engine.Time;
 
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>
 /// Shooters and their shots without a scene: the firing, flight and view systems on a test bed, the pool parent and
-/// battle settings, a fake game clock and physics steps between updates, as the host runs them.
+/// battle settings, a fake game clock and physics steps between updates, as the host runs them, on an engine of its own.
 /// </summary>
-internal sealed class ProjectileRig : IDisposable
+internal sealed class ProjectileRig
 {
     /// <summary>A frame's time: within the clock's largest step, and exact in binary so flight times come out whole.</summary>
     public const float FrameTime = 0.0625f;
@@ -31,13 +29,9 @@ internal sealed class ProjectileRig : IDisposable
     /// <summary>The firing, flight and view systems; <paramref name="before"/> run ahead of the firing and <paramref name="after"/> right after it.</summary>
     public ProjectileRig(float battleSpeed = 1f, ISystem[]? before = null, ISystem[]? after = null)
     {
-        Time.Reset();
-        Tweens.Reset();
-        ObjectPool.Reset();
-        Physics.Reset();
         Views = new ProjectileViewSystem();
         Bed = new SystemTestBed([.. before ?? [], new RangedWeaponFXSystem(), .. after ?? [], new ProjectileSystem(), Views]);
-        Container = new SceneObject("Projectiles").Transform;
+        Container = new SceneObject(Context, "Projectiles").Transform;
         Bed.Create(new ChapterTempDataComponent { poolContainer = Container });
         CombatUnits.BattleSpeed(Bed.World, battleSpeed);
     }
@@ -45,6 +39,8 @@ internal sealed class ProjectileRig : IDisposable
     public SystemTestBed Bed { get; }
 
     public World World => Bed.World;
+
+    public EngineContext Context => Bed.Context;
 
     public ProjectileViewSystem Views { get; }
 
@@ -71,7 +67,7 @@ internal sealed class ProjectileRig : IDisposable
     /// <summary>A unit on the board with a chest 1 up, optionally with a unit collider on the unit root layer.</summary>
     public Entity Unit(bool teamA, Vector3 position, bool collider = false, float presetRange = 8f)
     {
-        var body = new SceneObject(teamA ? "Player unit" : "Enemy unit") { Layer = CharactersFactory.UnitRootLayer };
+        var body = new SceneObject(Context, teamA ? "Player unit" : "Enemy unit") { Layer = CharactersFactory.UnitRootLayer };
         body.Transform.Position = position;
         var chest = new SceneObject("Chest", body.Transform).Transform;
         chest.LocalPosition = new Vector3(0f, 1f, 0f);
@@ -121,18 +117,11 @@ internal sealed class ProjectileRig : IDisposable
     /// <summary>One frame: the clock, the physics step (views follow, triggers fire), then the updates.</summary>
     public void Frame()
     {
-        Time.BeginFrame(FrameTime);
-        Views.OnUpdate(Time.fixedDeltaTime);
+        var time = Context.Time;
+        time.BeginFrame(FrameTime);
+        Views.OnUpdate(time.fixedDeltaTime);
         World.Commit();
-        Physics.Step();
+        Context.Physics.Step();
         Bed.Frame(FrameTime);
-    }
-
-    public void Dispose()
-    {
-        Physics.Reset();
-        ObjectPool.Reset();
-        Tweens.Reset();
-        Time.Reset();
     }
 }

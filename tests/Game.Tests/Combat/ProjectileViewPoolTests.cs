@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Damage;
@@ -10,18 +9,17 @@ using Kelvor.Game.Combat.Ranged;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>Shot views come from the pool and go back to it clean.</summary>
-[Collection("Game statics")]
 public sealed class ProjectileViewPoolTests
 {
     [Fact]
     public void Views_in_flight_go_back_to_the_pool_when_the_fight_ends_and_their_entities_are_cleared()
     {
-        using var rig = new ProjectileRig();
+        var rig = new ProjectileRig();
         var archer = rig.Unit(teamA: true, Vector3.Zero);
         var mage = rig.Unit(teamA: true, new Vector3(2f, 0f, 0f));
         var enemy = rig.Unit(teamA: false, new Vector3(0f, 0f, 40f));
-        archer.Set(ProjectileRig.Straight(5f, EndPointType.Target, ProjectileViews.Get(ProjectileLook.Arrow)));
-        mage.Set(ProjectileRig.Homing(5f, ProjectileViews.Get(ProjectileLook.MagicOrb)));
+        archer.Set(ProjectileRig.Straight(5f, EndPointType.Target, ProjectileViews.Get(rig.Context, ProjectileLook.Arrow)));
+        mage.Set(ProjectileRig.Homing(5f, ProjectileViews.Get(rig.Context, ProjectileLook.MagicOrb)));
         rig.Shoot(archer, enemy);
         rig.Shoot(mage, enemy);
         rig.Frame();
@@ -36,7 +34,8 @@ public sealed class ProjectileViewPoolTests
         }
 
         Assert.Equal(2, views.Count);
-        Assert.All(views, static view => Assert.True(ObjectPool.IsSpawned(view)));
+        var pool = rig.Context.ObjectPool;
+        Assert.All(views, view => Assert.True(pool.IsSpawned(view)));
         // The homing shot (fired first) flies under the pool parent, the straight one on its own.
         Assert.Same(rig.Container, views[0].Transform.Parent);
         Assert.Null(views[1].Transform.Parent);
@@ -44,14 +43,14 @@ public sealed class ProjectileViewPoolTests
         rig.Bed.Installer.Disable();
         rig.World.Commit();
 
-        Assert.All(views, static view => Assert.False(ObjectPool.IsSpawned(view)));
+        Assert.All(views, view => Assert.False(pool.IsSpawned(view)));
         Assert.All(projectiles, static projectile => Assert.True(projectile.IsDisposed()));
     }
 
     [Fact]
     public void A_reused_view_carries_no_splash_of_the_shooter_it_flew_for_before()
     {
-        using var rig = new ProjectileRig();
+        var rig = new ProjectileRig();
         var template = SceneObject.CreateTemplate("Bolt");
         var splasher = rig.Unit(teamA: true, Vector3.Zero);
         var plain = rig.Unit(teamA: true, new Vector3(-1f, 0f, 0f));
@@ -82,8 +81,9 @@ public sealed class ProjectileViewPoolTests
         rig.Frame();
         var projectile = rig.World.Filter.With<ProjectileViewComponent>().Build().First();
         var view = projectile.Get<ProjectileViewComponent>().projectileView.GameObject;
-        for (var frame = 0; frame < 50 && ObjectPool.IsSpawned(view); frame++) rig.Frame();
-        Assert.False(ObjectPool.IsSpawned(view));
+        var pool = rig.Context.ObjectPool;
+        for (var frame = 0; frame < 50 && pool.IsSpawned(view); frame++) rig.Frame();
+        Assert.False(pool.IsSpawned(view));
         Assert.True(projectile.IsDisposed());
         return view;
     }

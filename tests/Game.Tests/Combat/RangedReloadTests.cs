@@ -13,7 +13,6 @@ using Kelvor.Game.Shared.Units;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>Reloads on the generic timer, ammunition, and the weapon taken away, in the fight's system order.</summary>
-[Collection("Game statics")]
 public sealed class RangedReloadTests
 {
     private const float Reload = 0.5f;
@@ -54,7 +53,7 @@ public sealed class RangedReloadTests
     [InlineData(2f)]
     public void A_shot_unloads_the_weapon_and_the_timer_reloads_it_after_the_reload_time_whatever_the_battle_speed(float battleSpeed)
     {
-        using var rig = Rig(battleSpeed);
+        var rig = Rig(battleSpeed);
         var unit = Shooter(rig, reloads: true);
         var enemy = rig.Unit(teamA: false, new Vector3(0f, 0f, 6f));
         rig.Shoot(unit, enemy);
@@ -75,7 +74,7 @@ public sealed class RangedReloadTests
     [Fact]
     public void A_straight_shooter_without_a_reload_timer_stays_loaded_shot_after_shot()
     {
-        using var rig = Rig();
+        var rig = Rig();
         var unit = Shooter(rig, reloads: false);
         var enemy = rig.Unit(teamA: false, new Vector3(0f, 0f, 6f));
         for (var shot = 0; shot < 3; shot++)
@@ -94,7 +93,7 @@ public sealed class RangedReloadTests
     [Fact]
     public void While_the_shot_reloads_the_unit_strikes_its_melee_areas_and_its_animator_fights_in_melee()
     {
-        using var rig = new ProjectileRig(
+        var rig = new ProjectileRig(
             before: [new DelaySystem(), new RemoveRangedWeaponSystem()],
             after: [new AmmoSystem(), new RangedAttackDelaySystem(), new MeleeAreaDamageDispenserSystem()]);
         var unit = Shooter(rig, reloads: true);
@@ -131,7 +130,7 @@ public sealed class RangedReloadTests
     [InlineData(true)]
     public void The_last_round_leaves_a_melee_unit_with_reach_1_and_no_loaded_shot(bool reloads)
     {
-        using var rig = Rig();
+        var rig = Rig();
         var unit = Shooter(rig, reloads, ammo: 2);
         var enemy = rig.Unit(teamA: false, new Vector3(0f, 0f, 6f));
 
@@ -163,7 +162,7 @@ public sealed class RangedReloadTests
     [Fact]
     public void A_unit_with_infinite_ammunition_spends_none_until_its_weapon_is_taken_away()
     {
-        using var rig = Rig();
+        var rig = Rig();
         var unit = Shooter(rig, reloads: false, ammo: 1);
         unit.Set<InfiniteAmmoMarker>();
         var enemy = rig.Unit(teamA: false, new Vector3(0f, 0f, 6f));

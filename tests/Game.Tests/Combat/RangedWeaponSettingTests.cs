@@ -1,5 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Projectiles;
@@ -8,9 +9,14 @@ using Kelvor.Game.Combat.Ranged;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>A body's ranged weapon is checked when its asset loads; the roster's ranged kinds carry theirs.</summary>
-[Collection("Game statics")]
 public sealed class RangedWeaponSettingTests
 {
+    private readonly EngineContext context = new();
+
+    public RangedWeaponSettingTests() => TestLog.Watch(context.Log);
+
+    private Resources Resources => context.Resources;
+
     private static List<string> Errors(RangedWeaponSetting setting)
     {
         var errors = new List<string>();
@@ -66,14 +72,11 @@ public sealed class RangedWeaponSettingTests
         try
         {
             Resources.ContentRoot = folder;
-            Resources.Clear();
             var exception = Assert.ThrowsAny<Exception>(() => Resources.Load<UnitBodySetting>("Release/Bodies/Archer"));
             Assert.True(exception.Message.Contains("ranged.endPointType is 4"), exception.Message);
         }
         finally
         {
-            Resources.Clear();
-            Resources.ContentRoot = content;
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -96,7 +99,7 @@ public sealed class RangedWeaponSettingTests
             Assert.Equal((weapon, look, heals), (body.ranged!.kind, body.ranged.look, body.healWeapon));
             Assert.Equal(heals, preset.damage < 0f);
 
-            var template = UnitBodyBuilder.GetTemplate(body, preset.rarity, UnitBodyVariant.Unit);
+            var template = UnitBodyBuilder.GetTemplate(context, body, preset.rarity, UnitBodyVariant.Unit);
             Assert.NotNull(template.GetComponent<RangedAttackAvailableProvider>());
             if (weapon == RangedWeaponKind.Straight) Assert.NotNull(template.GetComponent<RangedWeaponProvider>()!.component.projectileView);
             else Assert.True(template.GetComponent<RangedTargetedWeaponProvider>()!.component.duration > 0f);

@@ -17,7 +17,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class ReviveSystemTests
 {
     private const float Step = 0.25f;
@@ -162,23 +161,16 @@ public sealed class ReviveSystemTests
     {
         TestLog.ExpectError("Can't found BattleSettingsComponent");
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            var bed = Battle();
-            var unit = PlayerUnit(bed, revivable: true);
-            CombatUnits.Hit(bed.World, unit, 10f);
-            bed.Frame(Step);
-            bed.Frame(Step);
+        var bed = Battle();
+        bed.Context.Log.AddSink(log);
+        var unit = PlayerUnit(bed, revivable: true);
+        CombatUnits.Hit(bed.World, unit, 10f);
+        bed.Frame(Step);
+        bed.Frame(Step);
 
-            Assert.Equal(1, log.Count(LogLevel.Error));
-            Assert.True(log.Contains(LogLevel.Error, "Can't found BattleSettingsComponent"));
-            Assert.True(unit.Has<ClearedCharacterMarker>());
-            Assert.Equal(1, bed.Count<RespawnUnitComponent>());
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains(LogLevel.Error, "Can't found BattleSettingsComponent"));
+        Assert.True(unit.Has<ClearedCharacterMarker>());
+        Assert.Equal(1, bed.Count<RespawnUnitComponent>());
     }
 }

@@ -9,6 +9,6 @@ internal sealed class ScriptedAiState(string label, List<string> journal, bool a
     public override void UpdateState(Entity entity, World world)
     {
         journal.Add(label);
-        if (appliesEffects) ApplyEffects(entity.Get<AiComponent>().agentConditions);
+        if (appliesEffects) ApplyEffects(entity.Get<AiComponent>().agentConditions, world.Context.Log);
     }
 }

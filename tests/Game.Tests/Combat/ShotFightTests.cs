@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Combat.Projectiles;
@@ -10,7 +11,6 @@ using Kelvor.Game.Tests.Board;
 namespace Kelvor.Game.Tests.Combat;
 
 /// <summary>A whole fight with shooters on the player's side: arrows and heals fly and land.</summary>
-[Collection("Game statics")]
 public sealed class ShotFightTests
 {
     private const float MaxFightSeconds = 180f;
@@ -18,14 +18,16 @@ public sealed class ShotFightTests
     [Fact]
     public void Archers_shoot_arrows_and_a_healer_heals_an_ally_with_homing_shots()
     {
-        using var rig = new FightRig(BoardWorld.ContentRoot, seed: 3);
-        CombatBuilder.AddPoolContainer();
-        rig.Place(teamA: true, FightRig.Formation(["Swordsman", "Archer", "Healer"], columns: 2));
-        rig.Place(teamA: false, FightRig.Formation(["Peasant", "Berserker", "Rogue"], columns: 2));
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        using var rig = new FightRig(context, BoardWorld.ContentRoot, seed: 3);
+        CombatBuilder.AddPoolContainer(rig.Context);
+        rig.Place(teamA: true, rig.Formation(["Swordsman", "Archer", "Healer"], columns: 2));
+        rig.Place(teamA: false, rig.Formation(["Peasant", "Berserker", "Rogue"], columns: 2));
 
-        var arrows = World.Default.Filter.With<ProjectileNonTargetComponent>().Build();
-        var heals = World.Default.Filter.With<ProjectileTargetComponent>().Build();
-        var players = World.Default.Filter.With<CharacterComponent>().With<TeamAMarker>().With<HealthComponent>().Without<DeadMarker>().Build();
+        var arrows = rig.World.Filter.With<ProjectileNonTargetComponent>().Build();
+        var heals = rig.World.Filter.With<ProjectileTargetComponent>().Build();
+        var players = rig.World.Filter.With<CharacterComponent>().With<TeamAMarker>().With<HealthComponent>().Without<DeadMarker>().Build();
         var health = new Dictionary<Entity, float>();
         bool arrowFlew = false, healFlew = false, allyHealed = false;
 

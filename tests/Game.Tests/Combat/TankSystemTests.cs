@@ -12,10 +12,9 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class TankSystemTests
 {
-    private static (SystemTestBed bed, AiStateUnits units, Entity tank) Tank(bool revive, bool straightShot = false)
+    private static (SystemTestBed bed, Entity tank) Tank(bool revive, bool straightShot = false)
     {
         var bed = new SystemTestBed(new TankSystem(), new RemoveRangedWeaponSystem());
         var units = new AiStateUnits(bed.World);
@@ -31,7 +30,7 @@ public sealed class TankSystemTests
         tank.Set<AttackAnimationMarker>();
         tank.Set<StartAttackMarker>();
         bed.World.Commit();
-        return (bed, units, tank);
+        return (bed, tank);
     }
 
     private static void AssertStandingStill(Entity tank)
@@ -57,8 +56,7 @@ public sealed class TankSystemTests
     [Fact]
     public void A_revived_tank_stands_still_and_immune_while_invulnerable_then_fights_on_in_melee_with_reach_1()
     {
-        var (bed, units, tank) = Tank(revive: true);
-        using var _ = units;
+        var (bed, tank) = Tank(revive: true);
         var agent = Agent(tank);
 
         // While it still has its revive it fights as any unit.
@@ -91,8 +89,7 @@ public sealed class TankSystemTests
     [Fact]
     public void A_tank_without_the_revive_trait_passes_through_the_stand_still_at_once_and_loses_its_straight_shot()
     {
-        var (bed, units, tank) = Tank(revive: false, straightShot: true);
-        using var _ = units;
+        var (bed, tank) = Tank(revive: false, straightShot: true);
         var agent = Agent(tank);
 
         bed.Frame();
@@ -107,8 +104,7 @@ public sealed class TankSystemTests
     [Fact]
     public void A_fallen_tank_does_not_get_its_navigation_back()
     {
-        var (bed, units, tank) = Tank(revive: false);
-        using var _ = units;
+        var (bed, tank) = Tank(revive: false);
         bed.Frame();
         bed.Frame();
 

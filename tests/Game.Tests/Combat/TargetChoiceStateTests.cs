@@ -6,7 +6,6 @@ using static Kelvor.Game.Tests.Combat.AiStateUnits;
 
 namespace Kelvor.Game.Tests.Combat;
 
-[Collection("Game statics")]
 public sealed class TargetChoiceStateTests
 {
     private readonly ChoiceTargetAiState nearest = State<ChoiceTargetAiState>("E+", "T+");
@@ -14,7 +13,7 @@ public sealed class TargetChoiceStateTests
     [Fact]
     public void Of_two_enemies_at_the_same_distance_the_first_met_is_chosen_and_kept()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var first = units.Unit(At(4f, 0f), teamA: false);
         units.Unit(At(-4f, 0f), teamA: false);
@@ -46,7 +45,7 @@ public sealed class TargetChoiceStateTests
     public void A_current_target_is_kept_only_while_it_is_a_living_enemy_in_reach_otherwise_the_nearest_enemy_is_chosen(
         Current current, bool kept)
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var closest = units.Unit(At(0f, 3f), teamA: false);
         var old = current switch
@@ -69,7 +68,7 @@ public sealed class TargetChoiceStateTests
     [Fact]
     public void A_taunted_unit_goes_for_the_taunter_whatever_the_distances()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var inReach = units.Unit(At(1f, 0f), teamA: false);
         var taunter = units.Unit(At(20f, 0f), teamA: false);
@@ -85,7 +84,7 @@ public sealed class TargetChoiceStateTests
     [Fact]
     public void With_every_enemy_dead_the_target_is_cleared_and_the_effects_still_land()
     {
-        using var units = new AiStateUnits();
+        var units = new AiStateUnits();
         var unit = units.Unit(At(0f, 0f));
         var enemy = units.Unit(At(5f, 0f), teamA: false);
         Aim(unit, enemy);
@@ -101,16 +100,14 @@ public sealed class TargetChoiceStateTests
     [Fact]
     public void An_enemy_unit_chooses_among_the_player_s_units_and_a_fresh_world_is_scanned_afresh()
     {
-        using (var first = new AiStateUnits())
-        {
-            var enemy = first.Unit(At(0f, 0f), teamA: false);
-            first.Unit(At(1f, 0f), teamA: false);
-            var player = first.Unit(At(6f, 0f));
-            nearest.UpdateState(enemy, first.World);
-            Assert.Equal(player, Target(enemy));
-        }
+        var first = new AiStateUnits();
+        var enemy = first.Unit(At(0f, 0f), teamA: false);
+        first.Unit(At(1f, 0f), teamA: false);
+        var player = first.Unit(At(6f, 0f));
+        nearest.UpdateState(enemy, first.World);
+        Assert.Equal(player, Target(enemy));
 
-        using var second = new AiStateUnits();
+        var second = new AiStateUnits();
         var unit = second.Unit(At(0f, 0f));
         var other = second.Unit(At(0f, 8f), teamA: false);
         nearest.UpdateState(unit, second.World);

@@ -9,7 +9,6 @@ using static Kelvor.Game.Tests.Core.PersistenceHarness;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class AccountEngagingTests : IDisposable
 {
     private static readonly DateTime LastSeen = Start - TimeSpan.FromMinutes(5);
@@ -93,7 +92,7 @@ public sealed class AccountEngagingTests : IDisposable
             TestLog.ExpectError($"Checking the holder of the player's document: System.IO.IOException: Injected store failure: Get {harness.PlayerDocument.Path}.");
         }
 
-        var device = DeviceInfo.Current;
+        var device = harness.Context.DeviceInfo;
         device.ReportFocus(true);
         device.ReportFocus(false);
         Assert.False(focus.Entity.Has<OnApplicationFocusMarker>());
@@ -125,7 +124,7 @@ public sealed class AccountEngagingTests : IDisposable
         harness.Step(0);
         Assert.Equal(1, harness.Count<UserInitialDataComponent>());
 
-        var device = DeviceInfo.Current;
+        var device = harness.Context.DeviceInfo;
         device.ReportFocus(true);
         device.ReportFocus(false);
         device.ReportFocus(true);
@@ -133,7 +132,7 @@ public sealed class AccountEngagingTests : IDisposable
         Assert.Equal(0, harness.Count<RestartGameRequest>());
 
         // The device it was taken from comes back into focus: it is no longer the holder.
-        DeviceInfo.Current = new DeviceInfo(deviceIdOverride: OtherDevice);
+        harness.Context.DeviceInfo = new DeviceInfo(harness.Context.Log, deviceIdOverride: OtherDevice);
         harness.Create(new OnApplicationFocusMarker());
         harness.Step(1);
         Assert.Equal(1, harness.Count<RestartGameRequest>());

@@ -2,7 +2,6 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Auth;
 using Kelvor.Game.Shared;
@@ -13,7 +12,6 @@ namespace Kelvor.Game.Tests.Core;
 /// The sign-in system on a real (in-memory) store. Its attempts complete through the main loop, so an update without a
 /// pump leaves an attempt running for as long as the test wants.
 /// </summary>
-[Collection("Game statics")]
 public sealed class AuthSystemTests : IDisposable
 {
     private readonly StartUpHarness harness = new();
@@ -25,6 +23,10 @@ public sealed class AuthSystemTests : IDisposable
     }
 
     public void Dispose() => harness.Dispose();
+
+    private Prefs Prefs => harness.Context.Prefs;
+
+    private SceneManager SceneManager => harness.SceneManager;
 
     private void Request(AuthType type = AuthType.Guest, float delay = 0f) =>
         harness.Create(new AuthenticationRequestComponent { authType = type, delay = delay });
@@ -46,8 +48,8 @@ public sealed class AuthSystemTests : IDisposable
         Assert.Single(harness.Lines(LogLevel.Info, $"User signed in successfully:  ({userId})"));
         Assert.Equal(userId, harness.Crashes.UserId);
         Assert.Equal(userId, harness.Crashes.CustomKeys["ID"]);
-        Assert.Equal(userId, AnalyticsServices.Current.Events.UserProfileId);
-        Assert.Equal(userId, AnalyticsServices.Current.Progress.UserId);
+        Assert.Equal(userId, harness.Context.Analytics.Events.UserProfileId);
+        Assert.Equal(userId, harness.Context.Analytics.Progress.UserId);
         // The method is recorded by the system's next update.
         Assert.Equal(2, Prefs.GetInt("AuthType"));
         harness.Frame();
@@ -135,7 +137,7 @@ public sealed class AuthSystemTests : IDisposable
     {
         TestLog.ExpectError("AuthSystem: System.NotImplementedException: AuthType Facebook is not implemented!");
         Assert.Equal("AuthType Google is not implemented!",
-            Assert.Throws<NotImplementedException>(() => new AuthenticationFactory().GetAuth(AuthType.Google)).Message);
+            Assert.Throws<NotImplementedException>(() => new AuthenticationFactory(harness.Context).GetAuth(AuthType.Google)).Message);
         Request(AuthType.Facebook);
         Request();
 

@@ -18,7 +18,6 @@ using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.Talent
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class CloudInitializationTests : IDisposable
 {
     private readonly PersistenceHarness harness = new();
@@ -182,7 +181,7 @@ public sealed class CloudInitializationTests : IDisposable
     public void With_nobody_signed_in_only_a_restart_is_requested()
     {
         LoadDocument(Representative());
-        AnonymousAuth.Default.SignOut();
+        harness.Context.AnonymousAuth.SignOut();
 
         RunInitializer(Heroes());
 

@@ -6,7 +6,6 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Tests.Core;
 
 /// <summary>The shipped config documents: each converts to its record, is sane, and holds a playable start.</summary>
-[Collection("Game statics")]
 public sealed class ConfigContentTests : IDisposable
 {
     private readonly PersistenceHarness harness = new();
@@ -29,8 +28,8 @@ public sealed class ConfigContentTests : IDisposable
         var shop = Load<ShopSetting>("shopSettings");
         var quests = Load<QuestsSettings>("quests");
         var user = Load<UserData>("defaultUser");
-        ConfigSanity.Check(ref battle);
-        ConfigSanity.Check(ref shop);
+        ConfigSanity.Check(harness.Context.Log, ref battle);
+        ConfigSanity.Check(harness.Context.Log, ref shop);
         Assert.Empty(harness.Lines(LogLevel.Error, "Config value"));
 
         // Bands in rising level order (the enemy count divides by their width), starting where the last one ended.

@@ -8,7 +8,6 @@ using static Kelvor.Game.Tests.Core.PersistenceHarness;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class ConfigLoadTests : IDisposable
 {
     private static readonly string[] Documents = ["battleSettings", "shopSettings", "quests"];
@@ -21,6 +20,8 @@ public sealed class ConfigLoadTests : IDisposable
     }
 
     public void Dispose() => harness.Dispose();
+
+    private StartUpStatus StartUpStatus => harness.Context.Local<StartUpStatus>();
 
     private Entity Context => harness.World.Filter.With<PlugComponent>().Build().First();
 
@@ -202,7 +203,6 @@ public sealed class ConfigLoadTests : IDisposable
     [MemberData(nameof(UnusableNames))]
     public void A_stored_config_that_can_t_be_used_is_named_and_the_packaged_default_serves_without_retrying(string name)
     {
-        StartUpStatus.Clear();
         harness.SeedShippedConfigs();
         var (document, breakIt, named) = Unusable[name];
         breakIt(harness);
@@ -224,7 +224,6 @@ public sealed class ConfigLoadTests : IDisposable
         var notice = Assert.Single(StartUpStatus.Shown);
         Assert.Contains($"The config document {document} can't be used", notice);
         Assert.Contains(named, notice);
-        StartUpStatus.Clear();
 
         // The packaged values serve: the shop can price, the battles count enemies, the quests are listed.
         Assert.Equal(3, harness.World.Filter.With<ShopSettingsComponent>().Build().First().Get<ShopSettingsComponent>().shopSetting.maxRerollCount);
@@ -241,16 +240,14 @@ public sealed class ConfigLoadTests : IDisposable
     public void When_the_packaged_default_can_t_be_used_either_the_load_stops_and_the_loading_screen_says_why()
     {
         var content = Path.Combine(Path.GetTempPath(), "kelvor-content-" + Guid.NewGuid().ToString("N"));
-        var previous = Kelvor.Engine.Assets.Resources.ContentRoot;
         try
         {
             Directory.CreateDirectory(Path.Combine(content, "Config", "Release"));
             File.Copy(Path.Combine(ContentRoot, "BootSetting.json"), Path.Combine(content, "BootSetting.json"));
             File.WriteAllText(Path.Combine(content, "Config", "Release", "shopSettings.json"), """{ "maxRerollCount": 3 }""");
-            StartUpStatus.Clear();
             harness.SeedShippedConfigs();
             harness.Write(harness.Configs.Document("shopSettings"), new Dictionary<string, object?>());
-            Kelvor.Engine.Assets.Resources.ContentRoot = content;
+            harness.Context.Resources.ContentRoot = content;
 
             RequestAndSettle();
             harness.Step(5.001);
@@ -267,8 +264,6 @@ public sealed class ConfigLoadTests : IDisposable
         }
         finally
         {
-            Kelvor.Engine.Assets.Resources.ContentRoot = previous;
-            StartUpStatus.Clear();
             Directory.Delete(content, recursive: true);
         }
     }

@@ -5,14 +5,18 @@ using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class ConfigSanityTests : IDisposable
 {
+    private readonly Log engineLog = new(new CrashReports());
     private readonly MemoryLogSink log = new();
 
-    public ConfigSanityTests() => Log.AddSink(log);
+    public ConfigSanityTests()
+    {
+        TestLog.Watch(engineLog);
+        engineLog.AddSink(log);
+    }
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose() => engineLog.RemoveSink(log);
 
     private List<string> Errors() =>
         log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.StartsWith("Config value ", StringComparison.Ordinal)).Select(e => e.Message).ToList();
@@ -58,8 +62,8 @@ public sealed class ConfigSanityTests : IDisposable
         var shop = SaneShop();
         Set(ref battle, ref shop, field, given);
 
-        ConfigSanity.Check(ref battle);
-        ConfigSanity.Check(ref shop);
+        ConfigSanity.Check(engineLog, ref battle);
+        ConfigSanity.Check(engineLog, ref shop);
 
         var result = Get(battle, shop, field);
         Assert.Equal(expected, result, 5);
@@ -96,8 +100,8 @@ public sealed class ConfigSanityTests : IDisposable
         if (pair == "enemies") battle.enemiesInterpolation![0] = new EnemiesInterpolation { to = 10, enemiesMin = low, enemiesMax = high };
         else (shop.luckyMergeMin, shop.luckyMergeMax) = (low, high);
 
-        ConfigSanity.Check(ref battle);
-        ConfigSanity.Check(ref shop);
+        ConfigSanity.Check(engineLog, ref battle);
+        ConfigSanity.Check(engineLog, ref shop);
 
         var band = battle.enemiesInterpolation![0];
         var result = pair == "enemies" ? (band.enemiesMin, band.enemiesMax) : (shop.luckyMergeMin, shop.luckyMergeMax);
@@ -114,8 +118,8 @@ public sealed class ConfigSanityTests : IDisposable
         var shop = SaneShop();
         shop.cardsIntervals = null;
 
-        ConfigSanity.Check(ref battle);
-        ConfigSanity.Check(ref shop);
+        ConfigSanity.Check(engineLog, ref battle);
+        ConfigSanity.Check(engineLog, ref shop);
 
         Assert.Null(battle.enemiesInterpolation);
         Assert.Null(shop.cardsIntervals);

@@ -5,7 +5,6 @@ using static Kelvor.Game.Tests.Support.MainLoopCalls;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class ConfigSeederTests : IDisposable
 {
     private readonly PersistenceHarness harness = new();
@@ -21,7 +20,7 @@ public sealed class ConfigSeederTests : IDisposable
 
     private void WriteSeed(string name, string json) => File.WriteAllText(Path.Combine(folder, name + ".json"), json);
 
-    private void Seed() => OffMainLoop(() => ConfigSeeder.SeedAsync(harness.Configs, folder)).Wait();
+    private void Seed() => OffMainLoop(() => ConfigSeeder.SeedAsync(harness.Context.Log, harness.Configs, folder)).Wait();
 
     private string? Stored(string name)
     {

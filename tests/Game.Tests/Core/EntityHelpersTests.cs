@@ -7,9 +7,12 @@ using Ops = Kelvor.Game.Core.Helpers.BasicOperationsComponent.Operations;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class EntityHelpersTests
 {
+    private readonly Log engineLog = new(new CrashReports());
+
+    public EntityHelpersTests() => TestLog.Watch(engineLog);
+
     [Theory]
     [InlineData(90f, 0.5f, 180)]
     [InlineData(2.5f, 0.5f, 5)]
@@ -90,24 +93,18 @@ public sealed class EntityHelpersTests
     [InlineData(Ops.Multiply, 65536, 65536, 0)]
     public void Integer_operations_wrap_around_and_divide_by_zero_takes_one(Ops operation, int a, int b, int expected)
     {
-        Assert.Equal(expected, IntegerOperations.Apply(operation, a, b));
+        Assert.Equal(expected, IntegerOperations.Apply(engineLog, operation, a, b));
     }
 
     [Fact]
     public void Dividing_by_zero_warns_and_an_unknown_operation_is_out_of_range()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            IntegerOperations.Apply(Ops.Divide, 5, 0);
-            Assert.True(log.Contains(LogLevel.Warning, "Can't divide by ZERO!"));
-            Assert.Throws<ArgumentOutOfRangeException>(() => IntegerOperations.Apply((Ops)9, 1, 1));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        engineLog.AddSink(log);
+
+        IntegerOperations.Apply(engineLog, Ops.Divide, 5, 0);
+        Assert.True(log.Contains(LogLevel.Warning, "Can't divide by ZERO!"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => IntegerOperations.Apply(engineLog, (Ops)9, 1, 1));
     }
 
     [Fact]
@@ -147,15 +144,9 @@ public sealed class EntityHelpersTests
         unit.Set<ResetComponentsRequest>();
         var broken = bed.Create(new ResetComponentsRequest());
         var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            bed.Frame();
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        bed.Context.Log.AddSink(log);
+
+        bed.Frame();
 
         Assert.Equal(default, unit.Get<TargetingComponent>().target);
         Assert.False(unit.Has<HealingTargetMarker>());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Battle.States;
@@ -12,7 +13,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class GameStateSystemTests : IDisposable
 {
     private readonly MemoryLogSink log = new();
@@ -22,17 +22,14 @@ public sealed class GameStateSystemTests : IDisposable
 
     public GameStateSystemTests()
     {
-        Tweens.Reset();
-        Log.AddSink(log);
-        bed = new SystemTestBed(before, new GameStateSystem(), after);
+        var context = new EngineContext();
+        context.Log.AddSink(log);
+        bed = new SystemTestBed(context, before, new GameStateSystem(), after);
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        Tweens.Reset();
-        World.Default = new World();
-    }
+    public void Dispose() => bed.Context.Log.RemoveSink(log);
+
+    private Tweens Tweens => bed.Context.Tweens;
 
     /// <summary>Records, each update, the game-state change events it can see.</summary>
     private sealed class EventProbe : UpdateSystem
@@ -55,7 +52,7 @@ public sealed class GameStateSystemTests : IDisposable
 
     private Transform Unit(bool playerSide)
     {
-        var body = new SceneObject(playerSide ? "player unit" : "enemy unit");
+        var body = new SceneObject(bed.Context, playerSide ? "player unit" : "enemy unit");
         body.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         var entity = bed.World.CreateEntity();
         entity.Set(new CharacterComponent { transform = body.Transform });

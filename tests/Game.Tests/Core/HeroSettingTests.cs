@@ -1,12 +1,16 @@
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Meta.CardsAndHeroes;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
-public sealed class HeroSettingTests : IDisposable
+public sealed class HeroSettingTests
 {
-    public void Dispose() => Resources.Clear();
+    private readonly EngineContext context = new();
+
+    public HeroSettingTests() => TestLog.Watch(context.Log);
+
+    private Resources Resources => context.Resources;
 
     private static HeroSetting Setting(string selected, params (string key, int level, int maxLevel, int experience)[] heroes)
     {

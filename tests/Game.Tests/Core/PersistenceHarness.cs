@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
 using Kelvor.Engine;
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Core.Configs;
@@ -16,10 +16,10 @@ namespace Kelvor.Game.Tests.Core;
 
 /// <summary>
 /// A fresh world with the collections singleton, an in-memory store, a signed-in player, a fake clock at
-/// <see cref="Start"/>, this device's id and the main loop installed on the test thread, with the log recorded.
-/// Systems run through installers on a runner of their own; <see cref="Frame"/> runs updates, the main-loop pump
-/// (committing after each continuation) and late updates, as the host does. Everything is put back on dispose
-/// (the sign-in service, which can't be unset, is left pointing at the closed store).
+/// <see cref="Start"/>, this device's id and the main loop installed on the test thread, with the log recorded, all on
+/// an engine of its own. Systems run through installers on its runner; <see cref="Frame"/> runs updates, the main-loop
+/// pump (committing after each continuation) and late updates, as the host does. Disposing disables the systems,
+/// destroys the objects, closes the store and gives the test thread its synchronization context back.
 /// </summary>
 internal sealed class PersistenceHarness : IDisposable
 {
@@ -30,26 +30,23 @@ internal sealed class PersistenceHarness : IDisposable
     public static readonly DateTime Start = new(2030, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
-    private readonly SystemsRunner runner = new();
     private readonly List<Installer> installers = [];
     private readonly List<SceneObject> objects = [];
 
     public PersistenceHarness()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        MainLoop.Install();
-        World = new World();
-        World.Default = World;
-        Clock.Current = ClockNow;
-        DeviceInfo.Current = new DeviceInfo(deviceIdOverride: ThisDevice);
-        Log.AddSink(LogSink);
+        TestLog.Watch(Context.Log);
+        Context.MainLoop.Install();
+        World = Context.World;
+        Context.Clock.Current = ClockNow;
+        Context.DeviceInfo = new DeviceInfo(Context.Log, deviceIdOverride: ThisDevice);
+        Context.Log.AddSink(LogSink);
 
-        Store = DocumentStore.InMemory();
+        Store = DocumentStore.InMemory(Context.Log);
         Users = Store.Collection("users");
         Configs = Store.Collection(ConfigsPath);
         var auth = new AnonymousAuth(Store);
-        AnonymousAuth.Default = auth;
+        Context.AnonymousAuth = auth;
         var signIn = auth.SignInAnonymouslyAsync();
         Settle();
         UserId = signIn.Result.UserId;
@@ -60,6 +57,9 @@ internal sealed class PersistenceHarness : IDisposable
     }
 
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The engine the systems run in.</summary>
+    public EngineContext Context { get; } = new();
 
     public World World { get; }
 
@@ -84,28 +84,31 @@ internal sealed class PersistenceHarness : IDisposable
     /// <summary>Installs and enables a group of systems after the groups installed before.</summary>
     public void Install(params ISystem[] systems)
     {
-        var installer = new Installer($"group {installers.Count}", systems) { World = World };
-        runner.Register(installer, installers.Count);
+        var installer = new Installer($"group {installers.Count}", systems);
+        Context.Runner.Register(installer, installers.Count);
         installers.Add(installer);
-        installer.Enable();
+        OnMainLoop(installer.Enable);
     }
 
     /// <summary>A live scene object with the provider, bound at once.</summary>
     public T Provide<T>()
         where T : EntityProvider, new()
     {
-        var owner = new SceneObject(typeof(T).Name);
+        var owner = new SceneObject(Context, typeof(T).Name);
         objects.Add(owner);
-        return owner.AddComponent<T>();
+        T? provider = null;
+        OnMainLoop(() => provider = owner.AddComponent<T>());
+        return provider!;
     }
 
-    public void Frame(float deltaTime = 1f / 30f)
+    public void Frame(float deltaTime = 1f / 30f) => OnMainLoop(() =>
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(deltaTime);
-        MainLoop.Pump(World.Commit);
+        Context.MainLoop.Pump(World.Commit);
         runner.RunLateUpdate(deltaTime);
-    }
+    });
 
     /// <summary>Advances the clock, runs a frame and lets every store operation it started play out.</summary>
     public void Step(double seconds)
@@ -125,10 +128,31 @@ internal sealed class PersistenceHarness : IDisposable
         for (var round = 0; round < 100; round++)
         {
             OffMainLoop(() => Store.Collection("_barrier").Document("barrier").GetSnapshotAsync()).Wait();
-            if (MainLoop.Pump(World.Commit) == 0) return;
+            var ran = 0;
+            OnMainLoop(() => ran = Context.MainLoop.Pump(World.Commit));
+            if (ran == 0) return;
         }
 
         throw new InvalidOperationException("The main loop kept receiving work for 100 rounds.");
+    }
+
+    /// <summary>
+    /// Runs game code with the main loop's own context, as the game's main thread does: what it awaits comes back
+    /// through the main loop, and the test framework's context (which waits for every operation it sees posted) stays
+    /// out of it, so a completion the test leaves unpumped doesn't hold the test runner.
+    /// </summary>
+    private void OnMainLoop(Action body)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context.MainLoop.Context);
+        try
+        {
+            body();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     public Entity Create<T>(T component)
@@ -144,7 +168,7 @@ internal sealed class PersistenceHarness : IDisposable
     public DocumentSnapshot Read(DocumentReference document) => OffMainLoop(document.GetSnapshotAsync).Result;
 
     public void SeedShippedConfigs(bool debug = false) =>
-        OffMainLoop(() => ConfigSeeder.SeedAsync(Configs, ConfigSeeder.SeedFolder(ContentRoot, debug))).Wait();
+        OffMainLoop(() => ConfigSeeder.SeedAsync(Context.Log, Configs, ConfigSeeder.SeedFolder(ContentRoot, debug))).Wait();
 
     /// <summary>The messages of the recorded lines of <paramref name="level"/> that contain <paramref name="text"/>.</summary>
     public List<string> Lines(LogLevel level, string text) =>
@@ -162,13 +186,8 @@ internal sealed class PersistenceHarness : IDisposable
     {
         foreach (var installer in installers) installer.Disable();
         foreach (var owner in objects) SceneObject.Destroy(owner);
-        Log.RemoveSink(LogSink);
-        SceneManager.Reset();
-        MainLoop.Reset();
+        Context.Log.RemoveSink(LogSink);
         SynchronizationContext.SetSynchronizationContext(previousContext);
-        World.Default = new World();
-        Clock.Reset();
-        DeviceInfo.Reset();
         Store.Dispose();
     }
 

@@ -9,7 +9,6 @@ using static Kelvor.Game.Tests.Core.PersistenceHarness;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class PlayerDocumentLoadTests : IDisposable
 {
     private const string LoadLine = "Loading the player's document";
@@ -242,7 +241,7 @@ public sealed class PlayerDocumentLoadTests : IDisposable
         var failure = Assert.Single(harness.Lines(LogLevel.Error, "Player Save Failed : "));
         ExpectLoadFailure(failure);
         // A document that is stored but can't be read is told on the loading screen (a missing template is only waited for).
-        Assert.Equal(breakage != "template missing", StartUpStatus.Current.Any(static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal)));
+        Assert.Equal(breakage != "template missing", harness.Context.Local<StartUpStatus>().Current.Any(static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal)));
         Assert.Equal(1, harness.Count<RetryLoadPlayerSaveComponent>());
         Assert.True(Context.Has<LoadPlayerSaveInProccessMarker>());
         Assert.Equal(0, harness.Count<UserInitialDataComponent>());
@@ -257,7 +256,7 @@ public sealed class PlayerDocumentLoadTests : IDisposable
         Assert.Equal(1, harness.Count<LoadPlayerSaveCompletedMarker>());
         Assert.False(Context.Has<LoadPlayerSaveInProccessMarker>());
         Assert.True(harness.Read(harness.PlayerDocument).Exists);
-        Assert.DoesNotContain(StartUpStatus.Current, static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(harness.Context.Local<StartUpStatus>().Current, static p => p.StartsWith("The player's save can't be read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -15,7 +15,6 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class RestartGameSystemTests : IDisposable
 {
     private readonly StartUpHarness harness = new(new StoreOptions { Latency = TimeSpan.FromMilliseconds(20) });
@@ -31,6 +30,14 @@ public sealed class RestartGameSystemTests : IDisposable
     }
 
     public void Dispose() => harness.Dispose();
+
+    private Resources Resources => harness.Context.Resources;
+
+    private SceneManager SceneManager => harness.SceneManager;
+
+    private Tweens Tweens => harness.Context.Tweens;
+
+    private MainLoop MainLoop => harness.Context.MainLoop;
 
     private Entity Entity<T>(T component)
         where T : struct => harness.Create(component);
@@ -77,6 +84,9 @@ public sealed class RestartGameSystemTests : IDisposable
     [Fact]
     public void A_sign_in_started_before_a_restart_completes_into_nothing()
     {
+        // As in the game, what a frame asks of the store is handed over after the frame (here by the settle), so the
+        // sign-in can't complete before the restart has taken effect, however the machine is loaded.
+        harness.Store.BatchesByFrame = true;
         harness.Create(new AuthenticationRequestComponent { authType = AuthType.Guest });
         harness.Update();
         Assert.Equal(1, harness.Count<AuthenticationInProcessMarker>());

@@ -9,7 +9,6 @@ using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.Talent
 namespace Kelvor.Game.Tests.Core;
 
 /// <summary>The save system's edges: heroes saved with none selected, and the cloud collections showing up after it woke.</summary>
-[Collection("Game statics")]
 public sealed class SaveRequestEdgeTests : IDisposable
 {
     private readonly PersistenceHarness harness = new();

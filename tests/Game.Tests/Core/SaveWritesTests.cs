@@ -28,7 +28,6 @@ namespace Kelvor.Game.Tests.Core;
 /// The save systems against a stored player document: every request ends as merge writes of exactly its fields,
 /// built from the live entities, with the rest of the document as stored.
 /// </summary>
-[Collection("Game statics")]
 public sealed class SaveWritesTests : IDisposable
 {
     private static readonly UnitPresetSetting Archer = new() { codeName = "Archer" };

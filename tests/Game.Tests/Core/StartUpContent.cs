@@ -3,16 +3,17 @@ using Kelvor.Engine.Assets;
 namespace Kelvor.Game.Tests.Core;
 
 /// <summary>
-/// A content folder of its own for start-up tests, made the content root while it lives: the boot setting (release),
+/// A content folder of its own for start-up tests, made the content root of an engine's assets: the boot setting (release),
 /// both cloud settings (release version "1", debug version "7"), two unit presets and one chapter for release, three
 /// presets and two chapters for debug, so each routing's folders can be told apart.
 /// </summary>
 internal sealed class StartUpContent : IDisposable
 {
-    private readonly string previousRoot = Resources.ContentRoot;
+    private readonly Resources resources;
 
-    public StartUpContent()
+    public StartUpContent(Resources resources)
     {
+        this.resources = resources;
         Root = Directory.CreateTempSubdirectory("kelvor-startup-").FullName;
         Write("BootSetting", """{ "$type": "BootSetting", "debug": false }""");
         Write("Release/CloudSetting", """{ "$type": "CloudSetting", "configurationVersion": "1" }""");
@@ -26,7 +27,7 @@ internal sealed class StartUpContent : IDisposable
 
         Preset("Debug/Units/Dummy", "Dummy");
         Chapter("Debug/Locations/Chapter_2");
-        Resources.ContentRoot = Root;
+        resources.ContentRoot = Root;
     }
 
     public string Root { get; }
@@ -37,7 +38,7 @@ internal sealed class StartUpContent : IDisposable
         var file = Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
-        Resources.Clear();
+        resources.Clear();
     }
 
     public void Preset(string path, string codeName) =>
@@ -47,7 +48,6 @@ internal sealed class StartUpContent : IDisposable
 
     public void Dispose()
     {
-        Resources.ContentRoot = previousRoot;
         try
         {
             Directory.Delete(Root, recursive: true);

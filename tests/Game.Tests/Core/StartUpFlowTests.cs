@@ -21,7 +21,6 @@ namespace Kelvor.Game.Tests.Core;
 /// The whole start-up on scenes: boot (start-up, sign-in on the store, stand-in loaders, restart), the loading scene,
 /// the menu (world set-up, game state, restart, one battle button) and the battle scene.
 /// </summary>
-[Collection("Game statics")]
 public sealed class StartUpFlowTests : IDisposable
 {
     private readonly StartUpHarness harness = new();
@@ -35,9 +34,9 @@ public sealed class StartUpFlowTests : IDisposable
     {
         harness.Register("Loading", () => []);
         harness.Register("Boot", BootSystems);
-        menu = harness.Register("Menu", MenuSystems, _ =>
+        menu = harness.Register("Menu", MenuSystems, scene =>
         {
-            var owner = new SceneObject("Battle button");
+            var owner = new SceneObject(scene, "Battle button");
             battleButton = owner.AddComponent<Button>();
             owner.AddComponent<BattleButtonProvider>(provider => provider.component = new BattleButtonComponent { button = battleButton });
         });
@@ -74,7 +73,9 @@ public sealed class StartUpFlowTests : IDisposable
         new RestartGameSystem { bootScene = "Boot" },
     ];
 
-    private static List<string> Scenes => SceneManager.LoadedScenes.Select(scene => scene.Name).ToList();
+    private SceneManager SceneManager => harness.SceneManager;
+
+    private List<string> Scenes => SceneManager.LoadedScenes.Select(scene => scene.Name).ToList();
 
     private bool InMenu(int visit) =>
         menu.Builds == visit && harness.Count<GameSceneLoadedMarker>() == 1 && Scenes.SequenceEqual(["Loading", "Menu", "Battle"]);
@@ -84,7 +85,7 @@ public sealed class StartUpFlowTests : IDisposable
     [Fact]
     public void A_fresh_start_reaches_the_menu_and_a_restart_comes_back_to_it_with_one_of_each_and_the_same_player()
     {
-        BootSetting.DebugOverride = true;
+        harness.Context.Local<BootOverride>().Debug = true;
         harness.Load("Boot");
 
         Assert.True(harness.StepUntil(() => InMenu(1)));

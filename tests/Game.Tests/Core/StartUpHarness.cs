@@ -3,10 +3,9 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Services.Analytics;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Tests.Support.MainLoopCalls;
@@ -14,12 +13,11 @@ using static Kelvor.Game.Tests.Support.MainLoopCalls;
 namespace Kelvor.Game.Tests.Core;
 
 /// <summary>
-/// A fresh world, scene manager and main loop (installed on the test thread), a content folder of its own
-/// (<see cref="StartUpContent"/>), an in-memory store with the sign-in service on it, fresh preferences, device info,
-/// analytics services and crash reporter, with the log recorded. Scenes run on a runner of their own; a
-/// <see cref="Frame"/> goes the way the host's does: updates, main-loop continuations, tweens, late updates, then the
-/// scene loads asked for. Everything is put back on dispose (the store and sign-in defaults, which can't be unset, are
-/// left pointing at the closed store).
+/// A fresh engine (its world, scene manager and main loop, installed on the test thread), a content folder of its own
+/// (<see cref="StartUpContent"/>), an in-memory store with the sign-in service on it and a crash reporter, with the log
+/// recorded. A <see cref="Frame"/> goes the way the host's does: updates, main-loop continuations, tweens, late updates,
+/// then the scene loads asked for. Disposing closes the store, removes the content folder and gives the test thread its
+/// synchronization context back.
 /// </summary>
 internal sealed class StartUpHarness : IDisposable
 {
@@ -27,37 +25,36 @@ internal sealed class StartUpHarness : IDisposable
 
     public StartUpHarness(StoreOptions? storeOptions = null)
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        MainLoop.Install();
-        Tweens.Reset();
-        World = new World();
-        World.Default = World;
-        SceneManager.Runner = Runner;
-        Prefs.Reset();
-        DeviceInfo.Reset();
-        AnalyticsServices.Reset();
-        BootSetting.DebugOverride = null;
-        CrashReports.Current = Crashes;
-        Log.AddSink(LogSink);
+        TestLog.Watch(Context.Log);
+        Context.MainLoop.Install();
+        World = Context.World;
+        Crashes = new LocalCrashReporter(filePath: null, Context.Clock, Context.Log);
+        Context.CrashReports.Current = Crashes;
+        Context.Log.AddSink(LogSink);
+        Content = new StartUpContent(Context.Resources);
 
-        Store = DocumentStore.InMemory(storeOptions);
-        DocumentStore.Default = Store;
+        Store = DocumentStore.InMemory(Context.Log, storeOptions);
+        Context.DocumentStore = Store;
         Auth = new AnonymousAuth(Store);
-        AnonymousAuth.Default = Auth;
+        Context.AnonymousAuth = Auth;
     }
+
+    /// <summary>The engine the scenes run in.</summary>
+    public EngineContext Context { get; } = new();
 
     public World World { get; }
 
-    public SystemsRunner Runner { get; } = new();
+    public SystemsRunner Runner => Context.Runner;
 
-    public StartUpContent Content { get; } = new();
+    public SceneManager SceneManager => Context.SceneManager;
+
+    public StartUpContent Content { get; }
 
     public DocumentStore Store { get; }
 
     public AnonymousAuth Auth { get; }
 
-    public LocalCrashReporter Crashes { get; } = new(filePath: null);
+    public LocalCrashReporter Crashes { get; }
 
     public MemoryLogSink LogSink { get; } = new();
 
@@ -85,7 +82,7 @@ internal sealed class StartUpHarness : IDisposable
     public int Pump()
     {
         var ran = 0;
-        OnMainLoop(() => ran = MainLoop.Pump(World.Commit));
+        OnMainLoop(() => ran = Context.MainLoop.Pump(World.Commit));
         return ran;
     }
 
@@ -93,7 +90,7 @@ internal sealed class StartUpHarness : IDisposable
     {
         Update(deltaTime);
         Pump();
-        Tweens.Update(deltaTime, deltaTime, deltaTime);
+        Context.Tweens.Update(deltaTime, deltaTime, deltaTime);
         Runner.RunLateUpdate(deltaTime);
         SceneManager.ApplyPending();
     });
@@ -156,10 +153,11 @@ internal sealed class StartUpHarness : IDisposable
     /// makes answer through the main loop (the test framework's own context stays out of them) and a restart's new run
     /// doesn't outlive the call.
     /// </summary>
-    public static void OnMainLoop(Action body)
+    public void OnMainLoop(Action body)
     {
+        var mainLoop = Context.MainLoop;
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainLoop.Context);
+        SynchronizationContext.SetSynchronizationContext(mainLoop.Context);
         try
         {
             body();
@@ -167,24 +165,14 @@ internal sealed class StartUpHarness : IDisposable
         finally
         {
             // A restart in the call began a new run: code after it (and the caller's next call) goes on in that run.
-            SynchronizationContext.SetSynchronizationContext(previous is MainLoopSynchronizationContext ? MainLoop.Context : previous);
+            SynchronizationContext.SetSynchronizationContext(previous is MainLoopSynchronizationContext ? mainLoop.Context : previous);
         }
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(LogSink);
-        SceneManager.Reset();
-        SceneManager.Runner = SystemsRunner.Default;
-        MainLoop.Reset();
+        Context.Log.RemoveSink(LogSink);
         SynchronizationContext.SetSynchronizationContext(previousContext);
-        Tweens.Reset();
-        World.Default = new World();
-        Prefs.Reset();
-        DeviceInfo.Reset();
-        AnalyticsServices.Reset();
-        BootSetting.DebugOverride = null;
-        CrashReports.Current = null;
         Content.Dispose();
         Store.Dispose();
     }

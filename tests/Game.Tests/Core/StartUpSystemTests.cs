@@ -14,7 +14,6 @@ using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.Tests.Core;
 
-[Collection("Game statics")]
 public sealed class StartUpSystemTests : IDisposable
 {
     private static readonly string[] RerollKeys = ["rerollForAdsCount", "rerollForAdsTime", "rerollTime"];
@@ -34,6 +33,12 @@ public sealed class StartUpSystemTests : IDisposable
     }
 
     public void Dispose() => harness.Dispose();
+
+    private Prefs Prefs => harness.Context.Prefs;
+
+    private Resources Resources => harness.Context.Resources;
+
+    private SceneManager SceneManager => harness.SceneManager;
 
     private ISystem[] BootSystems()
     {
@@ -66,7 +71,7 @@ public sealed class StartUpSystemTests : IDisposable
     public void The_routing_picks_the_collections_and_the_resource_folders_of_the_build(
         bool debug, string users, string configsPath, int presets, int chapters)
     {
-        BootSetting.DebugOverride = debug;
+        harness.Context.Local<BootOverride>().Debug = debug;
 
         Boot();
 
@@ -196,14 +201,14 @@ public sealed class StartUpSystemTests : IDisposable
         var second = new UnitPresetSetting { name = "Bowman", codeName = "Archer" };
         var chapter = new LocationsSettings { name = "Chapter_1" };
 
-        Assert.False(PresetMaps.TryMapUnits([first, second], "Release/Units/", out var units));
+        Assert.False(PresetMaps.TryMapUnits(harness.Context.Log, [first, second], "Release/Units/", out var units));
         Assert.Empty(units);
-        Assert.False(PresetMaps.TryMapChapters([chapter, new LocationsSettings { name = "Chapter_1" }], "Release/Locations/", out var chapters));
+        Assert.False(PresetMaps.TryMapChapters(harness.Context.Log, [chapter, new LocationsSettings { name = "Chapter_1" }], "Release/Locations/", out var chapters));
         Assert.Empty(chapters);
         Assert.Single(harness.Lines(LogLevel.Error, "the name 'Chapter_1' is used twice"));
-        Assert.Same(first, Assert.Single(PresetMaps.MapCards([first, second], "Release/Units/")).Value);
+        Assert.Same(first, Assert.Single(PresetMaps.MapCards(harness.Context.Log, [first, second], "Release/Units/")).Value);
         Assert.Single(harness.Lines(LogLevel.Warning, "'Bowman' repeats the code name 'Archer'"));
-        Assert.True(PresetMaps.TryMapChapters([chapter, new LocationsSettings { name = "Chapter_2" }], "Release/Locations/", out chapters));
+        Assert.True(PresetMaps.TryMapChapters(harness.Context.Log, [chapter, new LocationsSettings { name = "Chapter_2" }], "Release/Locations/", out chapters));
         Assert.Equal(["Chapter_1", "Chapter_2"], chapters.Keys);
     }
 

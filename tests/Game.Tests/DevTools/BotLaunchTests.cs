@@ -1,5 +1,5 @@
-using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.DevTools;
 using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
@@ -7,27 +7,23 @@ using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateT
 
 namespace Kelvor.Game.Tests.DevTools;
 
-[Collection("Game statics")]
-public sealed class BotLaunchTests : IDisposable
+public sealed class BotLaunchTests
 {
+    private readonly EngineContext context = new();
+    private readonly LunarCheats.CheatVariables cheats;
+
     public BotLaunchTests()
     {
-        ConsoleVariables.Reset();
-        BotLaunch.Reset();
-    }
-
-    public void Dispose()
-    {
-        ConsoleVariables.Reset();
-        BotLaunch.Reset();
+        TestLog.Watch(context.Log);
+        cheats = new LunarCheats.CheatVariables(context.ConsoleVariables);
     }
 
     [Fact]
     public void The_cheat_variables_start_at_their_defaults()
     {
-        Assert.Equal(("Spawn Card Level", 1), (LunarCheats.CheatVariables.integerValue.Name, LunarCheats.CheatVariables.integerValue.Value));
-        Assert.Equal(("BOT: Watch Ads", false), (LunarCheats.CheatVariables.botWatchAds.Name, LunarCheats.CheatVariables.botWatchAds.Value));
-        Assert.Equal(("BOT: Difficulty", 0), (LunarCheats.CheatVariables.botDifficulty.Name, LunarCheats.CheatVariables.botDifficulty.Value));
+        Assert.Equal(("Spawn Card Level", 1), (cheats.integerValue.Name, cheats.integerValue.Value));
+        Assert.Equal(("BOT: Watch Ads", false), (cheats.botWatchAds.Name, cheats.botWatchAds.Value));
+        Assert.Equal(("BOT: Difficulty", 0), (cheats.botDifficulty.Name, cheats.botDifficulty.Value));
     }
 
     [Theory]
@@ -38,18 +34,18 @@ public sealed class BotLaunchTests : IDisposable
     public void Configure_sets_the_variables_before_anything_registered_them(
         bool start, int? difficulty, bool watchAds, int readDifficulty, bool readWatchAds)
     {
-        BotLaunch.Configure(start, difficulty, watchAds);
+        BotLaunch.Configure(context, start, difficulty, watchAds);
 
-        Assert.Equal(start, BotLaunch.Start);
-        Assert.Equal(readDifficulty, LunarCheats.CheatVariables.botDifficulty.Value);
-        Assert.Equal(readWatchAds, LunarCheats.CheatVariables.botWatchAds.Value);
+        Assert.Equal(start, context.Local<BotLaunch>().Start);
+        Assert.Equal(readDifficulty, cheats.botDifficulty.Value);
+        Assert.Equal(readWatchAds, cheats.botWatchAds.Value);
     }
 
     [Fact]
     public void A_launch_with_the_bot_starts_it_once_per_load_of_the_battle_scene_at_the_first_shop_state()
     {
-        BotLaunch.Configure(start: true, difficulty: null, watchAds: false);
-        var bed = new SystemTestBed(new BotLaunchSystem());
+        BotLaunch.Configure(context, start: true, difficulty: null, watchAds: false);
+        var bed = new SystemTestBed(context, new BotLaunchSystem());
         Run(bed, 3);
         Assert.Equal(0, bed.Count<BotStartRequest>());
 
@@ -80,7 +76,7 @@ public sealed class BotLaunchTests : IDisposable
     [Fact]
     public void A_launch_without_the_bot_never_starts_it()
     {
-        var bed = new SystemTestBed(new BotLaunchSystem());
+        var bed = new SystemTestBed(context, new BotLaunchSystem());
         var states = bed.Create(new BattleStatesComponent { battleState = State.Shop });
         states.Set<BattleStatesSingletonMarker>();
         bed.World.Commit();

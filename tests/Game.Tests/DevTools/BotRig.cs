@@ -1,5 +1,6 @@
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
@@ -16,7 +17,7 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.DevTools;
 
 /// <summary>
-/// The bot alone on a fresh default world, with what it looks at standing in for the battle scene: the battle-state
+/// The bot alone on a fresh engine, with what it looks at standing in for the battle scene: the battle-state
 /// singleton (in the Shop state), one shop slot per given offer, a battle button and an initialised game-over window
 /// whose buttons only count their presses (the doubled claim also asks for its video, as the window does). Frames
 /// step the updates, then the tweens (game time and real time given apart), then the late updates.
@@ -25,35 +26,34 @@ internal sealed class BotRig : IDisposable
 {
     public const float Step = 1f / 30f;
 
-    private readonly SystemsRunner runner = new();
-
     public BotRig(params (UnitPresetSetting preset, bool canBuy)[] offers)
     {
-        Tweens.Reset();
-        ConsoleVariables.Reset();
-        World = new World();
-        World.Default = World;
+        TestLog.Watch(Context.Log);
+        World = Context.World;
 
         States = World.CreateWith(new BattleStatesComponent { battleState = BattleStatesComponent.BattleStateType.Shop });
         States.Set<BattleStatesSingletonMarker>();
         foreach (var (preset, canBuy) in offers) World.CreateWith(new ShopOfferComponent { card = new CardData(preset, 0), canBuy = canBuy });
 
-        BattleButton = new SceneObject("BattleButton").AddComponent<Button>();
+        BattleButton = new SceneObject(Context, "BattleButton").AddComponent<Button>();
         BattleButton.onClick.AddListener(() => BattlePresses++);
         World.CreateWith(new BattleButtonComponent { button = BattleButton, active = true });
 
-        var claim = new SceneObject("Claim").AddComponent<Button>();
+        var claim = new SceneObject(Context, "Claim").AddComponent<Button>();
         claim.onClick.AddListener(() => Claims++);
-        var doubled = new SceneObject("DoubleCoins").AddComponent<Button>();
+        var doubled = new SceneObject(Context, "DoubleCoins").AddComponent<Button>();
         doubled.onClick.AddListener(AskForVideo);
         var window = World.CreateWith(new GameOverUIComponent { claim = claim, claimx2 = doubled });
         window.Set<GameOverUIInitializedMarker>();
 
         Bot = new BotSystem();
-        Installer = new Installer("DevTools", Bot) { World = World };
-        runner.Register(Installer, 0);
+        Installer = new Installer("DevTools", Bot);
+        Context.Runner.Register(Installer, 0);
         Installer.Enable();
     }
+
+    /// <summary>The engine the bot runs in.</summary>
+    public EngineContext Context { get; } = new();
 
     public World World { get; }
 
@@ -84,9 +84,10 @@ internal sealed class BotRig : IDisposable
     /// <summary>One frame: <paramref name="seconds"/> of game time, <paramref name="realSeconds"/> (the same when not given) of real time.</summary>
     public void Frame(float seconds = Step, float? realSeconds = null)
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(seconds);
-        Tweens.Update(seconds, realSeconds ?? seconds, realSeconds ?? seconds);
+        Context.Tweens.Update(seconds, realSeconds ?? seconds, realSeconds ?? seconds);
         runner.RunLateUpdate(seconds);
     }
 
@@ -141,12 +142,7 @@ internal sealed class BotRig : IDisposable
         World.Commit();
     }
 
-    public void Dispose()
-    {
-        Installer.Disable();
-        Tweens.Reset();
-        ConsoleVariables.Reset();
-    }
+    public void Dispose() => Installer.Disable();
 
     private void AskForVideo()
     {

@@ -1,4 +1,3 @@
-using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Merge;
@@ -12,7 +11,6 @@ using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateT
 
 namespace Kelvor.Game.Tests.DevTools;
 
-[Collection("Game statics")]
 public sealed class BotSystemTests
 {
     // Power at level 0 is damage × health (attack speed 1, melee reach).
@@ -41,7 +39,7 @@ public sealed class BotSystemTests
         int difficulty, (UnitPresetSetting, bool)[] offers, string? bought)
     {
         using var rig = new BotRig(offers);
-        ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotDifficulty, difficulty);
+        rig.Context.ConsoleVariables.Set(LunarCheats.CheatVariables.BotDifficulty, difficulty);
         rig.Start();
 
         rig.Frame();
@@ -59,19 +57,20 @@ public sealed class BotSystemTests
         for (var seed = 1; seed <= 12; seed++)
         {
             // The tosses the bot will make: one per offer in slot order, up to the first win.
-            Random.InitState(seed);
+            var tosses = new Random();
+            tosses.InitState(seed);
             string? expected = null;
             foreach (var (preset, _) in offers)
             {
-                if (!(Random.value > 0.5f)) continue;
+                if (!(tosses.value > 0.5f)) continue;
                 expected = preset.codeName;
                 break;
             }
 
             using var rig = new BotRig(offers);
-            ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotDifficulty, difficulty);
+            rig.Context.ConsoleVariables.Set(LunarCheats.CheatVariables.BotDifficulty, difficulty);
             rig.Start();
-            Random.InitState(seed);
+            rig.Context.Random.InitState(seed);
 
             rig.Frame();
 
@@ -332,7 +331,7 @@ public sealed class BotSystemTests
     private static BotRig ThreeSecondsAfterAMatchEndWatchingAds()
     {
         var rig = new BotRig();
-        ConsoleVariables.Current.Set(LunarCheats.CheatVariables.BotWatchAds, true);
+        rig.Context.ConsoleVariables.Set(LunarCheats.CheatVariables.BotWatchAds, true);
         rig.Start();
         rig.EndMatch();
         rig.Frame();

@@ -1,7 +1,9 @@
 using Kelvor.Engine;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
+using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Board.Squad;
@@ -15,7 +17,6 @@ using Kelvor.Game.Tests.EndToEnd;
 namespace Kelvor.Game.Tests.DevTools;
 
 /// <summary>The developer console's cheats in the whole game of a debug run, pressed on the console as a tester does.</summary>
-[Collection("Game statics")]
 public sealed class LunarCheatsTests
 {
     private static readonly string[] ActionOrder =
@@ -32,10 +33,10 @@ public sealed class LunarCheatsTests
         {
             game.RunToShop();
             Assert.NotNull(game.Console);
-            Assert.Equal(ActionOrder, ConsoleActions.Current.All.Select(static a => a.Name));
+            Assert.Equal(ActionOrder, game.Context.ConsoleActions.All.Select(static a => a.Name));
             Assert.Equal(
                 ["Spawn Card Level = 1", "BOT: Watch Ads = False", "BOT: Difficulty = 0"],
-                ConsoleVariables.Current.All.Select(static v => v.ToString()));
+                game.Context.ConsoleVariables.All.Select(static v => v.ToString()));
 
             // The backquote shows the list; BATTLE under it can't be pressed while it shows.
             game.PressKey(Key.Backquote);
@@ -51,7 +52,7 @@ public sealed class LunarCheatsTests
             game.RunToShop();
             game.PressKey(Key.Backquote);
             Assert.Null(game.Console);
-            Assert.Empty(ConsoleActions.Current.All);
+            Assert.Empty(game.Context.ConsoleActions.All);
         }
     }
 
@@ -61,12 +62,13 @@ public sealed class LunarCheatsTests
         using var game = new GameFixture(debug: true);
         game.RunToShop();
         var before = CollectionCards(game);
+        var variables = new LunarCheats.CheatVariables(game.Context.ConsoleVariables);
 
         game.PressConsoleAction("GiveMeCard");
-        LunarCheats.CheatVariables.integerValue.Value = 3;
+        variables.integerValue.Value = 3;
         game.PressConsoleAction("GiveMeCard");
         // A negative level would go into the saved collection: the card comes at level 0 instead, with a warning.
-        LunarCheats.CheatVariables.integerValue.Value = -2;
+        variables.integerValue.Value = -2;
         game.PressConsoleAction("GiveMeCard");
         game.Frames(2);
 
@@ -101,8 +103,9 @@ public sealed class LunarCheatsTests
         var units = Entities(world.Filter.With<CharacterComponent>().With<HealthComponent>().With<TeamAMarker>().Build());
         Assert.True(units.Count >= 2, "The first shop has fewer than two units of the player's.");
         var requests = world.Filter.With<ChangeHealthReceiveRequest>().Build();
+        var cheats = Cheats(game);
 
-        LunarCheats.HealMyUnits();
+        cheats.HealMyUnits();
         world.Commit();
         Assert.True(requests.IsEmpty());
 
@@ -110,7 +113,7 @@ public sealed class LunarCheatsTests
         hurt.health = hurt.initialHealth - 30f;
         ref var overhealed = ref units[1].Get<HealthComponent>();
         overhealed.health = overhealed.initialHealth + 12f;
-        LunarCheats.HealMyUnits();
+        cheats.HealMyUnits();
         world.Commit();
 
         var asked = Entities(requests).Select(static r => r.Get<ChangeHealthReceiveRequest>()).ToList();
@@ -149,7 +152,7 @@ public sealed class LunarCheatsTests
             game.RunUntil(() => PlayerUnits(game, codeName) == before + 1, 90, $"{action} didn't place a {codeName}");
         }
 
-        LunarCheats.SpawnUnit("Nobody");
+        Cheats(game).SpawnUnit("Nobody");
         world.Commit();
         Assert.True(world.Filter.With<QuickSpawnUnitRequest>().Build().IsEmpty());
     }
@@ -157,82 +160,59 @@ public sealed class LunarCheatsTests
     [Fact]
     public void A_spawn_without_the_unit_presets_fails_with_the_missing_component()
     {
-        var previous = World.Default;
-        World.Default = new World();
-        try
-        {
-            var error = Assert.Throws<InvalidOperationException>(static () => LunarCheats.SpawnUnit("Peasant"));
-            Assert.Equal("UnitsComponent doesn't exist", error.Message);
-        }
-        finally
-        {
-            World.Default = previous;
-        }
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        var cheats = new SceneObject(context, "Console").AddComponent<LunarCheats>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => cheats.SpawnUnit("Peasant"));
+        Assert.Equal("UnitsComponent doesn't exist", error.Message);
     }
 
     [Fact]
     public void AddChest_grants_the_squad_chest_then_the_hero_chest_and_a_chest_not_set_is_an_error_not_a_grant()
     {
-        var previous = World.Default;
-        World.Default = new World();
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        var world = context.World;
         var squad = new Kelvor.Game.Meta.Chests.UnitChestTemplate { presetCodeName = "SquadChest", squadChest = true };
         var hero = new Kelvor.Game.Meta.Chests.UnitChestTemplate { presetCodeName = "HeroChest", unitsPool = ["Knight"] };
-        var console = new Kelvor.Engine.Scene.SceneObject("Console");
-        try
-        {
-            var cheats = console.AddComponent<LunarCheats>(c => (c.demoChest, c.demoHeroChest) = (squad, hero));
-            var grants = World.Default.Filter.With<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().Build();
+        var cheats = new SceneObject(context, "Console").AddComponent<LunarCheats>(c => (c.demoChest, c.demoHeroChest) = (squad, hero));
+        var grants = world.Filter.With<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().Build();
 
-            Assert.True(ConsoleActions.Current.Press("AddChest"));
-            World.Default.Commit();
-            Assert.Equal([squad, hero], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
+        Assert.True(context.ConsoleActions.Press("AddChest"));
+        world.Commit();
+        Assert.Equal([squad, hero], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
 
-            foreach (var grant in Entities(grants)) grant.Remove<Kelvor.Game.Meta.Chests.AddUnitChestComponent>();
-            cheats.demoHeroChest = null;
-            TestLog.ExpectError("AddChest: no chest is set for demoHeroChest; it is not added.");
-            ConsoleActions.Current.Press("AddChest");
-            World.Default.Commit();
-            Assert.Equal([squad], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
-        }
-        finally
-        {
-            Kelvor.Engine.Scene.SceneObject.Destroy(console);
-            World.Default = previous;
-            ConsoleActions.Reset();
-            ConsoleVariables.Reset();
-        }
+        foreach (var grant in Entities(grants)) grant.Remove<Kelvor.Game.Meta.Chests.AddUnitChestComponent>();
+        cheats.demoHeroChest = null;
+        TestLog.ExpectError("AddChest: no chest is set for demoHeroChest; it is not added.");
+        context.ConsoleActions.Press("AddChest");
+        world.Commit();
+        Assert.Equal([squad], Entities(grants).Select(static e => e.Get<Kelvor.Game.Meta.Chests.AddUnitChestComponent>().chest));
     }
 
     [Fact]
     public void The_spawn_provider_places_its_preset_at_merge_level_0_and_without_a_preset_it_is_an_error()
     {
-        var previous = World.Default;
-        World.Default = new World();
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        var world = context.World;
         var preset = new UnitPresetSetting { codeName = "Peasant" };
-        var holder = new Kelvor.Engine.Scene.SceneObject("Spawner");
-        try
-        {
-            var provider = holder.AddComponent<LunarSpawnUnitsProvider>(p => p.preset = preset);
-            var requests = World.Default.Filter.With<QuickSpawnUnitRequest>().Build();
-            World.Default.Commit();
-            Assert.False(World.Default.Filter.With<LunarSpawnUnitsComponent>().Build().IsEmpty());
+        var provider = new SceneObject(context, "Spawner").AddComponent<LunarSpawnUnitsProvider>(p => p.preset = preset);
+        var requests = world.Filter.With<QuickSpawnUnitRequest>().Build();
+        world.Commit();
+        Assert.False(world.Filter.With<LunarSpawnUnitsComponent>().Build().IsEmpty());
 
-            provider.SpawnUnits();
-            World.Default.Commit();
-            var card = Assert.Single(Entities(requests)).Get<QuickSpawnUnitRequest>().card;
-            Assert.Equal((preset, 0), (card.preset, card.mergeLevel));
+        provider.SpawnUnits();
+        world.Commit();
+        var card = Assert.Single(Entities(requests)).Get<QuickSpawnUnitRequest>().card;
+        Assert.Equal((preset, 0), (card.preset, card.mergeLevel));
 
-            provider.preset = null;
-            TestLog.ExpectError("Spawner: no unit preset is set; nothing is placed.");
-            provider.SpawnUnits();
-            World.Default.Commit();
-            Assert.Single(Entities(requests));
-        }
-        finally
-        {
-            Kelvor.Engine.Scene.SceneObject.Destroy(holder);
-            World.Default = previous;
-        }
+        provider.preset = null;
+        TestLog.ExpectError("Spawner: no unit preset is set; nothing is placed.");
+        provider.SpawnUnits();
+        world.Commit();
+        Assert.Single(Entities(requests));
     }
 
     [Fact]
@@ -241,13 +221,13 @@ public sealed class LunarCheatsTests
         using var game = new GameFixture(debug: true);
         game.RunToShop();
         game.PressConsoleAction("Speed: 5");
-        Assert.Equal(5f, Time.timeScale);
+        Assert.Equal(5f, game.Context.Time.timeScale);
 
         var scaledFrame = -1L;
         var realFrame = -1L;
         var start = game.Frame;
-        Tweens.DelayedCall(1f, () => scaledFrame = game.Frame - start);
-        Tweens.DelayedCall(1f, () => realFrame = game.Frame - start, TweenUpdate.RealTime);
+        game.Context.Tweens.DelayedCall(1f, () => scaledFrame = game.Frame - start);
+        game.Context.Tweens.DelayedCall(1f, () => realFrame = game.Frame - start, TweenUpdate.RealTime);
         game.RunUntil(() => realFrame >= 0, 60, "the real-time delay never ended");
 
         // A second at 30 frames a second: six frames of game time at five times the speed, thirty of real time.
@@ -255,7 +235,7 @@ public sealed class LunarCheatsTests
         Assert.InRange(realFrame, 29, 31);
 
         game.PressConsoleAction("Speed: 1");
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, game.Context.Time.timeScale);
     }
 
     [Fact]
@@ -270,7 +250,7 @@ public sealed class LunarCheatsTests
         game.RunToShop();
 
         Assert.Same(console, game.Console);
-        Assert.Equal(ActionOrder, ConsoleActions.Current.All.Select(static a => a.Name));
+        Assert.Equal(ActionOrder, game.Context.ConsoleActions.All.Select(static a => a.Name));
         Assert.Equal(ActionOrder.Length, console!.ActionButtons.Count);
     }
 
@@ -285,6 +265,10 @@ public sealed class LunarCheatsTests
         game.PressKey(Key.Escape);
         Assert.False(game.Console.IsOpen);
     }
+
+    /// <summary>The cheats of a debug run's console.</summary>
+    private static LunarCheats Cheats(GameFixture game) =>
+        game.Console?.GetComponent<LunarCheats>() ?? throw new InvalidOperationException("There is no developer console (not a debug run?).");
 
     private static List<(string, int, string)> CollectionCards(GameFixture game)
     {

@@ -13,7 +13,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// fire in ordinary fights (their effects are seen), and when each fight is over no buff, armed ability, kick or
 /// ability effect is left behind.
 /// </summary>
-[Collection("Game statics")]
 public sealed class AbilityFightTests
 {
     private const int Levels = 6;
@@ -50,7 +49,7 @@ public sealed class AbilityFightTests
 
         Assert.Equal(new[] { "agro", "armor", "berserk", "evasion", "speed", "stun" }, kinds.Order().ToArray());
         foreach (var look in SeenEarly)
-            Assert.True(ObjectPool.Links.ContainsKey(AbilityEffects.Get(look)!), $"{look} was never shown in {Levels} levels.");
+            Assert.True(game.Context.ObjectPool.Links.ContainsKey(AbilityEffects.Get(game.Context, look)!), $"{look} was never shown in {Levels} levels.");
     }
 
     private static void NoteBuffs(GameFixture game, HashSet<string> kinds)
@@ -79,7 +78,7 @@ public sealed class AbilityFightTests
         if (game.Has<LockEvasionVisualEffectComponent>()) left.Add("a dodge-effect lock");
         foreach (var look in Enum.GetValues<AbilityEffectLook>())
         {
-            if (AbilityEffects.Get(look) is { } template && ObjectPool.Links.TryGetValue(template, out var pool) && pool.SpawnedCount > 0)
+            if (AbilityEffects.Get(game.Context, look) is { } template && game.Context.ObjectPool.Links.TryGetValue(template, out var pool) && pool.SpawnedCount > 0)
                 left.Add($"{pool.SpawnedCount} × {look} shown");
         }
 

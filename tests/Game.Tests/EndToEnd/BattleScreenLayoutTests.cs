@@ -22,7 +22,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// top; behind them the rest of the screen must still leave the board clear. The bars of a melee clump stack, and the
 /// battle button follows the board in every state.
 /// </summary>
-[Collection("Game statics")]
 public sealed class BattleScreenLayoutTests
 {
     /// <summary>
@@ -41,23 +40,23 @@ public sealed class BattleScreenLayoutTests
         using var game = new GameFixture();
         game.RunToShop();
         game.Frames(30);
-        AssertBoardClear("the shop");
+        AssertBoardClear(game, "the shop");
 
         game.Tap(0.5f, 0.91f);
         game.RunUntil(() => game.BattleStateIs(BattleStatesComponent.BattleStateType.Battle), 60, "BATTLE didn't start the fight");
         game.Frames(20);
-        AssertBoardClear("the start of the fight");
+        AssertBoardClear(game, "the start of the fight");
         game.Frames(150);
-        AssertBoardClear("the middle of the fight");
+        AssertBoardClear(game, "the middle of the fight");
 
         game.RunUntil(() => game.WindowShown(MatchResultDispatcher.GameOverWindow), 3000, "the game-over window didn't open");
         game.Frames(20);
-        AssertBoardClear("the game over");
+        AssertBoardClear(game, "the game over");
 
         game.TapOn(game.FirstOrDefault<GameOverUIComponent>().claim);
         game.RunUntil(() => game.Report.MatchesPlayed == 1, 300, "CLAIM didn't bring the shop back");
         game.Frames(30);
-        AssertBoardClear("the shop after a claim");
+        AssertBoardClear(game, "the shop after a claim");
     }
 
     [Fact]
@@ -73,8 +72,8 @@ public sealed class BattleScreenLayoutTests
             game.Frames(20);
         }
 
-        Assert.True(BarRects().Count > 3, "The purchases placed no units.");
-        AssertBoardClear("the shop with the bought units");
+        Assert.True(BarRects(game).Count > 3, "The purchases placed no units.");
+        AssertBoardClear(game, "the shop with the bought units");
     }
 
     [Fact]
@@ -91,7 +90,7 @@ public sealed class BattleScreenLayoutTests
         {
             game.Frames(1);
             checkedFrames++;
-            var bars = BarRects();
+            var bars = BarRects(game);
             for (var i = 0; i < bars.Count; i++)
             {
                 for (var j = i + 1; j < bars.Count; j++)
@@ -128,13 +127,13 @@ public sealed class BattleScreenLayoutTests
         game.RunUntil(game.BattleButtonReady, 60, "a placed unit didn't make BATTLE usable again");
     }
 
-    private static void AssertBoardClear(string state)
+    private static void AssertBoardClear(GameFixture game, string state)
     {
-        var targets = CellRects();
-        targets.AddRange(BarRects());
+        var targets = CellRects(game);
+        targets.AddRange(BarRects(game));
         Assert.NotEmpty(targets);
         var covering = new List<string>();
-        foreach (var (name, rect) in UiRects())
+        foreach (var (name, rect) in UiRects(game))
         {
             foreach (var (target, area) in targets)
             {
@@ -146,11 +145,11 @@ public sealed class BattleScreenLayoutTests
     }
 
     /// <summary>Every board cell's top face as it shows on the screen (screen pixels, y up).</summary>
-    private static List<(string, Rect)> CellRects()
+    private static List<(string, Rect)> CellRects(GameFixture game)
     {
-        var camera = Camera.main ?? throw new InvalidOperationException("No main camera.");
+        var camera = game.Context.RenderRegistry.MainCamera ?? throw new InvalidOperationException("No main camera.");
         var cells = new List<(string, Rect)>();
-        foreach (var renderer in SceneObjectsNamed("BoardCells"))
+        foreach (var renderer in SceneObjectsNamed(game, "BoardCells"))
         {
             foreach (var child in renderer.Transform.Children)
             {
@@ -170,11 +169,11 @@ public sealed class BattleScreenLayoutTests
     }
 
     /// <summary>The screen rectangle of every health bar that shows now.</summary>
-    private static List<(string, Rect)> BarRects()
+    private static List<(string, Rect)> BarRects(GameFixture game)
     {
         var bars = new List<(string, Rect)>();
-        World.Default.Commit();
-        foreach (var entity in World.Default.Filter.With<HealthBarComponent>().With<HealthBarOwnerComponent>().Build())
+        game.World.Commit();
+        foreach (var entity in game.World.Filter.With<HealthBarComponent>().With<HealthBarOwnerComponent>().Build())
         {
             var view = entity.Get<HealthBarComponent>();
             if (view.gameObject is not { ActiveInHierarchy: true } bar || view.rect is null) continue;
@@ -186,10 +185,10 @@ public sealed class BattleScreenLayoutTests
     }
 
     /// <summary>Every visible graphic of the interface (an image, or a label with text), outside the excluded windows.</summary>
-    private static List<(string, Rect)> UiRects()
+    private static List<(string, Rect)> UiRects(GameFixture game)
     {
         var rects = new List<(string, Rect)>();
-        foreach (var canvas in Canvas.All)
+        foreach (var canvas in game.Context.UiLayout.Canvases)
         {
             if (!canvas.isRootCanvas || !canvas.IsActiveAndEnabled || Excluded.Contains(canvas.GameObject.Name)) continue;
             Collect(canvas.GameObject, canvas.GameObject.Name, rects);
@@ -216,9 +215,9 @@ public sealed class BattleScreenLayoutTests
         }
     }
 
-    private static IEnumerable<SceneObject> SceneObjectsNamed(string name)
+    private static IEnumerable<SceneObject> SceneObjectsNamed(GameFixture game, string name)
     {
-        foreach (var scene in SceneManager.LoadedScenes)
+        foreach (var scene in game.Context.SceneManager.LoadedScenes)
         {
             foreach (var root in scene.GetRootGameObjects())
             {

@@ -14,7 +14,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// the level moved with the wins and only with them, the coins are what the rewards and the purchases made them, and
 /// the saved formation is the board. Nothing may pile up from one level to the next.
 /// </summary>
-[Collection("Game statics")]
 public sealed class BotRunTests
 {
     private const int FramesPerLevel = 30 * 60 * 3;

@@ -7,7 +7,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// The real game started on a stored config it can't use: it is named in the log, left as stored, and the packaged
 /// config serves, so the start never hangs on the loading screen and the shop has its price.
 /// </summary>
-[Collection("Game statics")]
 public sealed class ConfigRefusalTests
 {
     [Theory]

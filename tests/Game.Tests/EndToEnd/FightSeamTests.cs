@@ -21,7 +21,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// Fights played on the whole game where the combat meets the battle flow and the chapter: a unit that comes back
 /// from the dead, fights that no side can win, and boss levels.
 /// </summary>
-[Collection("Game statics")]
 public sealed class FightSeamTests
 {
     private const float BattleX = 0.5f;
@@ -77,10 +76,10 @@ public sealed class FightSeamTests
     public void A_fight_that_neither_side_can_win_ends_as_a_loss_when_its_time_is_up(Stalemate stalemate)
     {
         using var game = stalemate == Stalemate.OnlyHealers
-            ? Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)], static chapter => chapter.difficulties[0].units = [Kind("Healer")])
-            : Relaunched(level: 0, [("Shieldbearer", 0, 2), ("Healer", 0, 1)], static chapter =>
+            ? Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)], static (chapter, resources) => chapter.difficulties[0].units = [Kind(resources, "Healer")])
+            : Relaunched(level: 0, [("Shieldbearer", 0, 2), ("Healer", 0, 1)], static (chapter, resources) =>
             {
-                chapter.difficulties[0].units = [Kind("Healer"), Kind("Shieldbearer")];
+                chapter.difficulties[0].units = [Kind(resources, "Healer"), Kind(resources, "Shieldbearer")];
                 chapter.maxEnemyMergeLevel = 0;
             });
         if (stalemate == Stalemate.OnlyHealers) game.ExpectError("No enemy kind of level 0 deals damage; its formation can only heal.");
@@ -106,7 +105,7 @@ public sealed class FightSeamTests
     [Fact]
     public void A_boss_level_whose_band_has_no_elites_is_still_a_fight()
     {
-        using var game = Relaunched(level: 4, [("Swordsman", 0, 2)], static chapter => chapter.difficulties[0].eliteUnits = []);
+        using var game = Relaunched(level: 4, [("Swordsman", 0, 2)], static (chapter, _) => chapter.difficulties[0].eliteUnits = []);
         game.ExpectError("The difficulty band of level 4 lists no eliteUnits; the boss level draws from its units.");
 
         Assert.NotEmpty(Enemies(game));
@@ -121,7 +120,7 @@ public sealed class FightSeamTests
     {
         // A squad far above level 4, so the boss wave falls.
         using var game = Relaunched(level: 4, [("Rogue", 3, 1), ("Rogue", 3, 2), ("Rogue", 3, 3), ("Shieldbearer", 3, 2)]);
-        var chapter = Resources.Load<LocationsSettings>(Chapter)!;
+        var chapter = game.Context.Resources.Load<LocationsSettings>(Chapter)!;
         var wave = Enemies(game).Count;
         Assert.Contains(Enemies(game), e => e.Has<BossMarker>());
         var coinsPerEnemy = chapter.GetCurrentDifficulty(4).CoinsPerEnemy(EnemyReward(game));
@@ -133,7 +132,7 @@ public sealed class FightSeamTests
         game.Frames(5);
 
         // The level reached, 5, also pays its milestone (and completes the quest of that level).
-        var milestone = MilestoneCoins(chapter, 5);
+        var milestone = MilestoneCoins(game.World, chapter, 5);
         var paid = game.FirstOrDefault<GameOverCoinsRewardComponent>().amount;
         Assert.Equal(2 * (EnemyReward(game) + coinsPerEnemy * wave) + milestone, paid);
         Assert.Equal(balance + paid + game.CompletedQuestCoins() - questCoins, game.Balance(CurrencyType.Coins));
@@ -142,10 +141,10 @@ public sealed class FightSeamTests
     /// <summary>
     /// A new player's game, then the game launched again at <paramref name="level"/> with only the given units on the
     /// board (kind, merge level, row of the front column) and none in the collection, and run to the shop.
-    /// <paramref name="editChapter"/> changes the loaded chapter before the new launch composes its first wave (the
+    /// <paramref name="editChapter"/> changes the chapter, as the new launch's assets hold it, before the new launch composes its first wave (the
     /// launch after it reads the chapter afresh).
     /// </summary>
-    private static GameFixture Relaunched(int level, (string kind, int mergeLevel, int row)[] board, Action<LocationsSettings>? editChapter = null)
+    private static GameFixture Relaunched(int level, (string kind, int mergeLevel, int row)[] board, Action<LocationsSettings, Resources>? editChapter = null)
     {
         var game = new GameFixture();
         game.RunToShop();
@@ -161,13 +160,14 @@ public sealed class FightSeamTests
             ["field"] = field,
             ["inventory"] = new List<object?>(),
         });
-        editChapter?.Invoke(Resources.Load<LocationsSettings>(Chapter)!);
+        var resources = game.Context.Resources;
+        editChapter?.Invoke(resources.Load<LocationsSettings>(Chapter)!, resources);
         game.RunToShop();
         game.Frames(30);
         return game;
     }
 
-    private static UnitPresetSetting Kind(string codeName) => Resources.Load<UnitPresetSetting>("Release/Units/" + codeName)!;
+    private static UnitPresetSetting Kind(Resources resources, string codeName) => resources.Load<UnitPresetSetting>("Release/Units/" + codeName)!;
 
     private static Entity PlayerUnit(GameFixture game, string kind) =>
         PlayerUnits(game).First(u => u.Get<CharacterComponent>().unitPresetSetting.codeName == kind);
@@ -187,10 +187,10 @@ public sealed class FightSeamTests
 
     private static int EnemyReward(GameFixture game) => game.FirstOrDefault<Kelvor.Game.Core.Configs.BattleSettingsComponent>().battleSetting.enemyReward;
 
-    private static int MilestoneCoins(LocationsSettings chapter, int level)
+    private static int MilestoneCoins(World world, LocationsSettings chapter, int level)
     {
         if (!chapter.TryGetMilestoneReward(out var reward, level) || reward is null) return 0;
-        return reward.TryConvertReward(out var converted) && converted is Kelvor.Game.Meta.Rewards.CurrencyReward { currencyType: CurrencyType.Coins } coins
+        return reward.TryConvertReward(world, out var converted) && converted is Kelvor.Game.Meta.Rewards.CurrencyReward { currencyType: CurrencyType.Coins } coins
             ? coins.Amount(1f)
             : 0;
     }

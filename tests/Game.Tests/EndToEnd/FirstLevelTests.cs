@@ -5,7 +5,6 @@ using Kelvor.Game.Shared.BattleStates;
 namespace Kelvor.Game.Tests.EndToEnd;
 
 /// <summary>A new player's first minutes, played by taps as a person would.</summary>
-[Collection("Game statics")]
 public sealed class FirstLevelTests
 {
     [Fact]

@@ -18,13 +18,15 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// <summary>
 /// The whole game in the test process, launched exactly as the program launches it (the same scene builders and
 /// system order, the real content, a save store in a data folder of its own) on the null backend and the virtual
-/// clock, played by taps or by the bot. Every error logged fails the test at dispose unless the test declared it with
+/// clock, played by taps or by the bot. Each launch runs on a fresh engine of its own, so games run side by side in one
+/// process without seeing each other. Every error logged fails the test at dispose unless the test declared it with
 /// <see cref="ExpectError"/> (by its exact message); so does a data folder that is left behind.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
     private readonly List<string> expectedErrors = [];
     private readonly bool ownsFolder;
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
     private GameLaunch launch;
     private NullBackend backend;
     private bool disposed;
@@ -45,7 +47,6 @@ internal sealed class GameFixture : IDisposable
             BotWatchAds = botWatchAds,
             Debug = debug,
         };
-        Log.AddSink(LogSink);
         (launch, backend) = Start(Options);
     }
 
@@ -59,11 +60,14 @@ internal sealed class GameFixture : IDisposable
 
     public GameHost Host => launch.Host;
 
+    /// <summary>The engine of the current launch (a relaunch makes a new one).</summary>
+    public EngineContext Context => launch.Context;
+
     public RunReport Report => launch.Report;
 
     public DocumentStore Store => launch.Store ?? throw new InvalidOperationException("The save store didn't open.");
 
-    public World World => World.Default;
+    public World World => Context.World;
 
     public long Frame => launch.Host.FrameCount;
 
@@ -86,9 +90,11 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>Runs until the Shop state of the battle scene shows (the menu over the board) and BATTLE can be pressed.</summary>
-    public void RunToShop(int maxFrames = 600) =>
-        RunUntil(() => BattleStateIs(BattleStatesComponent.BattleStateType.Shop) && Has<BattleShopInitializedMarker>() && BattleButtonReady()
-            && !LoadingPanelShown(), maxFrames, "the shop never opened with BATTLE to press");
+    public void RunToShop(int maxFrames = 600) => RunUntil(InShop, maxFrames, "the shop never opened with BATTLE to press");
+
+    /// <summary>Whether the Shop state of the battle scene shows (the menu over the board) with BATTLE to press.</summary>
+    public bool InShop() =>
+        BattleStateIs(BattleStatesComponent.BattleStateType.Shop) && Has<BattleShopInitializedMarker>() && BattleButtonReady() && !LoadingPanelShown();
 
     /// <summary>Whether the loading panel still covers the screen.</summary>
     public bool LoadingPanelShown()
@@ -183,6 +189,7 @@ internal sealed class GameFixture : IDisposable
     public void Relaunch(Func<GameLaunchOptions, GameLaunchOptions>? change = null)
     {
         launch.Dispose();
+        Context.Log.RemoveSink(LogSink);
         Options = change?.Invoke(Options) ?? Options;
         (launch, backend) = Start(Options);
     }
@@ -211,7 +218,8 @@ internal sealed class GameFixture : IDisposable
         }
         finally
         {
-            Log.RemoveSink(LogSink);
+            Context.Log.RemoveSink(LogSink);
+            SynchronizationContext.SetSynchronizationContext(previousContext);
             if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
         }
 
@@ -219,13 +227,20 @@ internal sealed class GameFixture : IDisposable
         Assert.True(unexpected.Count == 0, "Errors were logged: " + string.Join(" | ", unexpected));
     }
 
-    private static (GameLaunch, NullBackend) Start(GameLaunchOptions options)
+    /// <summary>
+    /// Launches on a fresh engine whose log this fixture records and the test's guard watches from the first line the
+    /// launch writes (a store that won't open logs before the first frame).
+    /// </summary>
+    private (GameLaunch, NullBackend) Start(GameLaunchOptions options)
     {
+        var context = new EngineContext();
+        TestLog.Watch(context.Log);
+        context.Log.AddSink(LogSink);
         var backend = new NullBackend();
-        return (GameLaunch.Start(options, backend), backend);
+        return (GameLaunch.Start(options, backend, context), backend);
     }
 
-    private static Vector2 ScreenPoint(float x, float y) => new(x * Screen.width, (1f - y) * Screen.height);
+    private Vector2 ScreenPoint(float x, float y) => new(x * Context.Screen.width, (1f - y) * Context.Screen.height);
 
     /// <summary>A tap on the centre of a UI element as it lies on the screen now.</summary>
     public void TapOn(Kelvor.Engine.Scene.Component element)
@@ -265,7 +280,8 @@ internal sealed class GameFixture : IDisposable
     public static (float x, float y) ScreenFractionOf(Kelvor.Engine.Scene.Component element)
     {
         var rect = Kelvor.Engine.Ui.RectTransform.Of(element.GameObject).GetScreenRect();
-        return (rect.center.X / Screen.width, 1f - rect.center.Y / Screen.height);
+        var screen = element.Context.Screen;
+        return (rect.center.X / screen.width, 1f - rect.center.Y / screen.height);
     }
 
     /// <summary>Whether the window named <paramref name="name"/> is open.</summary>
@@ -310,7 +326,7 @@ internal sealed class GameFixture : IDisposable
     /// <summary>Where a world point shows on the screen now, as fractions from the top left (for <see cref="Tap"/> and <see cref="Drag"/>).</summary>
     public (float x, float y) ScreenFractionOf(Vector3 world)
     {
-        var camera = Kelvor.Engine.Rendering.Camera.main ?? throw new InvalidOperationException("No main camera.");
+        var camera = Context.RenderRegistry.MainCamera ?? throw new InvalidOperationException("No main camera.");
         var viewport = camera.WorldToViewportPoint(world);
         return (viewport.X, 1f - viewport.Y);
     }
@@ -363,7 +379,7 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>The developer console of a debug run (null in a release run).</summary>
-    public Kelvor.Engine.DevConsole.ConsoleOverlay? Console => Kelvor.Engine.DevConsole.ConsoleOverlay.Active;
+    public Kelvor.Engine.DevConsole.ConsoleOverlay? Console => Context.ConsoleOverlay;
 
     /// <summary>
     /// Presses a console action as a tester does: the backquote opens the console, a tap on the action's button, the

@@ -27,7 +27,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// Where the pointer on the board, the battle button, the biome's light and the requests of features still to come
 /// meet the real scenes.
 /// </summary>
-[Collection("Game statics")]
 public sealed class InputSeamTests
 {
     private const float BattleX = 0.5f;
@@ -46,7 +45,7 @@ public sealed class InputSeamTests
 
         // Every unit is dragged from where it fights to a free cell of its own.
         var dragged = PlayerUnits(game);
-        var free = FreeCells(before);
+        var free = FreeCells(game, before);
         for (var i = 0; i < dragged.Count; i++)
         {
             var (x, y) = game.ScreenFractionOf(Body(dragged[i]));
@@ -81,7 +80,7 @@ public sealed class InputSeamTests
         var (x, y) = game.ScreenFractionOf(FirstOffer(game));
         if (dragged)
         {
-            var (toX, toY) = game.ScreenFractionOf(FreeCells(new Dictionary<string, (int X, int Z)>())[0]);
+            var (toX, toY) = game.ScreenFractionOf(FreeCells(game, new Dictionary<string, (int X, int Z)>())[0]);
             game.Drag(x, y, toX, toY);
         }
         else
@@ -105,16 +104,16 @@ public sealed class InputSeamTests
         game.RelaunchWithPlayerFields(new Dictionary<string, object?> { ["currentLevel"] = 9, ["field"] = Squad("Swordsman", 3, 10) });
         game.RunToShop();
         var chapter = game.FirstOrDefault<LocationsComponent>().GetCurrent();
-        var first = chapter.GetCurrentBiome();
-        var light = KeyLight();
+        var first = chapter.GetCurrentBiome(game.Context.World);
+        var light = KeyLight(game);
         Assert.Equal(first.colors.light, light.color);
 
         game.Tap(BattleX, BattleY);
         game.RunUntil(() => game.Report.MatchesWon == 1, 3000, "the level wasn't won");
         ClaimTheMatch(game);
-        var next = chapter.GetCurrentBiome();
+        var next = chapter.GetCurrentBiome(game.Context.World);
         Assert.NotSame(first, next);
-        Assert.Equal(next.colors.fog, RenderSettings.fogColor);
+        Assert.Equal(next.colors.fog, game.Context.RenderSettings.fogColor);
         Assert.Equal(next.colors.light, light.color);
     }
 
@@ -221,7 +220,7 @@ public sealed class InputSeamTests
     private static Dictionary<string, object?> Currency(string codeName, int amount) => new() { ["codeName"] = codeName, ["amount"] = amount };
 
     /// <summary>The battle scene's own light (the arenas bring none).</summary>
-    private static Light KeyLight() => SceneManager.GetSceneByName(GameScenes.Battle)!.GetRootGameObjects()
+    private static Light KeyLight(GameFixture game) => game.Context.SceneManager.GetSceneByName(GameScenes.Battle)!.GetRootGameObjects()
         .Select(root => root.GetComponent<Light>()).Single(light => light is not null)!;
 
     /// <summary>The button of the entity marked <typeparamref name="T"/>.</summary>
@@ -264,9 +263,9 @@ public sealed class InputSeamTests
     }
 
     /// <summary>The centres of the player's cells that none of <paramref name="taken"/> holds, column by column.</summary>
-    private static List<Vector3> FreeCells(IReadOnlyDictionary<string, (int X, int Z)> taken)
+    private static List<Vector3> FreeCells(GameFixture game, IReadOnlyDictionary<string, (int X, int Z)> taken)
     {
-        var graph = GridGraphs.Active ?? throw new InvalidOperationException("The board's grid doesn't exist.");
+        var graph = game.Context.GridGraphs.Active ?? throw new InvalidOperationException("The board's grid doesn't exist.");
         var free = new List<Vector3>();
         for (var x = BoardLayout.PlayerFirstCellColumn * BoardLayout.NodesPerCell + 1; x < BoardLayout.BoardWidth; x += BoardLayout.NodesPerCell)
         {

@@ -14,7 +14,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// keeps its three cards (saved, so a relaunch shows them again) until the free pick, which spends the points and
 /// places the card, and the other two cards then cost gems by rarity, or open the gem store when they are short.
 /// </summary>
-[Collection("Game statics")]
 public sealed class LuckyShopTests
 {
     private const int Cost = 100;

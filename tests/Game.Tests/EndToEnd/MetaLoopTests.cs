@@ -18,7 +18,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// pays out, a unit chest waits through a relaunch and opens onto the board, the bot's ordinary play makes task and
 /// quest progress that is saved, with nothing piling up, and the quests window shows the held quests' progress.
 /// </summary>
-[Collection("Game statics")]
 public sealed class MetaLoopTests
 {
     private static readonly Type[] Requests =

@@ -8,7 +8,6 @@ using Kelvor.Game.Presentation.Windows;
 namespace Kelvor.Game.Tests.EndToEnd;
 
 /// <summary>The milestone icons over the level counter, as the game places them on an arena.</summary>
-[Collection("Game statics")]
 public sealed class MilestoneIconTests
 {
     [Fact]

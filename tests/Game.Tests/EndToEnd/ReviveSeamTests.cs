@@ -19,7 +19,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// What happens once a fight is over, played on the whole game: the double-coins video of the game-over window, and
 /// the revive of a lost fight with its board restore and its countdown.
 /// </summary>
-[Collection("Game statics")]
 public sealed class ReviveSeamTests
 {
     private const float BattleX = 0.5f;
@@ -37,7 +36,7 @@ public sealed class ReviveSeamTests
 
         var ui = game.FirstOrDefault<GameOverUIComponent>();
         var doubleCoins = ui.claimx2!;
-        var service = (LocalRewardedVideoService)RewardedVideoServices.Current;
+        var service = (LocalRewardedVideoService)game.Context.RewardedVideo;
         var coins = game.FirstOrDefault<GameOverCoinsRewardComponent>().amount;
         var balance = game.Balance(CurrencyType.Coins);
         Assert.True(coins > 0 && doubleCoins.IsInteractable(), "the double-coins button isn't offered");
@@ -45,7 +44,7 @@ public sealed class ReviveSeamTests
         // The first break is closed early: no reward, the button stays, and the next video starts loading.
         game.TapOn(doubleCoins);
         Assert.True(service.IsPlaying);
-        game.TapOn(OverlayCloseButton());
+        game.TapOn(OverlayCloseButton(game));
         Assert.True(service.IsLoading && doubleCoins.IsInteractable());
 
         for (var tap = 0; tap < 3; tap++) game.TapOn(doubleCoins);
@@ -74,7 +73,7 @@ public sealed class ReviveSeamTests
     public void A_revive_brings_back_the_board_with_what_the_collection_put_on_it_before_the_fight(Placement placement)
     {
         using var game = StartAtAHardLevel();
-        var lives = Lives();
+        var lives = Lives(game);
         var startBoard = Board(game);
 
         switch (placement)
@@ -101,21 +100,21 @@ public sealed class ReviveSeamTests
 
         Assert.Equal(board, Board(game));
         Assert.Equal(cards, Cards(game));
-        Assert.Equal(lives - 1, Lives());
+        Assert.Equal(lives - 1, Lives(game));
     }
 
     [Fact]
     public void The_revive_button_works_again_after_a_countdown_ran_out_without_a_tap()
     {
         using var game = StartAtAHardLevel();
-        var lives = Lives();
+        var lives = Lives(game);
         var board = Board(game);
 
         LoseAFight(game, losses: 1);
         var revive = game.FirstOrDefault<SessionReviveComponent>().reviveButton!;
         game.RunUntil(() => !game.WindowShown(SessionReviveSystem.ReviveWindow), 300, "the revive countdown didn't run out");
         Assert.True(game.WindowShown(MatchResultDispatcher.GameOverWindow));
-        Assert.Equal(lives, Lives());
+        Assert.Equal(lives, Lives(game));
         game.TapOn(game.FirstOrDefault<GameOverUIComponent>().claim!);
         game.RunToShop(300);
 
@@ -126,7 +125,7 @@ public sealed class ReviveSeamTests
 
         Assert.False(game.WindowShown(SessionReviveSystem.ReviveWindow));
         Assert.False(game.WindowShown(MatchResultDispatcher.GameOverWindow));
-        Assert.Equal(lives - 1, Lives());
+        Assert.Equal(lives - 1, Lives(game));
         Assert.Equal(board, Board(game));
     }
 
@@ -152,7 +151,7 @@ public sealed class ReviveSeamTests
         game.Frames(15);
     }
 
-    private static int Lives() => SceneAssets.Load<GlobalVariableInt>(MatchFlowBuilder.HealthPointsPath)!.Value;
+    private static int Lives(GameFixture game) => SceneAssets.Load<GlobalVariableInt>(game.Context, MatchFlowBuilder.HealthPointsPath)!.Value;
 
     /// <summary>The player's living units as "kind:level@x,z" of their node, sorted.</summary>
     private static List<string> Board(GameFixture game)
@@ -210,9 +209,9 @@ public sealed class ReviveSeamTests
     }
 
     /// <summary>The sponsor break's close button.</summary>
-    private static Button OverlayCloseButton()
+    private static Button OverlayCloseButton(GameFixture game)
     {
-        foreach (var root in SceneManager.GetSceneByName(GameScenes.Menu)!.GetRootGameObjects())
+        foreach (var root in game.Context.SceneManager.GetSceneByName(GameScenes.Menu)!.GetRootGameObjects())
         {
             if (root.Name == RewardedVideoOverlayBuilder.CanvasName && root.Transform.Find("Dim/Close Button") is { } close)
                 return close.GameObject.GetComponent<Button>()!;

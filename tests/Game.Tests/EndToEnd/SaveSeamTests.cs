@@ -15,7 +15,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// Each frame's writes have landed by its end, so what the store holds after a frame is what a close right then keeps.
 /// Squads are compared as sorted lists of "kind level at x,z" (board) and "kind level" (collection).
 /// </summary>
-[Collection("Game statics")]
 public sealed class SaveSeamTests
 {
     private static readonly string[] DefaultField = ["Archer 0 at 1,2", "Shieldbearer 0 at 0,2", "Swordsman 0 at 0,1"];

@@ -8,7 +8,6 @@ using Kelvor.Game.Scenes;
 namespace Kelvor.Game.Tests.EndToEnd;
 
 /// <summary>SCENES.md against the scenes the game builds: the systems of every scene's installers, in their run order.</summary>
-[Collection("Game statics")]
 public sealed partial class SceneListTests
 {
     [Fact]
@@ -19,12 +18,13 @@ public sealed partial class SceneListTests
         var built = new Dictionary<string, List<string>>(StringComparer.Ordinal);
 
         // The boot scene goes once the menu has loaded; the others stay.
-        game.RunUntil(static () => SceneManager.GetSceneByName(GameScenes.Boot) is not null, 10, "the boot scene didn't load");
-        built[GameScenes.Boot] = RunOrder(SceneManager.GetSceneByName(GameScenes.Boot)!);
+        var scenes = game.Context.SceneManager;
+        game.RunUntil(() => scenes.GetSceneByName(GameScenes.Boot) is not null, 10, "the boot scene didn't load");
+        built[GameScenes.Boot] = RunOrder(scenes.GetSceneByName(GameScenes.Boot)!);
         game.RunToShop();
         foreach (var name in new[] { GameScenes.Loading, GameScenes.Menu, GameScenes.Battle })
         {
-            var scene = SceneManager.GetSceneByName(name);
+            var scene = scenes.GetSceneByName(name);
             Assert.True(scene is not null, $"The scene \"{name}\" isn't loaded in the shop.");
             built[name] = RunOrder(scene);
         }

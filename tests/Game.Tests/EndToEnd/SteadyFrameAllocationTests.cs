@@ -15,7 +15,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// pooled) may allocate and is told apart; the ping that stamps the player's document every ten seconds is a store
 /// write, not frame work, and is moved past the counted frames.
 /// </summary>
-[Collection("Game statics")]
 public sealed class SteadyFrameAllocationTests
 {
     private const int CountedFrames = 300;
@@ -27,21 +26,29 @@ public sealed class SteadyFrameAllocationTests
     {
         using var game = new GameFixture(seed: 7);
         game.RunToShop();
-        PostponePings();
+        PostponePings(game);
 
         // The sponsor break that loads once after the start is over by then.
         game.Frames(150);
 
         var allocating = new List<(int frame, long bytes)>();
+        var measured = 0;
         for (var i = 0; i < CountedFrames; i++)
         {
+            var collections = GC.CollectionCount(0);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Tick(1f / 30f);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+            // A collection during the frame (the tests beside this one allocate) retires this thread's allocation
+            // buffer, and the count can then move by the buffer's unused part: such a frame tells nothing.
+            if (GC.CollectionCount(0) != collections) continue;
+            measured++;
             if (bytes != 0) allocating.Add((i, bytes));
         }
 
-        Assert.True(allocating.Count == 0, Describe(allocating, CountedFrames));
+        Assert.True(measured >= MinimumFrames, $"Only {measured} of {CountedFrames} frames went by without a collection.");
+        Assert.True(allocating.Count == 0, Describe(allocating, measured));
     }
 
     // Not yet met: steady fight frames still allocate in the ability and buff systems, the AI's replanning, the
@@ -55,7 +62,7 @@ public sealed class SteadyFrameAllocationTests
         // Two matches make what every match uses: pooled bodies, shots and effects, plans, stashes at their sizes.
         game.RunMatches(2, 12000);
         game.RunUntil(() => game.BattleStateIs(BattleStatesComponent.BattleStateType.Battle), 3000, "the bot didn't start a third fight");
-        PostponePings();
+        PostponePings(game);
 
         var fight = new FightEvents(game.World);
         var steady = 0;
@@ -107,15 +114,16 @@ public sealed class SteadyFrameAllocationTests
                 if (health.health >= health.initialHealth) unhurt++;
             }
 
-            var copies = ObjectPool.Links.Count;
-            foreach (var pool in ObjectPool.Links.Values) copies += pool.SpawnedCount + pool.DespawnedCount;
+            var pools = world.Context.ObjectPool;
+            var copies = pools.Links.Count;
+            foreach (var pool in pools.Links.Values) copies += pool.SpawnedCount + pool.DespawnedCount;
             return (units.Count, unhurt, fallen.Count, copies);
         }
     }
 
-    private static void PostponePings()
+    private static void PostponePings(GameFixture game)
     {
-        foreach (var installer in SystemsRunner.Default.Installers)
+        foreach (var installer in game.Context.Runner.Installers)
         {
             foreach (var system in installer.Systems)
             {

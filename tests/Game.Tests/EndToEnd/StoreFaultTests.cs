@@ -17,7 +17,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// a failed save restarts the game without a single error, and the game then shows what the store holds; a store that
 /// won't open keeps the loading screen with the reason.
 /// </summary>
-[Collection("Game statics")]
 public sealed class StoreFaultTests
 {
     /// <summary>The saved traces of purchases: coins, lucky points, the bought count and the squad's worth (2^level per card).</summary>

@@ -15,7 +15,6 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// through the wallet, gem packs are bought from the local purchasing service and granted exactly once, also when the
 /// game stops between the store's answer and the save, and a failed, cancelled or second purchase grants nothing.
 /// </summary>
-[Collection("Game statics")]
 public sealed class StoreTests
 {
     private const string Pouch = "kelvor.gems.pouch";
@@ -39,7 +38,7 @@ public sealed class StoreTests
         return game;
     }
 
-    private static LocalPurchasingService Service() => (LocalPurchasingService)PurchasingServices.Current;
+    private static LocalPurchasingService Service(GameFixture game) => (LocalPurchasingService)game.Context.Purchasing;
 
     private static long Saved(GameFixture game, CurrencyType type)
     {
@@ -81,13 +80,13 @@ public sealed class StoreTests
 
     private static void OpenGemStore(GameFixture game)
     {
-        game.TapOn(FindObject(MenuUiBuilder.MenuCanvasName, "Gems Counter").GetComponent<Button>()!);
+        game.TapOn(FindObject(game, MenuUiBuilder.MenuCanvasName, "Gems Counter").GetComponent<Button>()!);
         game.RunUntil(() => game.WindowShown(BuyCurrencySystem.GemsShopWindow), 10, "the gem counter didn't open the gem store");
     }
 
-    private static SceneObject FindObject(string canvas, string name)
+    private static SceneObject FindObject(GameFixture game, string canvas, string name)
     {
-        foreach (var root in Canvas.All)
+        foreach (var root in game.Context.UiLayout.Canvases)
         {
             if (root.GameObject.Name != canvas) continue;
             if (Find(root.GameObject, name) is { } found) return found;
@@ -191,12 +190,12 @@ public sealed class StoreTests
         var labels = pouch.GetComponent<IAPButtonTMP>()!;
         Assert.Equal(("80 Gems ", "0.99 EUR"), (labels.titleText!.text, labels.priceText!.text));
 
-        Service().Mode = mode;
+        Service(game).Mode = mode;
         game.TapOn(pouch.GetComponent<Button>()!);
         game.Frames(5);
         Assert.Equal(20 + granted, game.Balance(CurrencyType.Gems));
         Assert.Equal(20 + granted, Saved(game, CurrencyType.Gems));
-        Assert.Empty(Service().UnfinishedPurchases);
+        Assert.Empty(Service(game).UnfinishedPurchases);
         Assert.Equal(granted > 0 ? 1 : 0, SavedPurchases(game).Count);
 
         game.Relaunch();
@@ -210,8 +209,8 @@ public sealed class StoreTests
     {
         using var game = new GameFixture();
         // The store sells two of the four packs the gem store lists, before the menu fills its panels.
-        var sold = new[] { Pouch, "kelvor.gems.vault" }.Select(static id => Service().GetProduct(id)!).ToList();
-        PurchasingServices.Current = new LocalPurchasingService(dataFolder: null, sold);
+        var sold = new[] { Pouch, "kelvor.gems.vault" }.Select(id => Service(game).GetProduct(id)!).ToList();
+        game.Context.Purchasing = new LocalPurchasingService(game.Context, dataFolder: null, sold);
         game.RunToShop();
         game.Frames(5);
 
@@ -225,7 +224,7 @@ public sealed class StoreTests
     public void A_purchase_answered_before_the_game_stopped_is_granted_once_at_the_next_start()
     {
         using var game = GameWith(coins: 0, gems: 20);
-        var service = Service();
+        var service = Service(game);
         service.Mode = LocalPurchaseMode.Complete;
 
         // The store answered, but the game stopped before it heard: the answer goes nowhere and nothing was saved.
@@ -240,7 +239,7 @@ public sealed class StoreTests
         Assert.Equal(20 + PouchGems, game.Balance(CurrencyType.Gems));
         Assert.Equal(20 + PouchGems, Saved(game, CurrencyType.Gems));
         Assert.Equal([transaction], SavedPurchases(game));
-        Assert.Empty(Service().UnfinishedPurchases);
+        Assert.Empty(Service(game).UnfinishedPurchases);
 
         game.Relaunch();
         game.RunToShop();
@@ -252,7 +251,7 @@ public sealed class StoreTests
     public void A_purchase_saved_but_not_yet_finished_is_only_finished_at_the_next_start()
     {
         using var game = GameWith(coins: 0, gems: 20);
-        var service = Service();
+        var service = Service(game);
         service.Mode = LocalPurchaseMode.Complete;
         service.Purchase(Pouch, static _ => { });
         game.Frames(3);
@@ -267,7 +266,7 @@ public sealed class StoreTests
         game.RunToShop();
         game.Frames(10);
         Assert.Equal(20 + PouchGems, game.Balance(CurrencyType.Gems));
-        Assert.Empty(Service().UnfinishedPurchases);
+        Assert.Empty(Service(game).UnfinishedPurchases);
     }
 
     [Fact]
@@ -275,18 +274,18 @@ public sealed class StoreTests
     {
         using var game = GameWith(coins: 0, gems: 20);
         OpenGemStore(game);
-        var service = Service();
+        var service = Service(game);
         Assert.Equal(LocalPurchaseMode.Ask, service.Mode);
 
         game.TapOn(PackButton(game, Pouch).GetComponent<Button>()!);
         PackButton(game, Chest).Buy();
         game.Frames(3);
         Assert.Equal(Pouch, service.Awaiting?.id);
-        var checkout = FindObject(StoreWindowsBuilder.CheckoutCanvasName, StoreWindowsBuilder.CheckoutCanvasName).GetComponent<CanvasGroup>()!;
+        var checkout = FindObject(game, StoreWindowsBuilder.CheckoutCanvasName, StoreWindowsBuilder.CheckoutCanvasName).GetComponent<CanvasGroup>()!;
         Assert.Equal(1f, checkout.alpha);
         Assert.Equal(20, game.Balance(CurrencyType.Gems));
 
-        game.TapOn(FindObject(StoreWindowsBuilder.CheckoutCanvasName, "Buy Button").GetComponent<Button>()!);
+        game.TapOn(FindObject(game, StoreWindowsBuilder.CheckoutCanvasName, "Buy Button").GetComponent<Button>()!);
         game.Frames(5);
         Assert.Equal(20 + PouchGems, game.Balance(CurrencyType.Gems));
         Assert.Equal(0f, checkout.alpha);

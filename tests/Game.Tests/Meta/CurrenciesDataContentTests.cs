@@ -1,17 +1,23 @@
 using System.Text.Json;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Tests.Core;
 using static Kelvor.Game.Shared.CurrencyType;
 
 namespace Kelvor.Game.Tests.Meta;
 
-[Collection("Game statics")]
-public sealed class CurrenciesDataContentTests : IDisposable
+public sealed class CurrenciesDataContentTests
 {
-    public CurrenciesDataContentTests() => Resources.ContentRoot = PersistenceHarness.ContentRoot;
+    private readonly EngineContext context = new();
 
-    public void Dispose() => Resources.Clear();
+    public CurrenciesDataContentTests()
+    {
+        TestLog.Watch(context.Log);
+        Resources.ContentRoot = PersistenceHarness.ContentRoot;
+    }
+
+    private Resources Resources => context.Resources;
 
     [Theory]
     [InlineData("Release")]

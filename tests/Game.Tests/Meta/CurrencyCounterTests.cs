@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
@@ -11,14 +12,12 @@ using static Kelvor.Game.Tests.Meta.WalletRig;
 namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>The two balance views: the currency counters the wallet redraws, and the label that counts a global integer.</summary>
-[Collection("Game statics")]
-public sealed class CurrencyCounterTests : IDisposable
+public sealed class CurrencyCounterTests
 {
-    public void Dispose()
-    {
-        Tweens.Reset();
-        World.Default = new World();
-    }
+    /// <summary>The engine of the coin label tests.</summary>
+    private readonly EngineContext context = new();
+
+    public CurrencyCounterTests() => TestLog.Watch(context.Log);
 
     private static T Part<T>(RectTransform counter, string name)
         where T : Component
@@ -32,14 +31,15 @@ public sealed class CurrencyCounterTests : IDisposable
         throw new InvalidOperationException($"The counter has no part {name}.");
     }
 
-    private static void Tween(float seconds) => Tweens.Update(seconds, seconds, seconds);
+    private static void Tween(Tweens tweens, float seconds) => tweens.Update(seconds, seconds, seconds);
 
     [Fact]
     public void Counters_take_their_icon_once_and_count_from_what_they_show_to_each_balance()
     {
         using var rig = new WalletRig(ThreeCurrencies(), [Saved("Coins", 250)]);
-        var coins = CurrencyCounterBuilder.Build(new SceneObject("Bar").Transform, Coins);
-        var lucky = CurrencyCounterBuilder.Build(new SceneObject("Bar").Transform, LuckyPoints);
+        var tweens = rig.Context.Tweens;
+        var coins = CurrencyCounterBuilder.Build(new SceneObject(rig.Context, "Bar").Transform, Coins);
+        var lucky = CurrencyCounterBuilder.Build(new SceneObject(rig.Context, "Bar").Transform, LuckyPoints);
         var coinsIcon = Part<Image>(coins, "Icon");
         var coinsText = Part<Label>(coins, "Amount");
         var luckyIcon = Part<Image>(lucky, "Icon");
@@ -53,13 +53,13 @@ public sealed class CurrencyCounterTests : IDisposable
         // LuckyPoints is missing from the asset: the counter keeps its own picture and counts to 0.
         Assert.Same(luckySprite, luckyIcon.sprite);
         Assert.Equal("0", coinsText.text);
-        Assert.True(Tweens.IsTweening(coinsText));
-        Tween(0.2f);
+        Assert.True(tweens.IsTweening(coinsText));
+        Tween(tweens, 0.2f);
         Assert.InRange(int.Parse(coinsText.text), 1, 249);
-        Tween(0.21f);
+        Tween(tweens, 0.21f);
         Assert.Equal("250", coinsText.text);
         Assert.Equal("0", luckyText.text);
-        Assert.False(Tweens.IsTweening(coinsText));
+        Assert.False(tweens.IsTweening(coinsText));
         Assert.Equal(0, rig.Harness.Count<UpdateCurrencyViewMarker>());
 
         // A spend counts down from the shown number; the icon isn't looked up again.
@@ -67,7 +67,7 @@ public sealed class CurrencyCounterTests : IDisposable
         rig.Transaction(Coins, -1250);
         rig.Harness.Frame();
         Assert.Equal("250", coinsText.text);
-        Tween(0.41f);
+        Tween(tweens, 0.41f);
         Assert.Equal("-1000", coinsText.text);
         Assert.Equal(-1000, coins.GameObject.GetEntity().Get<CurrencyViewComponent>().lastValue);
         Assert.Equal("replaced", coinsIcon.sprite!.name);
@@ -78,7 +78,7 @@ public sealed class CurrencyCounterTests : IDisposable
     public void Without_a_wallet_the_redraw_requests_wait()
     {
         var bed = new SystemTestBed(new CurrencyViewSystem());
-        var label = new SceneObject("Counter").AddComponent<Label>(l => l.text = "7");
+        var label = new SceneObject(bed.Context, "Counter").AddComponent<Label>(l => l.text = "7");
         bed.Create(new CurrencyViewComponent { type = Gems, lastValue = 7, text = label });
         var request = bed.Create(new UpdateCurrencyViewMarker());
 
@@ -89,12 +89,11 @@ public sealed class CurrencyCounterTests : IDisposable
         Assert.Equal("7", label.text);
     }
 
-    private static (CoinsUIProvider provider, Label label, GlobalVariableInt coins) CoinLabel(int start)
+    private (CoinsUIProvider provider, Label label, GlobalVariableInt coins) CoinLabel(int start)
     {
-        World.Default = new World();
         var coins = new GlobalVariableInt { defaultValue = start };
         coins.OnAfterLoad();
-        var owner = new SceneObject("Coins Label");
+        var owner = new SceneObject(context, "Coins Label");
         var label = owner.AddComponent<Label>();
         var provider = owner.AddComponent<CoinsUIProvider>(p =>
         {
@@ -113,20 +112,20 @@ public sealed class CurrencyCounterTests : IDisposable
 
         coins.Value = 1200;
         Assert.Equal("1200", label.text);
-        Assert.False(Tweens.IsTweening(label));
+        Assert.False(context.Tweens.IsTweening(label));
 
         coins.Value = 1500;
-        Tween(0.15f);
+        Tween(context.Tweens, 0.15f);
         Assert.InRange(int.Parse(label.text), 1201, 1499);
         Assert.Equal(1200, provider.coinsCount);
-        Tween(0.16f);
+        Tween(context.Tweens, 0.16f);
         Assert.Equal("1500", label.text);
         Assert.Equal(1500, provider.coinsCount);
 
         // Two changes before a frame end on the later one.
         coins.Value = 10;
         coins.Value = 20;
-        Tween(0.31f);
+        Tween(context.Tweens, 0.31f);
         Assert.Equal("20", label.text);
         Assert.Equal(20, provider.coinsCount);
     }

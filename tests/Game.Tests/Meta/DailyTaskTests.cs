@@ -9,15 +9,12 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Meta;
 
-[Collection("Game statics")]
-public sealed class DailyTaskTests : IDisposable
+public sealed class DailyTaskTests
 {
     private static readonly UnitPresetSetting Archer = new() { codeName = "Archer", cardClass = CardClass.Range };
     private static readonly UnitPresetSetting Brute = new() { codeName = "Brute", cardClass = CardClass.Warrior };
 
     private MetaRig? rig;
-
-    public void Dispose() => rig?.Dispose();
 
     private static MergeUnitsTask Merge(string id = "Merge", int amount = 3, int score = 30) =>
         new() { presetCodeName = id, description = "Merge {0} times", amount = amount, scoreReward = score, coinsReward = 100, coinsRewardCoefficient = 10, gemsReward = 2, gemsRewardCoefficient = 1 };
@@ -54,7 +51,6 @@ public sealed class DailyTaskTests : IDisposable
         Assert.Equal("12:00:00", Panel().rewardsUpdateTime.text);
 
         // Enough score in the pool: the draw stops once it reaches 120.
-        rig.Dispose();
         Start(new UserData(), Enumerable.Range(0, 10).Select(i => (DailyTaskTemplate)Merge("T" + i, score: 50)).ToArray());
         Assert.Equal(3, Rows().Count);
     }

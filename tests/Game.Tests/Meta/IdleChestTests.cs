@@ -9,12 +9,9 @@ using Kelvor.Game.Shared.RewardedVideo;
 namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>The rig's chest: 36 coins and 3.6 gems an hour at level 0 (0.01 coins a second), full after 100 s.</summary>
-[Collection("Game statics")]
-public sealed class IdleChestTests : IDisposable
+public sealed class IdleChestTests
 {
     private MetaRig? rig;
-
-    public void Dispose() => rig?.Dispose();
 
     private MetaRig Start(UserData userData, int level = 0)
     {

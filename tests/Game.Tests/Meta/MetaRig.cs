@@ -1,8 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
-using Kelvor.Engine.Ui;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta.CardsAndHeroes;
@@ -20,30 +18,28 @@ namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>
 /// The chests and daily tasks on the menu's real panels and windows, in a world of their own: a fake UTC clock, the
-/// loaded document, the player's level, the video availability and a wallet; the given systems run in order.
+/// loaded document, the player's level, the video availability and a wallet, on an engine of its own; the given systems
+/// run in order.
 /// </summary>
-internal sealed class MetaRig : IDisposable
+internal sealed class MetaRig
 {
     public static readonly DateTime Noon = new(2026, 5, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly Canvas canvas;
-
     public MetaRig(UserData userData, Func<ChestSetting, ISystem[]> systems, int level = 0, int seed = 7, DateTime? now = null)
     {
-        SceneManager.Reset();
-        Tweens.Reset();
+        var context = new EngineContext();
         Clock = new FakeClock(now ?? Noon);
-        Engine.Clock.Current = Clock;
-        Random.InitState(seed);
+        context.Clock.Current = Clock;
+        context.Random.InitState(seed);
         UserData = userData;
         Setting = Chests();
-        Bed = new SystemTestBed(systems(Setting));
+        Bed = new SystemTestBed(context, systems(Setting));
         Bed.Create(new UserInitialDataComponent { userData = userData });
         Bed.Create(new CurrentLevelComponent { currentLevel = level });
         Ads = Bed.Create(new ADSAvailableComponent { available = true });
         Bed.Create(new WalletComponent { currencies = WalletRig.ThreeCurrencies() });
 
-        canvas = UiBuild.Canvas("Menu Canvas", 10);
+        var canvas = UiBuild.Canvas(context, "Menu Canvas", 10);
         var world = UiBuild.Fill(canvas, "World");
         MetaUiBuilder.Build(world, canvas.Transform, [Coins(50), Coins(80)], [30, 60], 120);
 
@@ -117,11 +113,4 @@ internal sealed class MetaRig : IDisposable
     /// <summary>The signed sum of this frame's transactions of a currency.</summary>
     public int Paid(Shared.CurrencyType type) =>
         All<CurrencyTransactionComponent>().Select(e => e.Get<CurrencyTransactionComponent>()).Where(t => t.type == type).Sum(t => t.amount);
-
-    public void Dispose()
-    {
-        SceneObject.Destroy(canvas.GameObject);
-        Tweens.Reset();
-        Engine.Clock.Reset();
-    }
 }

@@ -11,7 +11,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Meta;
 
-[Collection("Game statics")]
 public sealed class ProgressionQuestTests
 {
     private static QuestData Quest(string id, int targetLevel, params QuestConditionData[] conditions) => new()

@@ -13,7 +13,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Meta;
 
-[Collection("Game statics")]
 public sealed class RewardTests
 {
     [Theory]
@@ -42,7 +41,7 @@ public sealed class RewardTests
     {
         var bed = Bed();
 
-        var made = RewardFactory.TryCreateReward(code, amount, out var reward);
+        var made = RewardFactory.TryCreateReward(bed.World, code, amount, out var reward);
         bed.World.Commit();
 
         Assert.Equal(kind is not null, made);
@@ -76,7 +75,7 @@ public sealed class RewardTests
     {
         var bed = Bed();
 
-        var granted = new CurrencyReward(value, CurrencyType.Gems).GetReward(multiplier, out var amount);
+        var granted = new CurrencyReward(bed.World, value, CurrencyType.Gems).GetReward(multiplier, out var amount);
         bed.World.Commit();
 
         Assert.Equal(expected != 0, granted);
@@ -92,11 +91,11 @@ public sealed class RewardTests
         var bed = Bed();
         var card = new CardData(Archer, 2);
 
-        Assert.True(new CardReward(card, null).GetReward(3f, out var cards));
+        Assert.True(new CardReward(bed.World, card, null).GetReward(3f, out var cards));
         Assert.Equal(1, cards);
-        Assert.False(new HeroExperienceReward(5, null).GetReward(0.1f, out var none));
+        Assert.False(new HeroExperienceReward(bed.World, 5, null).GetReward(0.1f, out var none));
         Assert.Equal(0, none);
-        Assert.True(new HeroExperienceReward(5, null).GetReward(2.5f, out var experience));
+        Assert.True(new HeroExperienceReward(bed.World, 5, null).GetReward(2.5f, out var experience));
         Assert.Equal(12, experience);
         bed.World.Commit();
 
@@ -112,13 +111,13 @@ public sealed class RewardTests
         var bed = Bed();
         var chest = new UnitChestTemplate { presetCodeName = "SquadChest", squadChest = true };
 
-        Assert.True(new UnityReward { type = RewardType.Currency, currency = CurrencyType.Coins, amount = 20 }.TryGetReward(2f));
-        Assert.False(new UnityReward { type = RewardType.RandomCard, squadCard = false }.TryConvertReward(out var random));
+        Assert.True(new UnityReward { type = RewardType.Currency, currency = CurrencyType.Coins, amount = 20 }.TryGetReward(bed.World, 2f));
+        Assert.False(new UnityReward { type = RewardType.RandomCard, squadCard = false }.TryConvertReward(bed.World, out var random));
         Assert.Null(random);
-        Assert.False(new UnityReward { type = RewardType.UnitChest }.TryConvertReward(out _));
-        Assert.False(new UnityReward { type = RewardType.UnitChest, unitChest = chest }.TryConvertReward(out var chestReward));
+        Assert.False(new UnityReward { type = RewardType.UnitChest }.TryConvertReward(bed.World, out _));
+        Assert.False(new UnityReward { type = RewardType.UnitChest, unitChest = chest }.TryConvertReward(bed.World, out var chestReward));
         Assert.Null(chestReward);
-        Assert.True(new UnityReward { type = RewardType.Card, preset = "Archer" }.TryConvertReward(out var card));
+        Assert.True(new UnityReward { type = RewardType.Card, preset = "Archer" }.TryConvertReward(bed.World, out var card));
         bed.World.Commit();
 
         Assert.Same(chest, bed.World.Filter.With<AddUnitChestComponent>().Build().First().Get<AddUnitChestComponent>().chest);

@@ -13,7 +13,6 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Meta;
 
-[Collection("Game statics")]
 public sealed class UnitChestRewardTests
 {
     private static readonly UnitPresetSetting Archer = new() { codeName = "Archer", displayName = "Archer" };

@@ -11,12 +11,9 @@ using Kelvor.Game.Shared.RewardedVideo;
 namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>The rig's chests: squad chests of 1000 s, hero chests of 2000 s, almost complete at 60 s, a video takes 300 s off.</summary>
-[Collection("Game statics")]
-public sealed class UnitChestTests : IDisposable
+public sealed class UnitChestTests
 {
     private MetaRig? rig;
-
-    public void Dispose() => rig?.Dispose();
 
     private MetaRig Start(UserData userData)
     {
@@ -145,7 +142,6 @@ public sealed class UnitChestTests : IDisposable
         Assert.Equal(1, rig.Count<ChestRewardRequest>());
         Assert.Null(Slot().template);
 
-        rig.Dispose();
         Start(new UserData { lastPingTime = MetaRig.Noon, chestData = new ChestData { currentHeroChest = "Hero", heroTimeLeft = 2000f } });
         rig!.Frame(0);
         Slot(squad: false).collect.onClick.Invoke();

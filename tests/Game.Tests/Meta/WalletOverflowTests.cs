@@ -1,4 +1,3 @@
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Game.Shared;
 using static Kelvor.Game.Shared.CurrencyType;
@@ -7,7 +6,6 @@ using static Kelvor.Game.Tests.Meta.WalletRig;
 namespace Kelvor.Game.Tests.Meta;
 
 /// <summary>A balance never wraps around: a transaction it can't hold is refused with a warning, and the others still apply.</summary>
-[Collection("Game statics")]
 public sealed class WalletOverflowTests
 {
     public sealed record OverflowCase(string Name, int Stored, int[] Transactions, int Expected, int Refused)
@@ -28,21 +26,14 @@ public sealed class WalletOverflowTests
     public void A_transaction_the_balance_can_t_hold_is_refused_with_a_warning(OverflowCase overflow)
     {
         using var rig = new WalletRig(ThreeCurrencies(), [Saved("Coins", overflow.Stored)]);
-        try
-        {
-            rig.Start();
-            foreach (var amount in overflow.Transactions) rig.Transaction(Coins, amount);
+        rig.Start();
+        foreach (var amount in overflow.Transactions) rig.Transaction(Coins, amount);
 
-            rig.Harness.Frame();
-            rig.Harness.Settle();
+        rig.Harness.Frame();
+        rig.Harness.Settle();
 
-            Assert.Equal(overflow.Expected, rig.Currencies.data[Coins].amount);
-            Assert.Equal(overflow.Expected, rig.StoredWallet()!.Find(static c => c.codeName == "Coins").amount);
-            Assert.Equal(overflow.Refused, rig.Harness.Lines(LogLevel.Warning, "is refused: the balance of").Count);
-        }
-        finally
-        {
-            Resources.Clear();
-        }
+        Assert.Equal(overflow.Expected, rig.Currencies.data[Coins].amount);
+        Assert.Equal(overflow.Expected, rig.StoredWallet()!.Find(static c => c.codeName == "Coins").amount);
+        Assert.Equal(overflow.Refused, rig.Harness.Lines(LogLevel.Warning, "is refused: the balance of").Count);
     }
 }

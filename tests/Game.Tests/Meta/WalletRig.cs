@@ -1,7 +1,7 @@
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Save;
@@ -35,6 +35,8 @@ internal sealed class WalletRig : IDisposable
     public WalletSystem Wallet { get; }
 
     public World World => Harness.World;
+
+    public EngineContext Context => Harness.Context;
 
     /// <summary>Coins 100, Gems 10, ShopSpins 3, in that order, with shape icons; no LuckyPoints.</summary>
     public static CurrenciesData ThreeCurrencies() => new()
@@ -85,9 +87,5 @@ internal sealed class WalletRig : IDisposable
     public static List<CloudCurrency> AsSaved(params (CurrencyType type, int amount)[] balances) =>
         balances.Select(b => Saved(b.type.ToString(), b.amount)).ToList();
 
-    public void Dispose()
-    {
-        Tweens.Reset();
-        Harness.Dispose();
-    }
+    public void Dispose() => Harness.Dispose();
 }

@@ -1,9 +1,7 @@
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Cloud;
@@ -20,16 +18,11 @@ namespace Kelvor.Game.Tests.Meta;
 /// The wallet against a stored player document: the balances it loads, the transactions it applies and the writes of
 /// the whole wallet that follow each one, in order, through failures and a relaunch.
 /// </summary>
-[Collection("Game statics")]
 public sealed class WalletSystemTests : IDisposable
 {
     private WalletRig rig = new(ThreeCurrencies(), [Saved("Coins", 100), Saved("Gems", 10), Saved("ShopSpins", 3)]);
 
-    public void Dispose()
-    {
-        rig.Dispose();
-        Resources.Clear();
-    }
+    public void Dispose() => rig.Dispose();
 
     public sealed record LoadCase(string Name, List<CloudCurrency>? Stored, (CurrencyType, int)[] Expected, int Warnings)
     {
@@ -340,8 +333,10 @@ public sealed class WalletSystemTests : IDisposable
     [Fact]
     public void After_a_relaunch_a_new_world_and_the_reset_asset_show_the_saved_balances()
     {
-        Resources.ContentRoot = PersistenceHarness.ContentRoot;
-        var asset = Resources.Load<CurrenciesData>("Release/" + CurrenciesData.ResourceName)!;
+        // The asset outlives the launches, as the restart keeps it: loaded once, back at its authored amounts after.
+        var resources = rig.Context.Resources;
+        resources.ContentRoot = PersistenceHarness.ContentRoot;
+        var asset = resources.Load<CurrenciesData>("Release/" + CurrenciesData.ResourceName)!;
         rig.Dispose();
         rig = new WalletRig(asset, null);
         rig.Start();
@@ -353,15 +348,15 @@ public sealed class WalletSystemTests : IDisposable
 
         // The next launch: a fresh world and store holding the document, and the asset back at its authored amounts.
         rig.Dispose();
-        Resources.ResetToAuthored();
-        Assert.Same(asset, Resources.Load<CurrenciesData>("Release/" + CurrenciesData.ResourceName));
+        resources.ResetToAuthored();
+        Assert.Same(asset, resources.Load<CurrenciesData>("Release/" + CurrenciesData.ResourceName));
         Assert.Equal(150, asset.data[Coins].amount);
         rig = new WalletRig(asset, saved);
-        var label = new SceneObject("LuckyPoints Counter").AddComponent<Label>();
+        var label = new SceneObject(rig.Context, "LuckyPoints Counter").AddComponent<Label>();
         var counter = rig.Harness.Create(new CurrencyViewComponent { type = LuckyPoints, text = label });
         rig.Start(rig.Wallet, new CurrencyViewSystem());
         rig.Harness.Frame();
-        Tweens.Update(1f, 1f, 1f);
+        rig.Context.Tweens.Update(1f, 1f, 1f);
 
         Assert.Equal([(Coins, 110), (Gems, 20), (ShopSpins, 5), (LuckyPoints, 15)], rig.Balances());
         Assert.Equal("15", label.text);

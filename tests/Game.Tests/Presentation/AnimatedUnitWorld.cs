@@ -1,7 +1,7 @@
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;
@@ -13,7 +13,8 @@ namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>
 /// A world with the animator driver and the trigger system, the battle settings singleton, and a unit built the way
-/// the game builds one: a root with its provider, a model with the shipped controller and the event relay.
+/// the game builds one: a root with its provider, a model with the shipped controller and the event relay; on an engine
+/// of its own.
 /// </summary>
 internal sealed class AnimatedUnitWorld : IDisposable
 {
@@ -21,16 +22,15 @@ internal sealed class AnimatedUnitWorld : IDisposable
 
     public AnimatedUnitWorld(float battleSpeed = 1f, string controllerPath = "Release/Animators/Swordsman", params ISystem[] consumers)
     {
-        SceneManager.Reset();
-        Animators.Reset();
-        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Log.AddSink(LogSink);
-        Bed = new SystemTestBed([new AnimatorSystem(), new AnimatorTriggerSystem(), .. consumers]);
+        var context = new EngineContext();
+        context.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        context.Log.AddSink(LogSink);
+        Bed = new SystemTestBed(context, [new AnimatorSystem(), new AnimatorTriggerSystem(), .. consumers]);
         Settings = Bed.Create(new BattleSettingsComponent { battleSetting = new BattleSetting { battleSpeed = battleSpeed } });
 
-        var root = new SceneObject("Unit");
+        var root = new SceneObject(context, "Unit");
         var model = new SceneObject("Model", root.Transform);
-        Animator = model.AddComponent<Animator>(a => a.controller = Resources.Load<AnimatorController>(controllerPath));
+        Animator = model.AddComponent<Animator>(a => a.controller = context.Resources.Load<AnimatorController>(controllerPath));
         Provider = root.AddComponent<AnimatorProvider>(p => p.component.animator = Animator);
         model.AddComponent<AnimationCallbacks>(c => c.animatorProvider = Provider);
         Unit = Provider.Entity;
@@ -40,6 +40,8 @@ internal sealed class AnimatedUnitWorld : IDisposable
     }
 
     public SystemTestBed Bed { get; }
+
+    public EngineContext Context => Bed.Context;
 
     public MemoryLogSink LogSink { get; } = new();
 
@@ -60,18 +62,11 @@ internal sealed class AnimatedUnitWorld : IDisposable
     public void Frame(float deltaTime = FrameTime)
     {
         Bed.Frame(deltaTime);
-        Animators.Update(deltaTime);
+        Context.Animators.Update(deltaTime);
         Bed.World.Commit();
     }
 
     public string State => Animator.GetCurrentAnimatorStateInfo(0).name;
 
-    public void Dispose()
-    {
-        Log.RemoveSink(LogSink);
-        Bed.Installer.Disable();
-        SceneManager.Reset();
-        Animators.Reset();
-        World.Default = new World();
-    }
+    public void Dispose() => Bed.Installer.Disable();
 }

@@ -5,7 +5,6 @@ using Kelvor.Game.Shared.Attacks;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class AnimationEventTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Kelvor.Game.Shared.Units;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class AnimatorSystemTests
 {
     [Theory]
@@ -97,7 +96,7 @@ public sealed class AnimatorSystemTests
         Assert.False(world.Animator.IsTriggerSet("Attack"));
         Assert.True(world.Animator.IsTriggerSet("CancelAttack"));
 
-        Kelvor.Engine.Animation.Animators.Update(AnimatedUnitWorld.FrameTime);
+        world.Context.Animators.Update(AnimatedUnitWorld.FrameTime);
         Assert.Equal("Idle", world.State);
     }
 
@@ -194,7 +193,7 @@ public sealed class AnimatorSystemTests
 
         Assert.False(world.Unit.Has<AbilityAnimationMarker>());
         Assert.Equal(1f, world.Animator.GetFloat("SpeedMultiplier"));
-        Kelvor.Engine.Animation.Animators.Update(AnimatedUnitWorld.FrameTime);
+        world.Context.Animators.Update(AnimatedUnitWorld.FrameTime);
         Assert.Equal("Idle", world.State);
     }
 }

@@ -5,14 +5,13 @@ using Kelvor.Game.Presentation.Animators;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class AnimatorTriggerSystemTests
 {
     [Fact]
     public void Requests_on_units_and_on_ui_objects_are_all_served_in_one_update()
     {
         using var world = new AnimatedUnitWorld();
-        var ui = new SceneObject("Portal UI");
+        var ui = new SceneObject(world.Context, "Portal UI");
         var uiAnimator = ui.AddComponent<Animator>(a => a.controller = world.Animator.controller);
         var provider = ui.AddComponent<UIAnimatorProvider>();
         Assert.Same(uiAnimator, provider.Entity.Get<UIAnimatorComponent>().animator);
@@ -27,7 +26,7 @@ public sealed class AnimatorTriggerSystemTests
         Assert.False(world.Unit.Has<AnimatorTriggerRequest>());
         Assert.False(provider.Entity.Has<AnimatorTriggerRequest>());
 
-        Animators.Update(AnimatedUnitWorld.FrameTime);
+        world.Context.Animators.Update(AnimatedUnitWorld.FrameTime);
         Assert.Equal("Fly", world.State);
     }
 }

@@ -1,7 +1,6 @@
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Scenes;
@@ -11,10 +10,13 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>The shipped cue tables and sound banks: every cue sounds, and every sound is made cleanly.</summary>
-[Collection("Game statics")]
 public sealed class AudioContentTests
 {
     private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private readonly EngineContext context = new();
+
+    public AudioContentTests() => TestLog.Watch(context.Log);
 
     public static TheoryData<string> Configurations => ["Release", "Debug"];
 
@@ -23,7 +25,7 @@ public sealed class AudioContentTests
     public void Every_cue_has_one_entry_naming_an_event_of_the_bank(string configuration)
     {
         var table = LoadTable(configuration);
-        var engine = new AudioEngine();
+        var engine = new AudioEngine(context.Log);
         engine.Initialize(new NullAudioBackend());
         engine.LoadBank(table.bank!);
 
@@ -56,7 +58,7 @@ public sealed class AudioContentTests
     {
         var bank = LoadTable(configuration).bank!;
         var backend = new NullAudioBackend();
-        var engine = new AudioEngine();
+        var engine = new AudioEngine(context.Log);
         engine.Initialize(backend);
         engine.LoadBank(bank);
 
@@ -79,45 +81,32 @@ public sealed class AudioContentTests
     [Fact]
     public void The_menu_wiring_loads_the_shipped_table_and_every_cue_the_game_asks_for_is_heard()
     {
-        Resources.ContentRoot = ContentRoot;
-        Resources.Clear();
-        Prefs.Reset();
-        Haptics.Reset();
+        context.Resources.ContentRoot = ContentRoot;
         var backend = new NullAudioBackend { RecordCalls = true };
-        AudioEngine.Current = new AudioEngine();
-        AudioEngine.Current.Initialize(backend);
-        try
-        {
-            var bed = new SystemTestBed();
-            bed.Installer.Disable();
-            AudioBuilder.AddSystems(bed.Installer);
-            bed.Installer.Enable();
-            bed.Frame();
-            Assert.Equal(Enum.GetValues<AudioTrigger>().Length, bed.Count<AudioEmitterComponent>());
-            Assert.Equal(1, Prefs.GetInt(SettingsSystem.SoundsKey, -1));
-            Assert.Equal(["event:/Music/Menu"], backend.Calls.Where(static c => c.Kind == AudioBackendCallKind.Play).Select(static c => c.Clip));
+        context.AudioEngine.Initialize(backend);
+        var bed = new SystemTestBed(context);
+        bed.Installer.Disable();
+        AudioBuilder.AddSystems(bed.Installer);
+        bed.Installer.Enable();
+        bed.Frame();
+        Assert.Equal(Enum.GetValues<AudioTrigger>().Length, bed.Count<AudioEmitterComponent>());
+        Assert.Equal(1, context.Prefs.GetInt(SettingsSystem.SoundsKey, -1));
+        Assert.Equal(["event:/Music/Menu"], backend.Calls.Where(static c => c.Kind == AudioBackendCallKind.Play).Select(static c => c.Clip));
 
-            foreach (var trigger in Enum.GetValues<AudioTrigger>())
-            {
-                backend.ClearCalls();
-                bed.Create(new PlayAudioRequest { trigger = trigger });
-                bed.Frame();
-                Assert.True(backend.Calls.Any(static c => c.Kind == AudioBackendCallKind.Play), $"{trigger} is silent");
-            }
-            bed.Installer.Disable();
-        }
-        finally
+        foreach (var trigger in Enum.GetValues<AudioTrigger>())
         {
-            AudioEngine.Current = new AudioEngine();
-            Prefs.Reset();
+            backend.ClearCalls();
+            bed.Create(new PlayAudioRequest { trigger = trigger });
+            bed.Frame();
+            Assert.True(backend.Calls.Any(static c => c.Kind == AudioBackendCallKind.Play), $"{trigger} is silent");
         }
+        bed.Installer.Disable();
     }
 
-    private static AudioCueTable LoadTable(string configuration)
+    private AudioCueTable LoadTable(string configuration)
     {
-        Resources.ContentRoot = ContentRoot;
-        Resources.Clear();
-        var table = Resources.Load<AudioCueTable>($"{configuration}/Audio/AudioCueTable");
+        context.Resources.ContentRoot = ContentRoot;
+        var table = context.Resources.Load<AudioCueTable>($"{configuration}/Audio/AudioCueTable");
         Assert.NotNull(table);
         Assert.NotNull(table.bank);
         var errors = new List<string>();

@@ -5,7 +5,6 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class AudioSystemTests
 {
     private static List<FMODEvent> Table() =>
@@ -120,7 +119,7 @@ public sealed class AudioSystemTests
     public void Sounds_off_silences_the_effects_bus_from_the_start_and_on_each_change_while_cues_still_start()
     {
         using var world = new AudioWorld(Table(), soundsOn: false);
-        var sfx = AudioEngine.Current.GetBus(AudioEngine.SfxBusPath);
+        var sfx = world.Context.AudioEngine.GetBus(AudioEngine.SfxBusPath);
         Assert.Equal(0f, sfx.Volume);
 
         world.Play(AudioTrigger.BattleCrowdAttack);
@@ -132,7 +131,7 @@ public sealed class AudioSystemTests
         Assert.Equal(1f, world.Calls(AudioBackendCallKind.SetVolume)[^1].Volume);
 
         world.Music.Value = false;
-        Assert.Equal(0f, AudioEngine.Current.GetBus(AudioEngine.MusicBusPath).Volume);
+        Assert.Equal(0f, world.Context.AudioEngine.GetBus(AudioEngine.MusicBusPath).Volume);
         Assert.Equal(1f, sfx.Volume);
 
         world.Bed.Installer.Disable();
@@ -150,10 +149,10 @@ public sealed class AudioSystemTests
             world.Play(AudioTrigger.BattleCrowdAttack);
             world.Stop(AudioTrigger.BattleCrowdAttack);
             world.Bed.Frame();
-            AudioEngine.Current.Update(0.1f);
+            world.Context.AudioEngine.Update(0.1f);
         }
 
-        Assert.True(AudioEngine.Current.InstanceSlotCount <= 3, $"{AudioEngine.Current.InstanceSlotCount} slots");
+        Assert.True(world.Context.AudioEngine.InstanceSlotCount <= 3, $"{world.Context.AudioEngine.InstanceSlotCount} slots");
         Assert.Equal(200, world.Calls(AudioBackendCallKind.Play).Count);
     }
 }

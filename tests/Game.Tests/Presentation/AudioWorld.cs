@@ -1,6 +1,7 @@
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
@@ -8,8 +9,8 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>
-/// A world with the cue table's loading and the audio serving on a fresh audio engine over a recording null backend,
-/// with a small bank: a one-shot hit, a looping crowd, a buy cue with the "unit_type" parameter and a music loop.
+/// A world with the cue table's loading and the audio serving on an engine of its own, its sound over a recording null
+/// backend, with a small bank: a one-shot hit, a looping crowd, a buy cue with the "unit_type" parameter and a music loop.
 /// </summary>
 internal sealed class AudioWorld : IDisposable
 {
@@ -32,12 +33,12 @@ internal sealed class AudioWorld : IDisposable
 
     public AudioWorld(List<FMODEvent> events, bool soundsOn = true, params ISystem[] before)
     {
-        Log.AddSink(LogSink);
-        AudioEngine.Current = new AudioEngine();
-        AudioEngine.Current.Initialize(Backend);
+        var context = new EngineContext();
+        context.Log.AddSink(LogSink);
+        context.AudioEngine.Initialize(Backend);
         Sounds.Value = soundsOn;
         Music.Value = true;
-        Bed = new SystemTestBed([.. before, new AudioInitializationSystem { bank = Bank, events = events }, new AudioSystem { soundsStatus = Sounds, musicStatus = Music }]);
+        Bed = new SystemTestBed(context, [.. before, new AudioInitializationSystem { bank = Bank, events = events }, new AudioSystem { soundsStatus = Sounds, musicStatus = Music }]);
     }
 
     public NullAudioBackend Backend { get; } = new() { RecordCalls = true };
@@ -50,6 +51,8 @@ internal sealed class AudioWorld : IDisposable
 
     public SystemTestBed Bed { get; }
 
+    public EngineContext Context => Bed.Context;
+
     public static FMODEvent Entry(AudioTrigger trigger, string path, bool triggerOnce = false) =>
         new() { audioTrigger = trigger, fmodEvent = path, oneShot = true, triggerOnce = triggerOnce };
 
@@ -60,10 +63,5 @@ internal sealed class AudioWorld : IDisposable
 
     public void Stop(AudioTrigger trigger) => Bed.Create(new StopAudioRequest { trigger = trigger });
 
-    public void Dispose()
-    {
-        Bed.Installer.Disable();
-        Log.RemoveSink(LogSink);
-        AudioEngine.Current = new AudioEngine();
-    }
+    public void Dispose() => Bed.Installer.Disable();
 }

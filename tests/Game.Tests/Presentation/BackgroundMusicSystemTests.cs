@@ -6,7 +6,6 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class BackgroundMusicSystemTests
 {
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Presentation.Audio;
@@ -14,31 +14,18 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
-public sealed class ButtonFeedbackTests : IDisposable
+public sealed class ButtonFeedbackTests
 {
-    private readonly List<SceneObject> objects = [];
+    private readonly EngineContext context = new();
 
-    public ButtonFeedbackTests()
-    {
-        SceneManager.Reset();
-        Tweens.Reset();
-        Haptics.Reset();
-    }
-
-    public void Dispose()
-    {
-        foreach (var sceneObject in objects) SceneObject.Destroy(sceneObject);
-        Tweens.Reset();
-        Haptics.Reset();
-    }
+    public ButtonFeedbackTests() => TestLog.Watch(context.Log);
 
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void Clicks_before_the_owner_runs_set_one_marker_and_the_owner_takes_it(int clicks)
     {
-        var bed = new SystemTestBed();
+        var bed = new SystemTestBed(context);
         var (button, provider) = MakeButton("Button");
 
         for (var i = 0; i < clicks; i++) button.Click();
@@ -54,7 +41,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     [Fact]
     public void A_button_stops_marking_once_its_object_is_off_and_marks_once_again_when_back()
     {
-        var bed = new SystemTestBed();
+        var bed = new SystemTestBed(context);
         var (button, provider) = MakeButton("Button");
         button.GameObject.SetActive(false);
         bed.World.Commit();
@@ -74,7 +61,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         var animation = button.GameObject.AddComponent<ButtonAnimation>();
 
         animation.OnPointerDown(new PointerEventData());
-        Assert.Equal([HapticType.RigidImpact], Haptics.Current.Played);
+        Assert.Equal([HapticType.RigidImpact], context.Haptics.Played);
         Step(ButtonAnimation.Duration / 2f);
         var halfway = button.Transform.LocalScale.X;
         Assert.InRange(halfway, 0.95f, 0.999f);
@@ -97,8 +84,8 @@ public sealed class ButtonFeedbackTests : IDisposable
         Assert.Equal(new Vector3(0.95f), button.Transform.LocalScale);
 
         // Scaled time stands still; the feedback runs on unscaled time.
-        Tweens.Update(0f, 1f, 1f);
-        Tweens.Update(0f, 1f, 1f);
+        context.Tweens.Update(0f, 1f, 1f);
+        context.Tweens.Update(0f, 1f, 1f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
@@ -113,7 +100,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         animation.OnClick();
         Step(1f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
-        Assert.Empty(Haptics.Current.Played);
+        Assert.Empty(context.Haptics.Played);
     }
 
     [Fact]
@@ -128,7 +115,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         Assert.Equal(Vector3.One, target.LocalScale);
         Step(ButtonAnimation.Duration + 0.01f);
         Assert.Equal(new Vector3(0.95f), target.LocalScale);
-        Assert.Equal([HapticType.RigidImpact], Haptics.Current.Played);
+        Assert.Equal([HapticType.RigidImpact], context.Haptics.Played);
         Step(ButtonAnimation.Duration + 0.01f);
         Assert.Equal(Vector3.One, target.LocalScale);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
@@ -138,7 +125,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     public void The_glow_moves_to_the_clicked_button_and_stays_on_a_glowing_one_clicked_again()
     {
         var glow = new ButtonGlowSystem();
-        var bed = new SystemTestBed(glow);
+        var bed = new SystemTestBed(context, glow);
         var first = MakeGlowButton("First", glowing: true);
         var second = MakeGlowButton("Second", glowing: false);
         // The system starts once the scene's buttons are bound.
@@ -165,14 +152,14 @@ public sealed class ButtonFeedbackTests : IDisposable
     [Fact]
     public void A_click_asks_for_the_click_cue_on_the_element_and_a_collider_button_clicks_on_release_only_while_enabled()
     {
-        var bed = new SystemTestBed();
-        var element = Track(new SceneObject("Element"));
+        var bed = new SystemTestBed(context);
+        var element = new SceneObject(context, "Element");
         var audio = element.AddComponent<PointerClickAudioProvider>(p => p.component = new PointerClickAudioComponent { audioTrigger = AudioTrigger.PlayButton });
         audio.OnPointerClick(new PointerEventData());
         Assert.Equal(AudioTrigger.PlayButton, audio.Entity.Get<PlayAudioRequest>().trigger);
         Assert.Null(audio.Entity.Get<PlayAudioRequest>().parameters);
 
-        var holder = Track(new SceneObject("Collider Button"));
+        var holder = new SceneObject(context, "Collider Button");
         var button = holder.AddComponent<ColliderButton>();
         var provider = holder.AddComponent<ButtonProvider>();
         button.OnPointerDown(default);
@@ -190,7 +177,7 @@ public sealed class ButtonFeedbackTests : IDisposable
     [Fact]
     public void A_toggle_shows_the_knob_of_its_value_and_a_change_punches_and_buzzes()
     {
-        var holder = Track(new SceneObject("Sounds"));
+        var holder = new SceneObject(context, "Sounds");
         holder.AddComponent<RectTransform>();
         var toggle = holder.AddComponent<Toggle>(t => t.SetIsOnWithoutNotify(true));
         var on = new SceneObject("On", holder.Transform).AddComponent<Image>();
@@ -208,7 +195,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         toggle.isOn = false;
         Assert.False(on.GameObject.ActiveSelf);
         Assert.True(off.GameObject.ActiveSelf);
-        Assert.Equal([HapticType.RigidImpact], Haptics.Current.Played);
+        Assert.Equal([HapticType.RigidImpact], context.Haptics.Played);
         Step(0.05f);
         Assert.NotEqual(Vector3.One, punched.LocalScale);
         Step(1f);
@@ -220,12 +207,12 @@ public sealed class ButtonFeedbackTests : IDisposable
         holder.SetActive(true);
         Assert.True(on.GameObject.ActiveSelf);
         Assert.False(off.GameObject.ActiveSelf);
-        Assert.Single(Haptics.Current.Played);
+        Assert.Single(context.Haptics.Played);
     }
 
     private (Button button, ButtonProvider provider) MakeButton(string name)
     {
-        var holder = Track(new SceneObject(name));
+        var holder = new SceneObject(context, name);
         holder.AddComponent<RectTransform>();
         var button = holder.AddComponent<Button>();
         return (button, holder.AddComponent<ButtonProvider>());
@@ -246,15 +233,9 @@ public sealed class ButtonFeedbackTests : IDisposable
         return (button, provider, animator);
     }
 
-    private SceneObject Track(SceneObject sceneObject)
+    private void Step(float seconds)
     {
-        objects.Add(sceneObject);
-        return sceneObject;
-    }
-
-    private static void Step(float seconds)
-    {
-        Tweens.Update(seconds, seconds, seconds);
-        Tweens.Update(0f, 0f, 0f);
+        context.Tweens.Update(seconds, seconds, seconds);
+        context.Tweens.Update(0f, 0f, 0f);
     }
 }

@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation;
@@ -7,16 +8,15 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class CurrentLevelTextSystemTests
 {
     [Fact]
     public void The_menu_shows_the_stage_fought_next_once_the_level_is_known_and_follows_it()
     {
-        SceneManager.Reset();
-        var holder = new SceneObject("Level");
+        var context = new EngineContext();
+        var holder = new SceneObject(context, "Level");
         var label = holder.AddComponent<Label>(l => l.text = "authored");
-        var bed = new SystemTestBed(new CurrentLevelTextSystem { label = label });
+        var bed = new SystemTestBed(context, new CurrentLevelTextSystem { label = label });
 
         bed.Frame();
         Assert.Equal("", label.text);

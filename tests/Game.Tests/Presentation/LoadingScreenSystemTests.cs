@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
@@ -14,34 +15,26 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
-public sealed class LoadingScreenSystemTests : IDisposable
+public sealed class LoadingScreenSystemTests
 {
     private const float Step = 1f / 30f;
 
-    private readonly List<SceneObject> objects = [];
+    private readonly EngineContext context = new();
 
     public LoadingScreenSystemTests()
     {
-        SceneManager.Reset();
-        Tweens.Reset();
-        DeviceInfo.Reset();
-        StartUpStatus.Clear();
-        Kelvor.Engine.Random.InitState(7);
+        TestLog.Watch(context.Log);
+        context.Random.InitState(7);
     }
 
-    public void Dispose()
-    {
-        foreach (var sceneObject in objects) SceneObject.Destroy(sceneObject);
-        Tweens.Reset();
-        DeviceInfo.Reset();
-        StartUpStatus.Clear();
-    }
+    private Tweens Tweens => context.Tweens;
+
+    private StartUpStatus StartUpStatus => context.Local<StartUpStatus>();
 
     [Fact]
     public void Each_bar_rises_to_its_own_stop_between_80_and_99_percent_and_shows_its_percentage()
     {
-        var bed = new SystemTestBed(new LoadingScreenSystem());
+        var bed = new SystemTestBed(context, new LoadingScreenSystem());
         var first = MakePanel(bed);
         var second = MakePanel(bed);
 
@@ -101,7 +94,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
     [Fact]
     public void Ready_at_the_first_update_hides_at_once_without_a_tween_and_stays_hidden()
     {
-        var bed = new SystemTestBed(new LoadingScreenSystem());
+        var bed = new SystemTestBed(context, new LoadingScreenSystem());
         var panel = MakePanel(bed);
         bed.Create(new GameSceneLoadedMarker());
         var shop = bed.Create(new BattleShopInitializedMarker());
@@ -114,7 +107,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
 
         // Once hidden the system does nothing, whatever happens to the markers or the network.
         shop.Dispose();
-        DeviceInfo.Current.NetworkReachability = NetworkReachability.NotReachable;
+        context.DeviceInfo.NetworkReachability = NetworkReachability.NotReachable;
         Frame(bed);
         Frame(bed);
         Assert.False(Panel(panel).active);
@@ -124,13 +117,13 @@ public sealed class LoadingScreenSystemTests : IDisposable
     [Fact]
     public void The_no_network_panel_follows_the_network_twice_over_with_at_most_one_marker()
     {
-        var bed = new SystemTestBed(new LoadingScreenSystem());
+        var bed = new SystemTestBed(context, new LoadingScreenSystem());
         var panel = MakePanel(bed);
         var group = Panel(panel).internetConnectionError;
 
         for (var round = 0; round < 2; round++)
         {
-            DeviceInfo.Current.NetworkReachability = NetworkReachability.NotReachable;
+            context.DeviceInfo.NetworkReachability = NetworkReachability.NotReachable;
             Frame(bed);
             Assert.Equal(1f, group.alpha);
             Frame(bed);
@@ -138,7 +131,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
             Assert.Equal(0, bed.Count<ShowInternetConnectionErrorRequest>());
             Assert.Equal(1f, group.alpha);
 
-            DeviceInfo.Current.NetworkReachability = round == 0
+            context.DeviceInfo.NetworkReachability = round == 0
                 ? NetworkReachability.ReachableViaCarrierDataNetwork
                 : NetworkReachability.ReachableViaLocalAreaNetwork;
             Frame(bed);
@@ -155,9 +148,9 @@ public sealed class LoadingScreenSystemTests : IDisposable
     [Fact]
     public void Switching_the_system_off_forgets_the_network_state_and_a_fresh_start_drives_the_panel_again()
     {
-        var bed = new SystemTestBed(new LoadingScreenSystem());
+        var bed = new SystemTestBed(context, new LoadingScreenSystem());
         var panel = MakePanel(bed);
-        DeviceInfo.Current.NetworkReachability = NetworkReachability.NotReachable;
+        context.DeviceInfo.NetworkReachability = NetworkReachability.NotReachable;
         Frame(bed);
         Assert.Equal(1, bed.Count<InternetConnectionErrorMarker>());
 
@@ -176,7 +169,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
     [Fact]
     public void A_start_up_problem_is_shown_and_keeps_the_panel_up_until_it_is_cleared()
     {
-        var bed = new SystemTestBed(new LoadingScreenSystem());
+        var bed = new SystemTestBed(context, new LoadingScreenSystem());
         var panel = MakePanel(bed);
         bed.Create(new GameSceneLoadedMarker());
         bed.Create(new BattleShopInitializedMarker());
@@ -198,7 +191,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
 
     private static string PercentOf(float value) => ((int)(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private static void Frame(SystemTestBed bed)
+    private void Frame(SystemTestBed bed)
     {
         bed.Frame(Step);
         Tweens.Update(Step, Step, Step);
@@ -206,8 +199,7 @@ public sealed class LoadingScreenSystemTests : IDisposable
 
     private Entity MakePanel(SystemTestBed bed)
     {
-        var root = new SceneObject("Loading Panel");
-        objects.Add(root);
+        var root = new SceneObject(context, "Loading Panel");
         var slider = new SceneObject("Progress", root.Transform).AddComponent<Slider>(s => s.value = 0f);
         var text = new SceneObject("Progress Text", root.Transform).AddComponent<Label>(l => l.text = "0%");
         var problem = new SceneObject("Problem", root.Transform).AddComponent<Label>();

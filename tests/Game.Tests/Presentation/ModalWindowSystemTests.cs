@@ -1,9 +1,8 @@
 using System.Numerics;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Presentation.Windows;
@@ -14,21 +13,18 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>The modal dialog, spawned from the game's own template on a Menu canvas, with the packaged text resource.</summary>
-[Collection("Game statics")]
-public sealed class ModalWindowSystemTests : IDisposable
+public sealed class ModalWindowSystemTests
 {
+    private readonly EngineContext context = new();
     private readonly SystemTestBed bed;
     private readonly SceneObject menuCanvas;
     private readonly List<string> calls = [];
 
     public ModalWindowSystemTests()
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Tweens.Reset();
-        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        bed = new SystemTestBed(new ModalWindowSystem { windowPrefab = ModalWindowBuilder.Template });
-        menuCanvas = new SceneObject("Menu Canvas");
+        context.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        bed = new SystemTestBed(context, new ModalWindowSystem { windowPrefab = ModalWindowBuilder.Template(context) });
+        menuCanvas = new SceneObject(context, "Menu Canvas");
         menuCanvas.AddComponent<Canvas>();
         menuCanvas.AddComponent<CanvasGroup>();
         menuCanvas.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = GameState.Menu });
@@ -36,12 +32,7 @@ public sealed class ModalWindowSystemTests : IDisposable
         bed.World.Commit();
     }
 
-    public void Dispose()
-    {
-        SceneObject.Destroy(menuCanvas);
-        ObjectPool.Reset();
-        Tweens.Reset();
-    }
+    private ObjectPool ObjectPool => context.ObjectPool;
 
     /// <summary>
     /// Which callbacks a request sets ("c" confirm, "d" decline, "x" cancel), which buttons the dialog then shows, and
@@ -107,7 +98,7 @@ public sealed class ModalWindowSystemTests : IDisposable
     [InlineData((ModalWindowText.ContentSize)(-1), 123f)]
     public void A_text_block_takes_the_height_of_its_size_and_any_other_size_keeps_its_own(ModalWindowText.ContentSize size, float minHeight)
     {
-        var block = new SceneObject("Text");
+        var block = new SceneObject(context, "Text");
         var text = block.AddComponent<ModalWindowText>(t =>
         {
             t.text = block.AddComponent<Label>();
@@ -134,14 +125,14 @@ public sealed class ModalWindowSystemTests : IDisposable
         var text = content.GameObject.GetComponent<ModalWindowText>()!;
         Assert.Equal("Sell it?", text.text!.text);
         Assert.Equal(ModalWindowText.LARGE_HEIGHT, text.layoutElement!.minHeight);
-        Assert.True(ObjectPool.Links.ContainsKey(ModalWindowTextResource.Load()!.Template.GameObject));
+        Assert.True(ObjectPool.Links.ContainsKey(ModalWindowTextResource.Load(context)!.Template.GameObject));
         Assert.Equal(ModalWindowTextResource.Path, content.GameObject.Name);
     }
 
     [Fact]
     public void Object_content_moves_under_the_content_transform_at_its_own_scale_and_no_object_is_no_content()
     {
-        var holder = new SceneObject("Card Holder");
+        var holder = new SceneObject(context, "Card Holder");
         holder.Transform.LocalScale = new Vector3(3f);
         var card = new SceneObject("Card", holder.Transform);
         card.Transform.LocalScale = new Vector3(0.5f);

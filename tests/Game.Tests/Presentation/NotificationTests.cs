@@ -1,6 +1,6 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Presentation;
@@ -13,28 +13,16 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
-public sealed class NotificationTests : IDisposable
+public sealed class NotificationTests
 {
-    private readonly List<SceneObject> objects = [];
+    private readonly EngineContext context = new();
 
-    public NotificationTests()
-    {
-        SceneManager.Reset();
-        Tweens.Reset();
-        GlobalEvents.EndFrame();
-    }
-
-    public void Dispose()
-    {
-        foreach (var sceneObject in objects) SceneObject.Destroy(sceneObject);
-        Tweens.Reset();
-    }
+    public NotificationTests() => TestLog.Watch(context.Log);
 
     [Fact]
     public void A_toast_rests_hidden_shows_a_requested_text_for_its_length_then_hides()
     {
-        var bed = new SystemTestBed(new TextNotificationSystem());
+        var bed = new SystemTestBed(context, new TextNotificationSystem());
         var (label, group, tween) = MakeToast();
         Step(0.5f);
         Assert.Equal(0f, group.alpha);
@@ -55,7 +43,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Two_notices_in_one_update_leave_the_second_text_and_a_notice_while_showing_starts_the_toast_over()
     {
-        var bed = new SystemTestBed(new TextNotificationSystem());
+        var bed = new SystemTestBed(context, new TextNotificationSystem());
         var (label, group, tween) = MakeToast();
         bed.Create(new TextNotificationRequest { text = "first" });
         bed.Create(new TextNotificationRequest { text = "second<br><size=80%>small</size>" });
@@ -78,21 +66,21 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void The_notification_event_shows_its_last_text_of_the_update_before_the_requests()
     {
-        var notification = new GlobalEventString();
-        var bed = new SystemTestBed(new TextNotificationSystem { notification = notification });
+        var notification = context.GlobalEvents.Adopt(new GlobalEventString());
+        var bed = new SystemTestBed(context, new TextNotificationSystem { notification = notification });
         var (label, _, _) = MakeToast();
 
         notification.Publish("one");
         notification.Publish("two");
         bed.Frame();
         Assert.Equal("two", label.text);
-        GlobalEvents.EndFrame();
+        context.GlobalEvents.EndFrame();
 
         notification.Publish("event");
         bed.Create(new TextNotificationRequest { text = "request" });
         bed.Frame();
         Assert.Equal("request", label.text);
-        GlobalEvents.EndFrame();
+        context.GlobalEvents.EndFrame();
 
         bed.Frame();
         Assert.Equal("request", label.text);
@@ -108,7 +96,7 @@ public sealed class NotificationTests : IDisposable
     [InlineData(AmountNotificationType.InventorySquad, "squad", 2, false, "authored")]
     public void A_badge_counts_the_slot_chest_and_the_queue_of_its_kind(AmountNotificationType type, string? current, int queued, bool shown, string text)
     {
-        var bed = new SystemTestBed(new NotificationAmountSystem());
+        var bed = new SystemTestBed(context, new NotificationAmountSystem());
         var queue = queued < 0 ? null : Enumerable.Repeat("chest", queued).ToList();
         bed.Create(type == AmountNotificationType.ChestHero
             ? new ChestCloudComponent { currentHeroChest = current, heroChests = queue, currentSquadChest = "other", squadChests = ["a", "b", "c"] }
@@ -125,7 +113,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Chest_badges_are_counted_again_after_a_chest_change_and_keep_their_state_without_chest_data()
     {
-        var bed = new SystemTestBed(new NotificationAmountSystem());
+        var bed = new SystemTestBed(context, new NotificationAmountSystem());
         var (squadGroup, _, _) = MakeBadge(AmountNotificationType.ChestSquad, shownAtStart: true);
         bed.Frame();
         Assert.Equal(1f, squadGroup.alpha);
@@ -155,8 +143,8 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void The_unit_counters_follow_the_living_units_of_each_side_and_keep_their_text_for_a_first_zero()
     {
-        var bed = new SystemTestBed(new UnitsAmountViewSystem());
-        var holder = Track(new SceneObject("Counters"));
+        var bed = new SystemTestBed(context, new UnitsAmountViewSystem());
+        var holder = new SceneObject(context, "Counters");
         var teamA = new SceneObject("A", holder.Transform).AddComponent<Label>(l => l.text = "authored");
         var teamB = new SceneObject("B", holder.Transform).AddComponent<Label>(l => l.text = "authored");
         var view = holder.AddComponent<UnitsAmountViewProvider>(p => p.component = new UnitsAmountViewComponent { teamA = teamA, teamB = teamB });
@@ -189,14 +177,14 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void A_built_badge_starts_hidden_and_shows_the_count_once_counted()
     {
-        var bed = new SystemTestBed(new NotificationAmountSystem());
+        var bed = new SystemTestBed(context, new NotificationAmountSystem());
         bed.Create(new ChestCloudComponent { currentHeroChest = "hero", heroChests = ["a"] });
-        var button = Track(new SceneObject("Hero Chest Button"));
+        var button = new SceneObject(context, "Hero Chest Button");
         var badge = NotificationBuilder.Badge(button.AddComponent<RectTransform>(), AmountNotificationType.ChestHero);
         var data = badge.GetData();
         Assert.Equal(0f, data.canvasGroup!.alpha);
 
-        World.Default.Commit();
+        context.World.Commit();
         bed.Frame();
         Assert.Equal(1f, data.canvasGroup.alpha);
         Assert.Equal("2", data.amount!.text);
@@ -214,12 +202,12 @@ public sealed class NotificationTests : IDisposable
 
     private (Label label, CanvasGroup group, TextNotificationTween tween) MakeToast()
     {
-        var toast = Track(new SceneObject("Toast"));
+        var toast = new SceneObject(context, "Toast");
         var group = toast.AddComponent<CanvasGroup>();
         var label = new SceneObject("Text", toast.Transform).AddComponent<Label>();
         label.GameObject.AddComponent<TextNotificationProvider>();
         var tween = toast.AddComponent<TextNotificationTween>();
-        World.Default.Commit();
+        context.World.Commit();
         // The resting tween is made now and takes its place at the next step.
         Step(0f);
         return (label, group, tween);
@@ -227,19 +215,13 @@ public sealed class NotificationTests : IDisposable
 
     private (CanvasGroup group, Label label, NotificationAmountProvider provider) MakeBadge(AmountNotificationType type, bool shownAtStart)
     {
-        var badge = Track(new SceneObject($"Badge {type}"));
+        var badge = new SceneObject(context, $"Badge {type}");
         var group = badge.AddComponent<CanvasGroup>(g => g.SetActive(shownAtStart));
         var label = new SceneObject("Amount", badge.Transform).AddComponent<Label>(l => l.text = "authored");
         var provider = badge.AddComponent<NotificationAmountProvider>(p => p.component = new NotificationAmountComponent { amount = label, type = type });
-        World.Default.Commit();
+        context.World.Commit();
         return (group, label, provider);
     }
 
-    private SceneObject Track(SceneObject sceneObject)
-    {
-        objects.Add(sceneObject);
-        return sceneObject;
-    }
-
-    private static void Step(float seconds) => Tweens.Update(seconds, seconds, seconds);
+    private void Step(float seconds) => context.Tweens.Update(seconds, seconds, seconds);
 }

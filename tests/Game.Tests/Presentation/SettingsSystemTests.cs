@@ -1,6 +1,7 @@
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
@@ -9,36 +10,34 @@ using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
 public sealed class SettingsSystemTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kelvor-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineContext context = new();
     private readonly MemoryLogSink log = new();
     private readonly GlobalVariableBool haptics = new();
     private readonly GlobalVariableBool sounds = new();
     private readonly GlobalVariableBool music = new();
-    private readonly Toggle hapticsToggle = new SceneObject("Haptics").AddComponent<Toggle>();
-    private readonly Toggle soundsToggle = new SceneObject("Sounds").AddComponent<Toggle>();
-    private readonly Toggle musicToggle = new SceneObject("Music").AddComponent<Toggle>();
+    private readonly Toggle hapticsToggle;
+    private readonly Toggle soundsToggle;
+    private readonly Toggle musicToggle;
 
     public SettingsSystemTests()
     {
+        TestLog.Watch(context.Log);
+        hapticsToggle = new SceneObject(context, "Haptics").AddComponent<Toggle>();
+        soundsToggle = new SceneObject(context, "Sounds").AddComponent<Toggle>();
+        musicToggle = new SceneObject(context, "Music").AddComponent<Toggle>();
         Directory.CreateDirectory(folder);
-        Prefs.Current = new PrefsStore(folder);
-        Haptics.Reset();
-        AudioEngine.Current = new AudioEngine();
-        AudioEngine.Current.Initialize(new NullAudioBackend());
-        Log.AddSink(log);
+        context.Prefs.Current = Stored();
+        context.AudioEngine.Initialize(new NullAudioBackend());
+        context.Log.AddSink(log);
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        Prefs.Reset();
-        Haptics.Reset();
-        AudioEngine.Current = new AudioEngine();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>The preferences file of the data folder, read afresh.</summary>
+    private PrefsStore Stored() => new(folder, context.Clock, context.Log);
 
     [Fact]
     public void A_first_start_stores_all_three_switches_on_shows_them_and_listens_until_disposed()
@@ -46,10 +45,10 @@ public sealed class SettingsSystemTests : IDisposable
         var bed = Start();
 
         foreach (var key in new[] { SettingsSystem.HapticsKey, SettingsSystem.SoundsKey, SettingsSystem.MusicKey })
-            Assert.Equal(1, new PrefsStore(folder).GetInt(key, -1));
+            Assert.Equal(1, Stored().GetInt(key, -1));
         Assert.True(haptics.Value && sounds.Value && music.Value);
         Assert.True(hapticsToggle.isOn && soundsToggle.isOn && musicToggle.isOn);
-        Assert.True(Haptics.Current.Enabled);
+        Assert.True(context.Haptics.Enabled);
         Assert.Equal((1, 1, 1), (hapticsToggle.onValueChanged.ListenerCount, soundsToggle.onValueChanged.ListenerCount, musicToggle.onValueChanged.ListenerCount));
 
         bed.Installer.Disable();
@@ -63,17 +62,17 @@ public sealed class SettingsSystemTests : IDisposable
     [InlineData(0, 0, 0)]
     public void Stored_switches_are_read_back_into_the_flags_toggles_haptics_and_buses(int hapticsOn, int soundsOn, int musicOn)
     {
-        Prefs.SetInt(SettingsSystem.HapticsKey, hapticsOn);
-        Prefs.SetInt(SettingsSystem.SoundsKey, soundsOn);
-        Prefs.SetInt(SettingsSystem.MusicKey, musicOn);
+        context.Prefs.SetInt(SettingsSystem.HapticsKey, hapticsOn);
+        context.Prefs.SetInt(SettingsSystem.SoundsKey, soundsOn);
+        context.Prefs.SetInt(SettingsSystem.MusicKey, musicOn);
 
         var bed = Start(new AudioSystem { soundsStatus = sounds, musicStatus = music });
 
         Assert.Equal((hapticsOn == 1, soundsOn == 1, musicOn == 1), (haptics.Value, sounds.Value, music.Value));
         Assert.Equal((hapticsOn == 1, soundsOn == 1, musicOn == 1), (hapticsToggle.isOn, soundsToggle.isOn, musicToggle.isOn));
-        Assert.Equal(hapticsOn == 1, Haptics.Current.Enabled);
-        Assert.Equal(soundsOn, AudioEngine.Current.GetBus(AudioEngine.SfxBusPath).Volume);
-        Assert.Equal(musicOn, AudioEngine.Current.GetBus(AudioEngine.MusicBusPath).Volume);
+        Assert.Equal(hapticsOn == 1, context.Haptics.Enabled);
+        Assert.Equal(soundsOn, context.AudioEngine.GetBus(AudioEngine.SfxBusPath).Volume);
+        Assert.Equal(musicOn, context.AudioEngine.GetBus(AudioEngine.MusicBusPath).Volume);
         bed.Installer.Disable();
     }
 
@@ -87,30 +86,30 @@ public sealed class SettingsSystemTests : IDisposable
         musicToggle.isOn = false;
 
         Assert.False(haptics.Value || sounds.Value || music.Value);
-        Assert.False(Haptics.Current.Enabled);
-        Haptics.Current.Play(HapticType.LightImpact);
-        Assert.Empty(Haptics.Current.Played);
-        Assert.Equal(0f, AudioEngine.Current.GetBus(AudioEngine.SfxBusPath).Volume);
-        Assert.Equal(0f, AudioEngine.Current.GetBus(AudioEngine.MusicBusPath).Volume);
-        var stored = new PrefsStore(folder);
+        Assert.False(context.Haptics.Enabled);
+        context.Haptics.Play(HapticType.LightImpact);
+        Assert.Empty(context.Haptics.Played);
+        Assert.Equal(0f, context.AudioEngine.GetBus(AudioEngine.SfxBusPath).Volume);
+        Assert.Equal(0f, context.AudioEngine.GetBus(AudioEngine.MusicBusPath).Volume);
+        var stored = Stored();
         Assert.Equal((0, 0, 0), (stored.GetInt(SettingsSystem.HapticsKey, -1), stored.GetInt(SettingsSystem.SoundsKey, -1), stored.GetInt(SettingsSystem.MusicKey, -1)));
 
         soundsToggle.isOn = true;
-        Assert.Equal(1f, AudioEngine.Current.GetBus(AudioEngine.SfxBusPath).Volume);
-        Assert.Equal(1, new PrefsStore(folder).GetInt(SettingsSystem.SoundsKey, -1));
+        Assert.Equal(1f, context.AudioEngine.GetBus(AudioEngine.SfxBusPath).Volume);
+        Assert.Equal(1, Stored().GetInt(SettingsSystem.SoundsKey, -1));
 
         bed.Installer.Disable();
         musicToggle.isOn = true;
         Assert.False(music.Value);
-        Assert.Equal(0, new PrefsStore(folder).GetInt(SettingsSystem.MusicKey, -1));
+        Assert.Equal(0, Stored().GetInt(SettingsSystem.MusicKey, -1));
     }
 
     [Fact]
     public void A_malformed_stored_switch_is_logged_a_number_reading_as_off_and_text_reset_to_on()
     {
         TestLog.ExpectError("Preference \"Music\" does not hold a number (\"yes\"); it is reset to on.");
-        Prefs.SetInt(SettingsSystem.SoundsKey, 7);
-        Prefs.SetString(SettingsSystem.MusicKey, "yes");
+        context.Prefs.SetInt(SettingsSystem.SoundsKey, 7);
+        context.Prefs.SetString(SettingsSystem.MusicKey, "yes");
 
         var bed = Start();
 
@@ -118,7 +117,7 @@ public sealed class SettingsSystemTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "\"Sounds\" holds 7"));
         Assert.True(music.Value);
         Assert.True(log.Contains(LogLevel.Error, "\"Music\" does not hold a number"));
-        Assert.Equal(1, new PrefsStore(folder).GetInt(SettingsSystem.MusicKey, -1));
+        Assert.Equal(1, Stored().GetInt(SettingsSystem.MusicKey, -1));
         Assert.True(haptics.Value);
         bed.Installer.Disable();
     }
@@ -126,7 +125,7 @@ public sealed class SettingsSystemTests : IDisposable
     private SystemTestBed Start(params ISystem[] after)
     {
         // The panel exists before the systems start, as the scene's objects do.
-        var bed = new SystemTestBed();
+        var bed = new SystemTestBed(context);
         bed.Create(new SettingsUIComponent { hapticsToggle = hapticsToggle, soundsToggle = soundsToggle, musicToggle = musicToggle });
         bed.Installer.Disable();
         bed.Installer.Add(new SettingsSystem { hapticsStatus = haptics, soundsStatus = sounds, musicStatus = music });

@@ -1,5 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;
@@ -10,22 +11,15 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>The canvases of the two game states and the canvas groups of the battle states.</summary>
-[Collection("Game statics")]
-public sealed class StateCanvasTests : IDisposable
+public sealed class StateCanvasTests
 {
-    private readonly List<SceneObject> objects = [];
+    private readonly EngineContext context = new();
     private readonly MemoryLogSink log = new();
 
     public StateCanvasTests()
     {
-        SceneManager.Reset();
-        Log.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        foreach (var sceneObject in objects) SceneObject.Destroy(sceneObject);
+        TestLog.Watch(context.Log);
+        context.Log.AddSink(log);
     }
 
     [Theory]
@@ -34,7 +28,7 @@ public sealed class StateCanvasTests : IDisposable
     [InlineData(new[] { GameState.Gameplay, GameState.Menu }, GameState.Menu)]
     public void The_canvas_of_the_requested_state_shows_before_the_game_state_system_takes_the_request(GameState[] requests, GameState shown)
     {
-        var bed = new SystemTestBed(new GameStateCanvasSystem(), new GameStateSystem());
+        var bed = new SystemTestBed(context, new GameStateCanvasSystem(), new GameStateSystem());
         var menu = StateCanvas(GameState.Menu, shown: true);
         var gameplay = StateCanvas(GameState.Gameplay, shown: false);
         foreach (var state in requests) bed.Create(new SetGameStateRequest { state = state });
@@ -50,7 +44,7 @@ public sealed class StateCanvasTests : IDisposable
     [Fact]
     public void The_battle_state_groups_switch_once_per_change_and_the_change_marker_lasts_one_update()
     {
-        var bed = new SystemTestBed(new StatesUISystem());
+        var bed = new SystemTestBed(context, new StatesUISystem());
         var (shop, shopShown) = Group();
         var (battle, battleShown) = Group();
         battle.interactable = true;
@@ -91,7 +85,7 @@ public sealed class StateCanvasTests : IDisposable
     public void A_missing_or_doubled_states_ui_or_a_missing_state_machine_is_an_error_every_update(int statesUis, bool singleton, string error)
     {
         TestLog.ExpectError($"StatesUISystem.OnUpdate: System.InvalidOperationException: {error}");
-        var bed = new SystemTestBed(new StatesUISystem());
+        var bed = new SystemTestBed(context, new StatesUISystem());
         for (var i = 0; i < statesUis; i++) StatesUi([]);
         if (singleton)
         {
@@ -108,28 +102,25 @@ public sealed class StateCanvasTests : IDisposable
 
     private CanvasGroup StateCanvas(GameState state, bool shown)
     {
-        var canvas = new SceneObject(state + " Canvas");
-        objects.Add(canvas);
+        var canvas = new SceneObject(context, state + " Canvas");
         var group = canvas.AddComponent<CanvasGroup>(g => g.SetActive(shown));
         canvas.AddComponent<GameStateProvider>(p => p.component = new GameStateComponent { state = state });
         canvas.AddComponent<CanvasGroupProvider>();
-        World.Default.Commit();
+        context.World.Commit();
         return group;
     }
 
     private (CanvasGroup group, Counter shown) Group()
     {
-        var sceneObject = new SceneObject("Group");
-        objects.Add(sceneObject);
+        var sceneObject = new SceneObject(context, "Group");
         return (sceneObject.AddComponent<CanvasGroup>(g => g.SetActive(false)), new Counter());
     }
 
     private void StatesUi(StateCanvasGroup[] groups)
     {
-        var sceneObject = new SceneObject("States UI");
-        objects.Add(sceneObject);
+        var sceneObject = new SceneObject(context, "States UI");
         sceneObject.AddComponent<StatesUIProvider>(p => p.component = new StatesUIComponent { stateCanvasGroup = groups });
-        World.Default.Commit();
+        context.World.Commit();
     }
 
     private static bool IsShown(CanvasGroup group) => group is { alpha: 1f, interactable: true, blocksRaycasts: true };

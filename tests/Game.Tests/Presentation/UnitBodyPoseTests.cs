@@ -9,24 +9,23 @@ using Kelvor.Game.Tests.Board;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>A spawned unit body animates with its kind's controller, relays its events to the root, and takes the shape of its state.</summary>
-[Collection("Game statics")]
 public sealed class UnitBodyPoseTests : IDisposable
 {
     private const float Frame = 1f / 30f;
 
     private readonly BoardWorld board = new();
 
-    public void Dispose()
-    {
-        Animators.Reset();
-        board.Dispose();
-    }
+    public void Dispose() => board.Dispose();
+
+    private ObjectPool ObjectPool => board.Context.ObjectPool;
+
+    private Animators Animators => board.Context.Animators;
 
     [Fact]
     public void A_spawned_body_animates_on_its_model_and_relays_events_to_its_own_root()
     {
-        var preset = BoardWorld.Preset("Swordsman");
-        var body = ObjectPool.Spawn(preset.view);
+        var preset = board.Preset("Swordsman");
+        var body = ObjectPool.Spawn(preset.View(board.Context));
         var model = body.Transform.Find(UnitBodyBuilder.ModelName)!.GameObject;
 
         var animator = model.GetComponent<Animator>()!;
@@ -45,7 +44,7 @@ public sealed class UnitBodyPoseTests : IDisposable
     [InlineData("Walk", 0.25f, "leaning into the step")]
     public void A_body_takes_the_shape_of_its_state(string state, float normalizedTime, string shape)
     {
-        var body = ObjectPool.Spawn(BoardWorld.Preset("Swordsman").view);
+        var body = ObjectPool.Spawn(board.Preset("Swordsman").View(board.Context));
         var model = body.Transform.Find(UnitBodyBuilder.ModelName)!;
         var weapon = model.Find(UnitBodyBuilder.WeaponName)!;
         var animator = model.GetComponent<Animator>()!;
@@ -96,8 +95,8 @@ public sealed class UnitBodyPoseTests : IDisposable
     [Fact]
     public void A_body_taken_from_the_pool_again_stands_at_rest()
     {
-        var preset = BoardWorld.Preset("Swordsman");
-        var body = ObjectPool.Spawn(preset.view);
+        var preset = board.Preset("Swordsman");
+        var body = ObjectPool.Spawn(preset.View(board.Context));
         var model = body.Transform.Find(UnitBodyBuilder.ModelName)!;
         var rest = (model.LocalPosition, model.LocalRotation);
         var animator = model.GetComponent<Animator>()!;
@@ -106,7 +105,7 @@ public sealed class UnitBodyPoseTests : IDisposable
         Assert.NotEqual(rest.LocalRotation, model.LocalRotation);
 
         ObjectPool.Despawn(body);
-        var again = ObjectPool.Spawn(preset.view);
+        var again = ObjectPool.Spawn(preset.View(board.Context));
 
         Assert.Same(body, again);
         Assert.Equal(rest, (model.LocalPosition, model.LocalRotation));

@@ -1,7 +1,6 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation.Notifications;
 using Kelvor.Game.Presentation.Windows;
@@ -11,37 +10,31 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Presentation;
 
 /// <summary>
-/// A fresh world running the window manager (and any systems after it), with its two global events and helpers to make
+/// A fresh engine running the window manager (and any systems after it), with its two global events and helpers to make
 /// windows (authored hidden), ask for shows, hides and toggles, and step frames the way the host ends them.
 /// </summary>
-internal sealed class WindowWorld : IDisposable
+internal sealed class WindowWorld
 {
-    private readonly List<SceneObject> objects = [];
-
     public WindowWorld(params ISystem[] after)
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Tweens.Reset();
-        GlobalEvents.EndFrame();
+        var context = new EngineContext();
+        WindowEvent = context.GlobalEvents.Adopt(new GlobalEventString());
+        CloseAllEvent = context.GlobalEvents.Adopt(new GlobalEventString());
         Windows = new WindowsSystem { windowEvent = WindowEvent, closeAllWindowsEvent = CloseAllEvent };
-        Bed = new SystemTestBed([Windows, .. after]);
+        Bed = new SystemTestBed(context, [Windows, .. after]);
     }
 
-    public GlobalEventString WindowEvent { get; } = new();
+    public GlobalEventString WindowEvent { get; }
 
-    public GlobalEventString CloseAllEvent { get; } = new();
+    public GlobalEventString CloseAllEvent { get; }
 
     public WindowsSystem Windows { get; }
 
     public SystemTestBed Bed { get; }
 
-    public TestWindow Add(string name)
-    {
-        var root = new SceneObject(name);
-        objects.Add(root);
-        return new TestWindow(root);
-    }
+    public EngineContext Context => Bed.Context;
+
+    public TestWindow Add(string name) => new(new SceneObject(Context, name));
 
     /// <summary>Destroys a window's object, then commits, as the host does after the callback that destroyed it.</summary>
     public void Destroy(TestWindow window)
@@ -60,7 +53,7 @@ internal sealed class WindowWorld : IDisposable
     public void Frame()
     {
         Bed.Frame();
-        GlobalEvents.EndFrame();
+        Context.GlobalEvents.EndFrame();
     }
 
     /// <summary>The window names of the "OnWindowOpen" events sent so far under Features, in order.</summary>
@@ -74,14 +67,6 @@ internal sealed class WindowWorld : IDisposable
         }
 
         return names;
-    }
-
-    public void Dispose()
-    {
-        foreach (var root in objects) SceneObject.Destroy(root);
-        GlobalEvents.EndFrame();
-        Tweens.Reset();
-        ObjectPool.Reset();
     }
 }
 

@@ -1,7 +1,6 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Presentation.Windows;
@@ -15,41 +14,31 @@ namespace Kelvor.Game.Tests.Presentation;
 /// The menu's and the battle scene's windows, built by the game's own interface builders, before and after a restart:
 /// the boot scene loaded alone, then the menu and the battle scene loaded again on the same world.
 /// </summary>
-[Collection("Game statics")]
-public sealed class WindowsRestartTests : IDisposable
+public sealed class WindowsRestartTests
 {
-    private readonly SystemsRunner runner = new();
+    private readonly EngineContext context = new();
 
     public WindowsRestartTests()
     {
-        SceneManager.Reset();
-        ObjectPool.Reset();
-        Tweens.Reset();
-        World.Default = new World();
-        SceneManager.Runner = runner;
+        TestLog.Watch(context.Log);
         SceneManager.Register(new Scene("Boot", _ => { }));
         SceneManager.Register(new Scene("Menu", scene =>
         {
-            new SceneObject(MenuUiBuilder.MenuCanvasName).AddComponent<Canvas>();
+            new SceneObject(scene, MenuUiBuilder.MenuCanvasName).AddComponent<Canvas>();
             MenuUiBuilder.Build(scene);
         }));
         SceneManager.Register(new Scene("Battle", scene =>
         {
-            var states = World.Default.CreateEntity();
+            var states = scene.Context.World.CreateEntity();
             states.Set<BattleStatesSingletonMarker>();
             states.Set(new BattleStatesComponent());
             BattleUiBuilder.Build(scene);
         }));
     }
 
-    public void Dispose()
-    {
-        SceneManager.Reset();
-        SceneManager.Runner = SystemsRunner.Default;
-        ObjectPool.Reset();
-        Tweens.Reset();
-        GlobalEvents.EndFrame();
-    }
+    private SceneManager SceneManager => context.SceneManager;
+
+    private World World => context.World;
 
     [Fact]
     public void After_a_restart_the_windows_of_the_new_menu_and_battle_scenes_open_and_nothing_of_the_old_ones_is_held()
@@ -64,10 +53,10 @@ public sealed class WindowsRestartTests : IDisposable
         Assert.False(SceneManager.IsLoaded("Menu"));
         Start();
 
-        Assert.Equal(0, World.Default.GetStash<WindowDestroyMarker>().Count);
-        Assert.False(World.Default.IsAlive(oldWorld));
+        Assert.Equal(0, World.GetStash<WindowDestroyMarker>().Count);
+        Assert.False(World.IsAlive(oldWorld));
         ShowAndCheck(WorldInitializationSystem.WorldWindow, BattleUiBuilder.CoinsWindow, BattleUiBuilder.GameOverWindow);
-        MenuUiBuilder.WindowEvent.Publish(BattleUiBuilder.GameOverWindow);
+        MenuUiBuilder.WindowEvent(context).Publish(BattleUiBuilder.GameOverWindow);
         Frame();
         Assert.False(Group(BattleUiBuilder.GameOverWindow).interactable);
     }
@@ -99,8 +88,8 @@ public sealed class WindowsRestartTests : IDisposable
 
     private void ShowAndCheck(params string[] names)
     {
-        foreach (var name in names) World.Default.CreateEntity().Set(new SetActiveWindowRequest { windowName = name, setActive = true });
-        World.Default.Commit();
+        foreach (var name in names) World.CreateEntity().Set(new SetActiveWindowRequest { windowName = name, setActive = true });
+        World.Commit();
         Frame();
         foreach (var name in names)
         {
@@ -113,14 +102,15 @@ public sealed class WindowsRestartTests : IDisposable
 
     private void Frame()
     {
+        var runner = context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(1f / 30f);
         runner.RunLateUpdate(1f / 30f);
-        GlobalEvents.EndFrame();
+        context.GlobalEvents.EndFrame();
         SceneManager.ApplyPending();
     }
 
-    private static WindowsSystem Windows()
+    private WindowsSystem Windows()
     {
         foreach (var installer in SceneManager.GetSceneByName("Menu")!.Installers)
         {
@@ -133,10 +123,10 @@ public sealed class WindowsRestartTests : IDisposable
         throw new InvalidOperationException("The menu has no window manager.");
     }
 
-    private static Entity WindowEntity(string name) =>
+    private Entity WindowEntity(string name) =>
         Windows().TryGetWindow(name, out var window) ? window : throw new InvalidOperationException($"No window {name}.");
 
-    private static CanvasGroup Group(string name) => WindowEntity(name).Get<WindowComponent>().canvasGroup!;
+    private CanvasGroup Group(string name) => WindowEntity(name).Get<WindowComponent>().canvasGroup!;
 
     private sealed class Scene(string name, Action<GameScene> build) : ISceneBuilder
     {

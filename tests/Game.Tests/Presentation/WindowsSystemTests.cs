@@ -1,16 +1,12 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
 using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Presentation;
 
-[Collection("Game statics")]
-public sealed class WindowsSystemTests : IDisposable
+public sealed class WindowsSystemTests
 {
     private readonly WindowWorld world = new();
-
-    public void Dispose() => world.Dispose();
 
     /// <summary>
     /// What one update asked of the window "W" (made in this order; "event:N" publishes N on the window event,
@@ -90,7 +86,7 @@ public sealed class WindowsSystemTests : IDisposable
         world.Show("Shop");
         world.Frame();
         Assert.True(window.Marked);
-        Assert.True(Tweens.IsTweening(window.Tween));
+        Assert.True(world.Context.Tweens.IsTweening(window.Tween));
         world.Show("Shop");
         world.Frame();
         Assert.Equal(2, window.Enabled);

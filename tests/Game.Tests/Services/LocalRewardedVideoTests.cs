@@ -1,5 +1,5 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
@@ -13,37 +13,32 @@ namespace Kelvor.Game.Tests.Services;
 /// The local sponsor break behind the rewarded-video requests: ready only after its delay, rewarded at its end,
 /// skipped by closing it, stopped while the window is out of focus, and every call recorded in the data folder.
 /// </summary>
-[Collection("Game statics")]
 public sealed class LocalRewardedVideoTests : IDisposable
 {
     private const float VideoSeconds = 5f;
     private const float ReadyDelay = 3f;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineContext context = new();
     private readonly LocalRewardedVideoService video;
 
     public LocalRewardedVideoTests()
     {
         // The answers wait in the main loop's queue for the test's pumps.
-        MainLoop.Reset();
-        DeviceInfo.Reset();
-        video = new LocalRewardedVideoService(dataFolder, VideoSeconds, ReadyDelay);
-        RewardedVideoServices.Current = video;
+        TestLog.Watch(context.Log);
+        video = new LocalRewardedVideoService(context, dataFolder, VideoSeconds, ReadyDelay);
+        context.RewardedVideo = video;
     }
 
     public void Dispose()
     {
-        RewardedVideoServices.Reset();
-        DeviceInfo.Reset();
-        MainLoop.Reset();
-        World.Default = new World();
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
     }
 
     private static void Frame(SystemTestBed bed)
     {
         bed.Frame();
-        MainLoop.Pump(bed.World.Commit);
+        bed.Context.MainLoop.Pump(bed.World.Commit);
     }
 
     /// <summary>Lets real time pass for the break, then runs a frame.</summary>
@@ -59,7 +54,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
     [Fact]
     public void A_request_waits_for_the_first_video_plays_it_to_the_reward_and_the_next_is_ready_after_the_delay()
     {
-        var bed = new SystemTestBed(new ADSSystem());
+        var bed = new SystemTestBed(context, new ADSSystem());
         var request = bed.Create(new ShowRewardedVideoRequest { name = "IDLE_CHEST" });
 
         Frame(bed);
@@ -86,11 +81,11 @@ public sealed class LocalRewardedVideoTests : IDisposable
     [Fact]
     public void Losing_focus_pauses_the_break_and_closing_it_early_ends_it_without_the_reward()
     {
-        var device = new DeviceInfo();
-        DeviceInfo.Current = device;
+        var device = new DeviceInfo(context.Log);
+        context.DeviceInfo = device;
         device.ReportFocus(true);
-        var provider = new SceneObject("ADS Provider").AddComponent<ADSMonoProvider>();
-        var bed = new SystemTestBed(new ADSSystem());
+        var provider = new SceneObject(context, "ADS Provider").AddComponent<ADSMonoProvider>();
+        var bed = new SystemTestBed(context, new ADSSystem());
         Play(bed, ReadyDelay);
         var request = bed.Create(new ShowRewardedVideoRequest { name = "GameOverMultiplier" });
         Frame(bed);
@@ -118,7 +113,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
         video.SetConsent("do_not_sell", "false");
         video.Show(answers.Add);
         Assert.Empty(answers);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal([RewardedVideoResult.Failed], answers);
 
         video.Load();
@@ -126,7 +121,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
         video.Show(answers.Add);
         video.Show(answers.Add);
         video.Advance(VideoSeconds);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal([RewardedVideoResult.Failed, RewardedVideoResult.Failed, RewardedVideoResult.Rewarded], answers);
 
         // The next video loads by itself, even when whoever showed this one is gone.

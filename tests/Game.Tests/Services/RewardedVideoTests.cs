@@ -1,7 +1,6 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Services.Ads;
@@ -15,34 +14,25 @@ namespace Kelvor.Game.Tests.Services;
 /// The rewarded-video requests against a service answered by hand: one request is shown at a time, those made while
 /// it plays are turned down, and each answer arrives between updates as a marker on the request's own entity.
 /// </summary>
-[Collection("Game statics")]
-public sealed class RewardedVideoTests : IDisposable
+public sealed class RewardedVideoTests
 {
-    private readonly ScriptedRewardedVideoService service = new();
+    private readonly EngineContext context = new();
+    private readonly ScriptedRewardedVideoService service;
 
     public RewardedVideoTests()
     {
         // The answers wait in the main loop's queue for the test's pumps.
-        MainLoop.Reset();
-        DeviceInfo.Reset();
-        RewardedVideoServices.Current = service;
+        service = new ScriptedRewardedVideoService(context.MainLoop);
+        context.RewardedVideo = service;
     }
 
-    public void Dispose()
-    {
-        RewardedVideoServices.Reset();
-        DeviceInfo.Reset();
-        MainLoop.Reset();
-        World.Default = new World();
-    }
-
-    private static SystemTestBed Start() => new(new ADSSystem());
+    private SystemTestBed Start() => new(context, new ADSSystem());
 
     /// <summary>A frame as the host runs it: the updates, then the main loop's answers.</summary>
     private static void Frame(SystemTestBed bed)
     {
         bed.Frame();
-        MainLoop.Pump(bed.World.Commit);
+        bed.Context.MainLoop.Pump(bed.World.Commit);
     }
 
     private static Entity Request(SystemTestBed bed, string placement)
@@ -89,7 +79,7 @@ public sealed class RewardedVideoTests : IDisposable
 
         service.Answer(answer);
         Assert.Equal("active", State(request));
-        MainLoop.Pump(bed.World.Commit);
+        context.MainLoop.Pump(bed.World.Commit);
 
         Assert.Equal(expected, State(request));
         Assert.True(request.Has<ShowRewardedVideoRequestGameOverMultiplierMarker>());
@@ -141,7 +131,7 @@ public sealed class RewardedVideoTests : IDisposable
         Frame(bed);
         Assert.Equal(1, service.Shows);
         service.Answer(RewardedVideoResult.Failed);
-        MainLoop.Pump(bed.World.Commit);
+        context.MainLoop.Pump(bed.World.Commit);
         Assert.Equal("rejected", State(request));
     }
 
@@ -177,7 +167,7 @@ public sealed class RewardedVideoTests : IDisposable
 
         bed.Installer.Disable();
         service.Answer(RewardedVideoResult.Rewarded);
-        MainLoop.Pump(bed.World.Commit);
+        context.MainLoop.Pump(bed.World.Commit);
 
         Assert.Equal(["rejected", "rejected"], [State(shown), State(waiting)]);
         Assert.False(shown.Has<ShowRewardedVideoRewardedMarker>());
@@ -186,7 +176,7 @@ public sealed class RewardedVideoTests : IDisposable
     [Fact]
     public void In_developer_mode_each_request_is_rewarded_in_the_update_it_is_served_without_a_video()
     {
-        DeviceInfo.Current = new DeviceInfo { IsDevMode = true };
+        context.DeviceInfo = new DeviceInfo(context.Log) { IsDevMode = true };
         service.IsReady = false;
         var bed = Start();
         var first = Request(bed, "GameOverMultiplier");

@@ -5,9 +5,9 @@ namespace Kelvor.Game.Tests.Services;
 
 /// <summary>
 /// A rewarded-video service the test answers by hand. Like a real one it never answers inside a call: answers are
-/// posted to the main loop and arrive at its next pump.
+/// posted to the engine's main loop and arrive at its next pump.
 /// </summary>
-internal sealed class ScriptedRewardedVideoService : IRewardedVideoService
+internal sealed class ScriptedRewardedVideoService(MainLoop mainLoop) : IRewardedVideoService
 {
     private readonly List<Action<RewardedVideoResult>> shows = [];
 
@@ -39,12 +39,12 @@ internal sealed class ScriptedRewardedVideoService : IRewardedVideoService
     public void Answer(RewardedVideoResult result)
     {
         var onComplete = shows[^1];
-        MainLoop.Context.Post(_ => onComplete(result), null);
+        mainLoop.Context.Post(_ => onComplete(result), null);
     }
 
     public void ChangeAvailability(bool available)
     {
         IsReady = available;
-        MainLoop.Context.Post(_ => AvailabilityChanged?.Invoke(available), null);
+        mainLoop.Context.Post(_ => AvailabilityChanged?.Invoke(available), null);
     }
 }

@@ -17,7 +17,6 @@ namespace Kelvor.Game.Tests.Services;
 /// The stage reports against a stored player document: the counters in "analytics", the provider and "Levels"
 /// events, and the progression reports with the currencies spent, counted before the wallet applies the spends.
 /// </summary>
-[Collection("Game statics")]
 public sealed class StageAnalyticsTests : IDisposable
 {
     private static readonly UnitPresetSetting Archer = new() { codeName = "Archer", health = 10, damage = 2, attackSpeed = 1f };
@@ -29,7 +28,6 @@ public sealed class StageAnalyticsTests : IDisposable
 
     public StageAnalyticsTests()
     {
-        AnalyticsServices.Reset();
         harness.Write(harness.PlayerDocument, new UserData
         {
             uniqueIdentifier = PersistenceHarness.ThisDevice,
@@ -54,13 +52,9 @@ public sealed class StageAnalyticsTests : IDisposable
             new WalletSystem { currenciesData = currencies });
     }
 
-    public void Dispose()
-    {
-        harness.Dispose();
-        AnalyticsServices.Reset();
-    }
+    public void Dispose() => harness.Dispose();
 
-    private static ProgressAnalyticsService Progress => AnalyticsServices.Current.Progress;
+    private ProgressAnalyticsService Progress => harness.Context.Analytics.Progress;
 
     private static float SquadPower => Archer.GetPower(1) + Knight.GetPower(0);
 
@@ -88,8 +82,8 @@ public sealed class StageAnalyticsTests : IDisposable
     private AnalyticsData Stored() => harness.Read(harness.PlayerDocument).ConvertTo<UserData>().analytics;
 
     /// <summary>The arguments of the provider events of one name, oldest first.</summary>
-    private static List<IReadOnlyDictionary<string, object?>> ProviderEvents(string name) =>
-        AnalyticsServices.Current.Events.CallsOf(nameof(EventAnalyticsService.ReportEvent))
+    private List<IReadOnlyDictionary<string, object?>> ProviderEvents(string name) =>
+        harness.Context.Analytics.Events.CallsOf(nameof(EventAnalyticsService.ReportEvent))
             .Where(call => (string)call.Arguments["name"]! == name)
             .Select(call => (IReadOnlyDictionary<string, object?>)call.Arguments["args"]!)
             .ToList();

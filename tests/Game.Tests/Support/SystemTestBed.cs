@@ -1,23 +1,32 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
+using Kelvor.Tests;
 
 namespace Kelvor.Game.Tests.Support;
 
 /// <summary>
-/// A fresh default world with a group of systems enabled, stepped frame by frame the way the host runs them:
-/// updates, then late updates, with the world committing after each system.
+/// A fresh engine with a group of systems enabled on its world, stepped frame by frame the way the host runs them:
+/// updates, then late updates, with the world committing after each system. The engine's errors count against the test.
 /// </summary>
 internal sealed class SystemTestBed
 {
-    private readonly SystemsRunner runner = new();
-
     public SystemTestBed(params ISystem[] systems)
+        : this(new EngineContext(), systems)
     {
-        World = new World();
-        World.Default = World;
-        Installer = new Installer("test", systems) { World = World };
-        runner.Register(Installer, 0);
+    }
+
+    /// <summary>A bed on an engine the test has already prepared (scene objects made, services set).</summary>
+    public SystemTestBed(EngineContext context, params ISystem[] systems)
+    {
+        Context = context;
+        TestLog.Watch(context.Log);
+        World = context.World;
+        Installer = new Installer("test", systems);
+        context.Runner.Register(Installer, 0);
         Installer.Enable();
     }
+
+    public EngineContext Context { get; }
 
     public World World { get; }
 
@@ -25,6 +34,7 @@ internal sealed class SystemTestBed
 
     public void Frame(float deltaTime = 1f / 30f)
     {
+        var runner = Context.Runner;
         runner.BeginFrame();
         runner.RunUpdate(deltaTime);
         runner.RunLateUpdate(deltaTime);

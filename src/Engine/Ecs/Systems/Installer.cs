@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
@@ -15,7 +16,6 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
-using System.Reflection;
 
 namespace Kelvor.Engine.Ecs;
 

@@ -1,9 +1,9 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using System.Text;
 
 namespace Kelvor.Engine.Services.Analytics;
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Services.Analytics;
@@ -8,7 +9,7 @@ namespace Kelvor.Engine.Services.Analytics;
 /// </summary>
 public sealed class ProgressAnalyticsService : AnalyticsStandIn
 {
-    private static readonly Dictionary<string, int> NoParameters = new(StringComparer.Ordinal);
+    private static readonly IReadOnlyDictionary<string, int> NoParameters = FrozenDictionary<string, int>.Empty;
 
     private string? userId;
 

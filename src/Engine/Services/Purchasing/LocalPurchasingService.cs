@@ -1,8 +1,8 @@
+using System.Text.Json;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Analytics;
-using System.Text.Json;
 
 namespace Kelvor.Engine.Services.Purchasing;
 

@@ -75,7 +75,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
         {
             var level = currentLevels.First().Get<CurrentLevelComponent>().currentLevel;
             if (chapter.TryGetMilestoneReward(out var definition, level) && definition is not null &&
-                definition.TryConvertReward(out var converted))
+                definition.TryConvertReward(World, out var converted))
                 milestone = converted;
             chapter.TryUpdateMilestoneIndex(level);
         }
@@ -96,7 +96,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
             if (extra is null) continue;
             foreach (var definition in extra)
             {
-                if (definition is not null && definition.TryConvertReward(out var reward)) Grant(reward, ref coins, ref gems);
+                if (definition is not null && definition.TryConvertReward(World, out var reward)) Grant(reward, ref coins, ref gems);
             }
         }
 
@@ -105,7 +105,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
         if (coins >= 1)
         {
             record.Get<GameOverCoinsRewardComponent>().amount = coins;
-            coinReward = new CurrencyReward(coins, CurrencyType.Coins);
+            coinReward = new CurrencyReward(World, coins, CurrencyType.Coins);
             if (!coinReward.GetReward(Multiplier, out coinAmount)) coinReward = null;
         }
 
@@ -113,7 +113,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
         var gemAmount = 0;
         if (gems >= 1)
         {
-            gemReward = new CurrencyReward(gems, CurrencyType.Gems);
+            gemReward = new CurrencyReward(World, gems, CurrencyType.Gems);
             if (!gemReward.GetReward(Multiplier, out gemAmount)) gemReward = null;
         }
 

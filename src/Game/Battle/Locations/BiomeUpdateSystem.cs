@@ -40,7 +40,7 @@ public sealed class BiomeUpdateSystem : UpdateSystem
                     var chapter = chapterEntity.Get<LocationsComponent>().GetCurrent();
                     if (!chapter.biomes.ContainsKey(chapter.GetBiomeIndex(level))) continue;
                     World.CreateEntity().Set<LoadGameScenesRequest>();
-                    Analytics.SendAnalytics(AnalyticsCategories.Levels, BiomeChangeEvent, chapter.GetCurrentBiome().name);
+                    Analytics.SendAnalytics(World, AnalyticsCategories.Levels, BiomeChangeEvent, chapter.GetCurrentBiome(World).name);
                 }
             }
 

@@ -65,7 +65,7 @@ public sealed class LoadLocationsSystem : UpdateSystem
     {
         if (chapters.IsEmpty()) throw new InvalidOperationException("LocationsComponent doesn't exist");
         var chapter = chapters.First().Get<LocationsComponent>().GetCurrent();
-        var biome = chapter.GetCurrentBiome();
+        var biome = chapter.GetCurrentBiome(World);
         World.CreateEntity().Set<SetActiveLocationRequest>();
 
         if (initialize)
@@ -84,7 +84,7 @@ public sealed class LoadLocationsSystem : UpdateSystem
             foreach (var entity in nextLocations) entity.Remove<NextBiomeLocationMarker>();
         }
 
-        foreach (var scene in chapter.GetNextBiome().scenes) StartSetUp(scene, chapter, nextBiome: true, initialize);
+        foreach (var scene in chapter.GetNextBiome(World).scenes) StartSetUp(scene, chapter, nextBiome: true, initialize);
         if (initialize && pendingInitialSetups == 0) World.CreateEntity().Set<LoadingEndedRequest>();
     }
 

@@ -69,11 +69,11 @@ public sealed class LocationsSettings : Asset
         return (int)Math.Clamp(position == 0 ? cycle : position, int.MinValue, int.MaxValue);
     }
 
-    /// <summary>The biome of the current level (the first <see cref="CurrentLevelComponent"/> of the world).</summary>
-    public BiomeSetting GetCurrentBiome() => GetBiome(CurrentLevel());
+    /// <summary>The biome of the current level (the first <see cref="CurrentLevelComponent"/> of <paramref name="world"/>).</summary>
+    public BiomeSetting GetCurrentBiome(World world) => GetBiome(CurrentLevel(world));
 
     /// <summary>The biome after the current level's one.</summary>
-    public BiomeSetting GetNextBiome() => GetNextBiome(CurrentLevel());
+    public BiomeSetting GetNextBiome(World world) => GetNextBiome(CurrentLevel(world));
 
     /// <summary>
     /// The biome with the largest key k, 0 &lt; k ≤ the level's position; the first stored entry when none qualifies.
@@ -201,10 +201,10 @@ public sealed class LocationsSettings : Asset
         milestoneIndex = milestoneIndex + 1 >= milestoneRewards.Count ? 0 : milestoneIndex + 1;
     }
 
-    /// <summary>Logs "Level: n = power" for levels 1 … <paramref name="levels"/> (level n is index n − 1).</summary>
-    public void DebugPower(int levels)
+    /// <summary>Logs "Level: n = power" to <paramref name="log"/> for levels 1 … <paramref name="levels"/> (level n is index n − 1).</summary>
+    public void DebugPower(int levels, Log log)
     {
-        for (var i = 0; i < levels; i++) Log.Info($"Level: {i + 1} = {GetCurrentLevelPower(i)}");
+        for (var i = 0; i < levels; i++) log.Info($"Level: {i + 1} = {GetCurrentLevelPower(i)}");
     }
 
     public override void Validate(List<string> errors)
@@ -290,6 +290,6 @@ public sealed class LocationsSettings : Asset
         throw new InvalidOperationException($"The chapter {name} has no biome.");
     }
 
-    private static int CurrentLevel() =>
-        World.Default.Filter.With<CurrentLevelComponent>().Build().First().Get<CurrentLevelComponent>().currentLevel;
+    private static int CurrentLevel(World world) =>
+        world.Filter.With<CurrentLevelComponent>().Build().First().Get<CurrentLevelComponent>().currentLevel;
 }

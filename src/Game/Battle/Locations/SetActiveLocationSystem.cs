@@ -65,7 +65,7 @@ public sealed class SetActiveLocationSystem : UpdateSystem
         }
 
         if (enemiesToPaint.IsEmpty()) return;
-        var biome = chapters.First().Get<LocationsComponent>().GetCurrent().GetCurrentBiome();
+        var biome = chapters.First().Get<LocationsComponent>().GetCurrent().GetCurrentBiome(World);
         foreach (var entity in enemiesToPaint)
         {
             if (entity.Has<MaterialComponent>()
@@ -104,7 +104,7 @@ public sealed class SetActiveLocationSystem : UpdateSystem
             if (!isChosen) continue;
 
             entity.Set<ActiveLocationMarker>();
-            var biome = location.locationsSettings.GetCurrentBiome();
+            var biome = location.locationsSettings.GetCurrentBiome(World);
             foreach (var (material, texture) in biome.materials) material.SetTexture(Material.DiffuseProperty, texture);
             World.CreateEntity().Set(new UpdateSceneColorsRequest { setting = biome.colors });
             Log.Info($"Arena {location.scene.Name} of biome {biome.name} is in use ({chosen + 1} of {count}).");

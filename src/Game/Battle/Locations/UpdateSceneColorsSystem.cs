@@ -30,7 +30,7 @@ public sealed class UpdateSceneColorsSystem : UpdateSystem
     {
         if (untintedLights.Any())
         {
-            var color = chapters.First().Get<LocationsComponent>().GetCurrent().GetCurrentBiome().colors.light;
+            var color = chapters.First().Get<LocationsComponent>().GetCurrent().GetCurrentBiome(World).colors.light;
             foreach (var entity in untintedLights)
             {
                 entity.Get<LightComponent>().value.color = color;
@@ -47,7 +47,7 @@ public sealed class UpdateSceneColorsSystem : UpdateSystem
             RenderSettings.ambientSkyColor = setting.sky;
             RenderSettings.ambientEquatorColor = setting.equator;
             RenderSettings.ambientGroundColor = setting.ground;
-            if (Camera.main is { } camera) camera.backgroundColor = setting.fog;
+            if (RenderRegistry.MainCamera is { } camera) camera.backgroundColor = setting.fog;
 
             var colors = new NodeRenderColorsComponent { positive = setting.positiveRebaseNode, negative = setting.negativeRebaseNode };
             if (nodeColors.IsEmpty()) World.CreateEntity().Set(colors);

@@ -133,7 +133,7 @@ public sealed class BattleShopLuckySystem : UpdateSystem
         {
             var card = cards[i];
             if (!TryPrice(shop, card.rarity, out var price)) return;
-            var shown = Kelvor.Engine.Random.Range(shop.luckyMergeMin, shop.luckyMergeMax + 1);
+            var shown = Random.Range(shop.luckyMergeMin, shop.luckyMergeMax + 1);
             foreach (var window in windows)
             {
                 var ui = window.Get<ShopLuckyUIComponent>();
@@ -186,13 +186,13 @@ public sealed class BattleShopLuckySystem : UpdateSystem
             return false;
         }
 
-        for (var i = 0; i < cardsCount; i++) cards.Add(pool[Kelvor.Engine.Random.Range(0, pool.Count)]);
+        for (var i = 0; i < cardsCount; i++) cards.Add(pool[Random.Range(0, pool.Count)]);
         World.CreateEntity().Set(new RolledLuckyShopCardsComponent { cards = cards });
         World.CreateEntity().Set<SaveRolledLuckyShopToCloudRequest>();
         return true;
     }
 
-    private static bool TryPrice(Kelvor.Game.Core.Cloud.ShopSetting shop, CardRarity rarity, out int price)
+    private bool TryPrice(Kelvor.Game.Core.Cloud.ShopSetting shop, CardRarity rarity, out int price)
     {
         foreach (var entry in shop.luckyShopUnitsPrices ?? [])
         {
@@ -216,7 +216,7 @@ public sealed class BattleShopLuckySystem : UpdateSystem
         }
 
         var offer = slotEntity.Get<ShopLuckyCardOfferComponent>();
-        Analytics.SendAnalytics(AnalyticsCategories.Features, AnalyticsKey, TakeCardEvent, offer.card.codeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, AnalyticsKey, TakeCardEvent, offer.card.codeName);
         slotEntity.Get<ShopLuckySlotUIComponent>().gameObject?.SetActive(false);
         slotEntity.Remove<ShopLuckyCardOfferComponent>();
         slotEntity.Remove<ShopLuckyCardOfferFreeMarker>();
@@ -261,7 +261,7 @@ public sealed class BattleShopLuckySystem : UpdateSystem
             return;
         }
 
-        Analytics.SendAnalytics(AnalyticsCategories.Features, AnalyticsKey, BuyCardEvent, offer.card.codeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, AnalyticsKey, BuyCardEvent, offer.card.codeName);
         slotEntity.Get<ShopLuckySlotUIComponent>().gameObject?.SetActive(false);
         slotEntity.Remove<ShopLuckyCardOfferComponent>();
         World.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(offer.card, offer.level) });

@@ -58,7 +58,7 @@ public sealed class MatchRewardVisualSystem : LateUpdateSystem
         }
     }
 
-    private static void Punch(Engine.Scene.Transform point)
+    private void Punch(Engine.Scene.Transform point)
     {
         Tweens.Kill(point, complete: true);
         point.DOPunchScale(new Vector3(PunchStrength), PunchDuration, PunchVibrato, PunchElasticity).SetEase(Ease.InOutSine);

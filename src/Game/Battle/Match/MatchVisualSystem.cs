@@ -33,7 +33,7 @@ public sealed class MatchVisualSystem : LateUpdateSystem
             var won = entity.Get<MatchEndedMarker>().playerWon;
             if (won && ui.displayOnMatchResult is { Length: > 0 } decoration) ShowForAWhile(decoration);
             ui.onMatchResult?.Invoke();
-            Haptics.Current.Play(won ? HapticType.Success : HapticType.Failure);
+            Haptics.Play(won ? HapticType.Success : HapticType.Failure);
         }
     }
 

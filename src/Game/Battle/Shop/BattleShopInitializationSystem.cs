@@ -206,7 +206,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
             entity.Remove<BattleShopPredefinedItemsComponent>();
         }
 
-        if (!ShopCache.TryRead(out var cached))
+        if (!ShopCache.TryRead(Context, out var cached))
         {
             RandomRoll();
             return;
@@ -281,7 +281,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
             cache.cards.Add(new CachedCardData { codeName = preset.codeName, mergeLevel = 0 });
         }
 
-        ShopCache.Write(cache);
+        ShopCache.Write(Context, cache);
         SpawnShopItems();
     }
 
@@ -298,7 +298,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
 
             Reveal(slotEntity, slot.viewSpawnPlace);
             DestroyView(ref slot);
-            var view = SceneObject.Instantiate(card.preset.shopItemView, slot.viewSpawnPlace);
+            var view = SceneObject.Instantiate(card.preset.ShopItemView(Context), slot.viewSpawnPlace);
             slot.viewEntity = view.AddComponent<ShopItemViewProvider>().Entity;
             if (view.GetComponentInChildren<Engine.Animation.Animator>(includeInactive: true) is { } animator) animator.Enabled = true;
 
@@ -316,7 +316,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
     /// The slot's "Display" animation: hidden now, shown <see cref="RevealDelay"/> later. The offer grows back from
     /// nothing, which also restores the anchor a hidden shop left at zero scale.
     /// </summary>
-    private static void Reveal(Entity slotEntity, Transform anchor)
+    private void Reveal(Entity slotEntity, Transform anchor)
     {
         var animator = slotEntity.Has<UIAnimatorComponent>() ? slotEntity.Get<UIAnimatorComponent>().animator : null;
         animator?.SetBool(DisplayParameter, false);
@@ -334,7 +334,7 @@ public sealed class BattleShopInitializationSystem : UpdateSystem
         if (!battleSettings.TryFirst(out var battle)) throw new InvalidOperationException("Can't found BattleSettingsComponent");
         if (!boughtCards.TryFirst(out var bought)) throw new InvalidOperationException("Can't found PlayerBoughtCardsComponent");
         return ShopPrice.GetPrice(bought.Get<PlayerBoughtCardsComponent>().count, cardsOnLevels,
-            shop.Get<ShopSettingsComponent>().shopSetting, battle.Get<BattleSettingsComponent>().battleSetting);
+            shop.Get<ShopSettingsComponent>().shopSetting, battle.Get<BattleSettingsComponent>().battleSetting, Log);
     }
 
     /// <summary>Every slot loses its offer and its offer view.</summary>

@@ -1,12 +1,12 @@
 using System.Text.Json;
-using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Platform;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Game.Battle.Shop;
 
 /// <summary>
 /// The shop's last random roll in the local preference "shopCache", as compact JSON
-/// (<c>{"cards":[{"codeName":"Archer","mergeLevel":0}]}</c>), so a new session opens the shop with the same offers.
+/// (<c>{"cards":[{"codeName":"Archer","mergeLevel":0}]}</c>), so a new session opens the shop with the same offers. Kept
+/// in the preferences of the engine it is given.
 /// </summary>
 public static class ShopCache
 {
@@ -14,20 +14,20 @@ public static class ShopCache
 
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
 
-    public static void Write(CachedCardsData data)
+    public static void Write(EngineContext context, CachedCardsData data)
     {
-        Prefs.SetString(Key, JsonSerializer.Serialize(data, Options));
-        Prefs.Save();
+        context.Prefs.SetString(Key, JsonSerializer.Serialize(data, Options));
+        context.Prefs.Save();
     }
 
     /// <summary>
     /// The cached roll; false when there is none. A text that is not a roll (hand-edited, cut short) is logged, the
     /// key is deleted, and false is returned, so the caller rolls afresh and writes a sound cache.
     /// </summary>
-    public static bool TryRead(out CachedCardsData data)
+    public static bool TryRead(EngineContext context, out CachedCardsData data)
     {
         data = new CachedCardsData();
-        var text = Prefs.GetString(Key);
+        var text = context.Prefs.GetString(Key);
         if (string.IsNullOrEmpty(text)) return false;
         try
         {
@@ -40,13 +40,13 @@ public static class ShopCache
         }
         catch (JsonException exception)
         {
-            Log.Error($"The local preference \"{Key}\" is not a shop roll ({exception.Message}); the shop rolls new offers.");
-            Prefs.DeleteKey(Key);
+            context.Log.Error($"The local preference \"{Key}\" is not a shop roll ({exception.Message}); the shop rolls new offers.");
+            context.Prefs.DeleteKey(Key);
             return false;
         }
 
-        Log.Error($"The local preference \"{Key}\" is not a shop roll (no card list); the shop rolls new offers.");
-        Prefs.DeleteKey(Key);
+        context.Log.Error($"The local preference \"{Key}\" is not a shop roll (no card list); the shop rolls new offers.");
+        context.Prefs.DeleteKey(Key);
         return false;
     }
 }

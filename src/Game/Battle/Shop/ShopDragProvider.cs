@@ -69,10 +69,10 @@ public sealed class ShopDragProvider : Component, IWorldPointerHandler
         base.OnDisable();
     }
 
-    private static bool TryRay(PointerEventData eventData, out Ray ray)
+    private bool TryRay(PointerEventData eventData, out Ray ray)
     {
         ray = default;
-        if (Camera.main is not { } camera) return false;
+        if (RenderRegistry.MainCamera is not { } camera) return false;
         ray = camera.ScreenPointToRay(eventData.position);
         return true;
     }

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Core.Cloud;
 using CloudShopSetting = Kelvor.Game.Core.Cloud.ShopSetting;
@@ -57,9 +58,9 @@ public static class ShopPrice
     /// The price of the next card after <paramref name="boughtCards"/> bought ones: the enemy counts of the levels from
     /// the previous card level (0 before the first) up to, not including, the next, times the enemy reward. Past the
     /// table: the last stored interval's <c>levels</c> × the last band's most enemies × the reward, rounded up to a
-    /// multiple of the reward.
+    /// multiple of the reward. The enemy counts report their config faults to <paramref name="log"/>.
     /// </summary>
-    public static int GetPrice(int boughtCards, IReadOnlyList<int> cardsOnLevels, CloudShopSetting shop, BattleSetting battle)
+    public static int GetPrice(int boughtCards, IReadOnlyList<int> cardsOnLevels, CloudShopSetting shop, BattleSetting battle, Log log)
     {
         var reward = battle.enemyReward;
         var bands = battle.enemiesInterpolation;
@@ -78,7 +79,7 @@ public static class ShopPrice
         var from = boughtCards == 0 ? 0 : cardsOnLevels[boughtCards - 1];
         var to = cardsOnLevels[boughtCards];
         var enemies = 0;
-        for (var level = from; level < to; level++) enemies += EnemyCount.For(bands, level);
+        for (var level = from; level < to; level++) enemies += EnemyCount.For(bands, level, log);
         return enemies * reward;
     }
 }

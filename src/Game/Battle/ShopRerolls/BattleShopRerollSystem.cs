@@ -210,7 +210,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     private void Click(Entity button, DateTime now, int balance)
     {
         button.Remove<ButtonClickedMarker>();
-        Shared.Analytics.SendAnalytics(AnalyticsCategories.Features, AnalyticsKey, balance);
+        Shared.Analytics.SendAnalytics(World, AnalyticsCategories.Features, AnalyticsKey, balance);
         World.CreateEntity().Set(new RerollLockWithTimeComponent { unlockTime = now + ClickLock });
 
         var price = button.Get<BattleShopRerollComponent>().price;
@@ -244,7 +244,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     private void RefuseClick()
     {
         World.CreateEntity().Set(new TextNotificationRequest { text = NotEnoughSpins });
-        Haptics.Current.Play(HapticType.MediumImpact);
+        Haptics.Play(HapticType.MediumImpact);
     }
 
     /// <summary>The spins the player may still spend, 0 without a wallet.</summary>
@@ -293,7 +293,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     public static string FormatTime(DateTime utc) => utc.ToString("G", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a stored UTC time; absent is no period, and an unreadable one is logged, deleted and no period.</summary>
-    private static DateTime? ReadTime(string key)
+    private DateTime? ReadTime(string key)
     {
         var text = Prefs.GetString(key);
         if (text.Length == 0 && !Prefs.HasKey(key)) return null;
@@ -308,7 +308,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     }
 
     /// <summary>Reads the video rerolls left; a value that is not a count is logged and reset to the default.</summary>
-    private static int ReadCount(int defaultValue)
+    private int ReadCount(int defaultValue)
     {
         if (!Prefs.HasKey(REROLL_FOR_ADS_COUNT)) return defaultValue;
         var count = Prefs.GetInt(REROLL_FOR_ADS_COUNT, -1);
@@ -320,17 +320,17 @@ public sealed class BattleShopRerollSystem : UpdateSystem
         return defaultValue;
     }
 
-    private static DateTime StartPeriod(string key, DateTime now) =>
+    private DateTime StartPeriod(string key, DateTime now) =>
         StorePeriod(key, new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc));
 
-    private static DateTime StorePeriod(string key, DateTime start)
+    private DateTime StorePeriod(string key, DateTime start)
     {
         Prefs.SetString(key, FormatTime(start));
         Prefs.Save();
         return start;
     }
 
-    private static DateTime? EndPeriod(string key)
+    private DateTime? EndPeriod(string key)
     {
         Prefs.DeleteKey(key);
         Prefs.Save();

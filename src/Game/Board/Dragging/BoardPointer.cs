@@ -10,7 +10,7 @@ namespace Kelvor.Game.Board.Dragging;
 public static class BoardPointer
 {
     /// <summary>
-    /// Casts a ray from <paramref name="camera"/> through <paramref name="screenPoint"/> against the ground layers of
+    /// Casts a ray from <paramref name="camera"/> (in its own engine) through <paramref name="screenPoint"/> against the ground layers of
     /// <paramref name="groundMask"/>; on a hit, the central node of the cell of the graph node nearest the hit point.
     /// False when the ray misses the ground or no node lies near the hit.
     /// </summary>
@@ -18,9 +18,10 @@ public static class BoardPointer
     {
         cell = null!;
         hitPoint = default;
-        if (!Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, float.PositiveInfinity, groundMask)) return false;
+        var context = camera.Context;
+        if (!context.Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, float.PositiveInfinity, groundMask)) return false;
         hitPoint = hit.point;
-        if (GridGraphs.Active is not { } graph || graph.GetNearest(hit.point) is not { } nearest) return false;
+        if (context.GridGraphs.Active is not { } graph || graph.GetNearest(hit.point) is not { } nearest) return false;
         var (x, z) = nearest.GetCentralNodeXZ();
         if (graph.GetNode(x, z) is not { } central) return false;
         cell = central;

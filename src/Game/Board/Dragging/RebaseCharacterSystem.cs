@@ -268,7 +268,7 @@ public sealed class RebaseCharacterSystem : UpdateSystem
     }
 
     /// <summary>The central node of the cell whose graph node lies nearest the point, or null.</summary>
-    private static GridNode? CellAt(Vector3 point)
+    private GridNode? CellAt(Vector3 point)
     {
         if (GridGraphs.Active is not { } graph || graph.GetNearest(point) is not { } nearest) return null;
         var (x, z) = nearest.GetCentralNodeXZ();
@@ -305,7 +305,7 @@ public sealed class RebaseCharacterSystem : UpdateSystem
     }
 
     /// <summary>Slides the unit's body to the node in a short linear move, replacing any move it had.</summary>
-    private static void SlideTo(Entity unit, GridNode node)
+    private void SlideTo(Entity unit, GridNode node)
     {
         var body = unit.Get<CharacterComponent>().transform;
         Tweens.Kill(body);
@@ -313,7 +313,7 @@ public sealed class RebaseCharacterSystem : UpdateSystem
     }
 
     /// <summary>Stops the unit's body moving and stands it on its node at once.</summary>
-    private static void SnapToNode(Entity unit)
+    private void SnapToNode(Entity unit)
     {
         if (!IsUnit(unit)) return;
         var body = unit.Get<CharacterComponent>().transform;

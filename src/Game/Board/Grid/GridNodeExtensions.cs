@@ -1,4 +1,5 @@
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 
 namespace Kelvor.Game.Board.Grid;
@@ -35,12 +36,13 @@ public static class GridNodeExtensions
     }
 
     /// <summary>
-    /// The first central node of the zone that graph 0 has and no placed unit holds, scanning x from the zone's upper
-    /// limit up (outer) and z from its left limit up (inner), the upper ends left out; null when every cell is taken.
+    /// The first central node of the zone that graph 0 of <paramref name="context"/> has and no placed unit holds, scanning
+    /// x from the zone's upper limit up (outer) and z from its left limit up (inner), the upper ends left out; null when
+    /// every cell is taken.
     /// </summary>
-    public static GridNode? GetFreeNode(SpawnZoneSetting spawnZoneSetting, Filter nodeCharacters)
+    public static GridNode? GetFreeNode(EngineContext context, SpawnZoneSetting spawnZoneSetting, Filter nodeCharacters)
     {
-        if (GridGraphs.Active is not { } graph) return null;
+        if (context.GridGraphs.Active is not { } graph) return null;
         for (var x = spawnZoneSetting.upperLimit; x < spawnZoneSetting.lowerLimit; x++)
         {
             for (var z = spawnZoneSetting.leftLimit; z < spawnZoneSetting.rightLimit; z++)

@@ -62,7 +62,7 @@ public sealed class NodeRenderSystem : UpdateSystem
         var template = nodeRendererGameObject ?? throw new InvalidOperationException("Field nodeRendererGameObject of NodeRenderSystem is not set.");
         if (GridGraphs.Active is not { } graph) return;
 
-        nodeRenderPool = new SceneObject(PoolObjectName);
+        nodeRenderPool = new SceneObject(Context, PoolObjectName);
         for (var z = zone.leftLimit; z < zone.rightLimit; z++)
         {
             for (var x = zone.upperLimit; x < zone.lowerLimit; x++)
@@ -129,7 +129,7 @@ public sealed class NodeRenderSystem : UpdateSystem
             }
         }
 
-        if (liftedCards.Any() && Camera.main is { } camera &&
+        if (liftedCards.Any() && RenderRegistry.MainCamera is { } camera &&
             BoardPointer.TryGetCell(camera, Pointer.mousePosition, groundLayer, out var underPointer, out _))
         {
             if (rendererNodes.TryGetValue(underPointer.NodeInGridIndex, out var marker)) SetShown(marker, false);

@@ -123,16 +123,16 @@ public sealed class CardDropHandlerSystem : UpdateSystem
 
     private void Sell(CardData card, int price)
     {
-        Haptics.Current.Play(HapticType.LightImpact);
+        Haptics.Play(HapticType.LightImpact);
         World.CreateEntity().Set(new CurrencyTransactionComponent { type = CurrencyType.Coins, amount = price });
         World.CreateEntity().Set<SaveUnitsToCloudRequest>();
-        Analytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "OnCardSell", card.preset.codeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "OnCardSell", card.preset.codeName);
     }
 
     private void GiveBack(CardData card)
     {
         World.CreateEntity().Set(new CardAddRequest { card = card });
-        Haptics.Current.Play(HapticType.LightImpact);
+        Haptics.Play(HapticType.LightImpact);
     }
 
     /// <summary>The unit let go over a drop target leaves the board; its card is the one dropped.</summary>

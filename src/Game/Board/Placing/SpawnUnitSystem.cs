@@ -81,7 +81,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
 
     public override void OnAwake()
     {
-        charactersFactory = new CharactersFactory();
+        charactersFactory = new CharactersFactory(Context);
         timedLocks = World.Filter.With<SpawnUnitsLockWithTimeComponent>().Build();
         mergeLocks = World.Filter.With<SpawnUnitsLockComponent>().Build();
         droppedCards = World.Filter.With<CardTrySpawnCharacterRequest>().With<SnarvCardViewComponent>().Build();
@@ -158,7 +158,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
         {
             var pointer = view.Get<CardTrySpawnCharacterRequest>().pointer;
             view.Remove<CardTrySpawnCharacterRequest>();
-            if (Camera.main is not { } camera) continue;
+            if (RenderRegistry.MainCamera is not { } camera) continue;
             if (!Physics.Raycast(camera.ScreenPointToRay(pointer), out var hit, float.PositiveInfinity, groundLayer)) continue;
             if (CellAt(hit.point) is not { } node) return false;
 
@@ -237,7 +237,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
             }
 
             slotEntity.Get<ShopSlotComponent>().ViewSetAvailable(false);
-            Haptics.Current.Play(HapticType.Selection);
+            Haptics.Play(HapticType.Selection);
             World.CreateEntity().Set(new OpenCardInfoRequest { gameplay = true, card = offer.card, level = 0, isHero = false });
             slotEntity.Remove<DragBeginMarker>();
         }
@@ -282,7 +282,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
             var card = slotEntity.Get<ShopOfferComponent>().card;
             if (slot.dragableInstance is null)
             {
-                var body = ObjectPool.Spawn(card.preset.dragableView);
+                var body = ObjectPool.Spawn(card.preset.DragableView(Context));
                 body.GetComponentInChildren<Animator>()?.SetBool(FlyHash, true);
                 slot.dragableInstance = body;
                 World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.DragAndDrop });
@@ -365,7 +365,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
 
         ref var count = ref bought.Get<PlayerBoughtCardsComponent>().count;
         count++;
-        Analytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "BoughtCards",
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "BoughtCards",
             new Dictionary<string, object>(StringComparer.Ordinal) { ["TotalAmount"] = count, ["CardName"] = card.preset.codeName });
 
         // The squad is saved with the count in the next update, the one in which the wallet writes the spend, so the
@@ -433,10 +433,10 @@ public sealed class SpawnUnitSystem : UpdateSystem
         World.CreateEntity().Set<SaveUnitsDataMarker>();
     }
 
-    private static void AskForCoins(Entity entity)
+    private void AskForCoins(Entity entity)
     {
         entity.Set(new ShowBuyCurrencyNotificationWindowRequest { currencyType = CurrencyType.Coins });
-        Haptics.Current.Play(HapticType.MediumImpact);
+        Haptics.Play(HapticType.MediumImpact);
     }
 
     /// <summary>The first free central node in the zone's scan order, counting this update's claims; null when none.</summary>
@@ -472,7 +472,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
     }
 
     /// <summary>The central node of the cell of the graph node nearest <paramref name="point"/>, or null.</summary>
-    private static GridNode? CellAt(Vector3 point)
+    private GridNode? CellAt(Vector3 point)
     {
         if (GridGraphs.Active is not { } graph || graph.GetNearest(point) is not { } nearest) return null;
         var (x, z) = nearest.GetCentralNodeXZ();
@@ -485,12 +485,12 @@ public sealed class SpawnUnitSystem : UpdateSystem
         foreach (var collection in collections) collection.Set(new CardDropHandlerReceiverComponent { cardEntity = view });
     }
 
-    private static void DespawnView(Entity view)
+    private void DespawnView(Entity view)
     {
         if (view.Has<TransformComponent>() && view.Get<TransformComponent>().value is { } transform) ObjectPool.Despawn(transform.GameObject);
     }
 
-    private static void ReturnDragBody(ref ShopSlotComponent slot)
+    private void ReturnDragBody(ref ShopSlotComponent slot)
     {
         if (slot.dragableInstance is not { } body) return;
         ObjectPool.Despawn(body);

@@ -13,13 +13,14 @@ public static class EnemyCount
     /// <summary>
     /// The count for <paramref name="level"/>: the first entry whose <c>to</c> reaches the level is interpolated from
     /// the previous entry's <c>to</c> (0 before the first), rounded halves to even; past every entry the last one's
-    /// maximum. The result is kept within 0 to 20. An empty list gives 1, an entry that spans no levels its maximum.
+    /// maximum. The result is kept within 0 to 20. An empty list gives 1, an entry that spans no levels its maximum
+    /// (each reported to <paramref name="log"/>).
     /// </summary>
-    public static int For(IReadOnlyList<EnemiesInterpolation>? entries, int level)
+    public static int For(IReadOnlyList<EnemiesInterpolation>? entries, int level, Log log)
     {
         if (entries is null || entries.Count == 0)
         {
-            Log.Error("The battle config lists no enemiesInterpolation entries; one enemy is sent.");
+            log.Error("The battle config lists no enemiesInterpolation entries; one enemy is sent.");
             return 1;
         }
 
@@ -31,7 +32,7 @@ public static class EnemyCount
             var previousTo = k == 0 ? 0 : entries[k - 1].to;
             if (entry.to <= previousTo)
             {
-                Log.Warning($"The enemiesInterpolation entry {k} (to {entry.to}) spans no levels after {previousTo}; its enemiesMax is used.");
+                log.Warning($"The enemiesInterpolation entry {k} (to {entry.to}) spans no levels after {previousTo}; its enemiesMax is used.");
                 count = entry.enemiesMax;
                 break;
             }
@@ -43,7 +44,7 @@ public static class EnemyCount
 
         if (count > MaxEnemies)
         {
-            Log.Warning($"The battle config asks for {count} enemies at level {level}; the board holds {MaxEnemies}.");
+            log.Warning($"The battle config asks for {count} enemies at level {level}; the board holds {MaxEnemies}.");
             return MaxEnemies;
         }
 

@@ -33,13 +33,13 @@ public static class EnemyFormationComposer
     }
 
     /// <summary><paramref name="count"/> uniform draws of the candidates, with repetition; returns the power sum.</summary>
-    public static float Pick(List<EnemyPreset> sortedEnemies, int count, List<EnemyPreset> levelEnemies)
+    public static float Pick(Random random, List<EnemyPreset> sortedEnemies, int count, List<EnemyPreset> levelEnemies)
     {
         levelEnemies.Clear();
         var sum = 0f;
         for (var i = 0; i < count; i++)
         {
-            var pick = sortedEnemies[Random.Range(0, sortedEnemies.Count)];
+            var pick = sortedEnemies[random.Range(0, sortedEnemies.Count)];
             levelEnemies.Add(pick);
             sum += pick.power;
         }
@@ -124,7 +124,7 @@ public static class EnemyFormationComposer
     /// Drops each pick, in order, on a random empty cell of a new 5 × 4 grid (a row drawn, then a column, drawn again
     /// until the cell is empty). Picks beyond the 20 cells are left out.
     /// </summary>
-    public static CardData?[,] Place(List<EnemyPreset> levelEnemies)
+    public static CardData?[,] Place(Random random, List<EnemyPreset> levelEnemies)
     {
         var grid = new CardData?[BoardLayout.FormationRows, BoardLayout.FormationColumns];
         var placed = Math.Min(levelEnemies.Count, grid.Length);
@@ -133,8 +133,8 @@ public static class EnemyFormationComposer
             int row, column;
             do
             {
-                row = Random.Range(0, BoardLayout.FormationRows);
-                column = Random.Range(0, BoardLayout.FormationColumns);
+                row = random.Range(0, BoardLayout.FormationRows);
+                column = random.Range(0, BoardLayout.FormationColumns);
             } while (grid[row, column] is not null);
 
             var pick = levelEnemies[p];

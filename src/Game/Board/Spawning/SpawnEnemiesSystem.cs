@@ -43,12 +43,12 @@ public sealed class SpawnEnemiesSystem : Initializer
         }
 
         EnemyFormationComposer.SortCandidates(kinds, sortedEnemies);
-        var sum = EnemyFormationComposer.Pick(sortedEnemies, count, levelEnemies);
+        var sum = EnemyFormationComposer.Pick(Random, sortedEnemies, count, levelEnemies);
         sum = EnemyFormationComposer.Trim(sortedEnemies, levelEnemies, sum, target);
         if (!EnemyFormationComposer.KeepOneAttacker(sortedEnemies, levelEnemies, ref sum))
             Log.Error($"No enemy kind of level {level} deals damage; its formation can only heal.");
         sum = EnemyFormationComposer.Grow(levelEnemies, sum, target, chapter.maxEnemyMergeLevel);
-        var grid = EnemyFormationComposer.Place(levelEnemies);
+        var grid = EnemyFormationComposer.Place(Random, levelEnemies);
 
         chapter.calculatedReward = (int)MathF.Truncate(target);
         World.CreateEntity().Set(new SpawnUnitsRequest { teamA = false, spawnData = grid });
@@ -58,7 +58,7 @@ public sealed class SpawnEnemiesSystem : Initializer
     private int EnemiesFor(int level)
     {
         var settings = World.Filter.With<BattleSettingsComponent>().Build();
-        if (settings.TryFirst(out var entity)) return EnemyCount.For(entity.Get<BattleSettingsComponent>().battleSetting.enemiesInterpolation, level);
+        if (settings.TryFirst(out var entity)) return EnemyCount.For(entity.Get<BattleSettingsComponent>().battleSetting.enemiesInterpolation, level, Log);
         Log.Warning("Can't found BattleSettingsComponent");
         return 1;
     }

@@ -41,7 +41,7 @@ public sealed class SpawnSelfUnitsSystem : UpdateSystem
 
     public override void OnAwake()
     {
-        charactersFactory = new CharactersFactory();
+        charactersFactory = new CharactersFactory(Context);
         spawnEvents = World.Filter.With<OnUnitSpawnMarker>().Build();
         formationRequests = World.Filter.With<SpawnUnitsRequest>().Build();
         restoreRequests = World.Filter.With<RestoreUnitsRequest>().Build();

@@ -39,10 +39,10 @@ public sealed class CardClickSystem : UpdateSystem
         foreach (var view in tapped)
         {
             view.Remove<ButtonClickedMarker>();
-            if (GridNodeExtensions.GetFreeNode(spawnZoneSetting!, placedUnits) is null)
+            if (GridNodeExtensions.GetFreeNode(Context, spawnZoneSetting!, placedUnits) is null)
             {
                 World.CreateEntity().Set(new TextNotificationRequest { text = NoPlaceText });
-                Haptics.Current.Play(HapticType.MediumImpact);
+                Haptics.Play(HapticType.MediumImpact);
                 return;
             }
 

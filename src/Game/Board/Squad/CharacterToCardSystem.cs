@@ -79,7 +79,7 @@ public sealed class CharacterToCardSystem : UpdateSystem
 
     private void Route(Entity card)
     {
-        Haptics.Current.Play(HapticType.LightImpact);
+        Haptics.Play(HapticType.LightImpact);
         EventSystem.RaycastAll(Pointer.mousePosition, hits);
         Entity target = default;
         foreach (var hit in hits)

@@ -203,7 +203,7 @@ public sealed class SnarvCardViewProvider : Provider<SnarvCardViewComponent>, IP
         if (!IsLive(out var card)) return;
         Tweens.Kill(Transform, complete: true);
         Transform.DOShakeScale(0.5f, new Vector3(0.1f), 10, 90f, fadeOut: true);
-        Haptics.Current.Play(HapticType.MediumImpact);
+        Haptics.Play(HapticType.MediumImpact);
         card.Set<OnCardLongTapDragMarker>();
         card.Set<OnCardLongTapDragStartedMarker>();
         isDragged = true;
@@ -213,13 +213,13 @@ public sealed class SnarvCardViewProvider : Provider<SnarvCardViewComponent>, IP
     /// <summary>The lifted card starts moving: its unit's body appears and the trash shows.</summary>
     private void BeginCarry()
     {
-        if (draggableView is null && GetData().data is { } card) draggableView = ObjectPool.Spawn(card.preset.dragableView);
+        if (draggableView is null && GetData().data is { } card) draggableView = ObjectPool.Spawn(card.preset.DragableView(Context));
         ShowTrash(true);
     }
 
     private void MoveBody(Vector2 screenPoint)
     {
-        if (draggableView is not { } body || Camera.main is not { } camera) return;
+        if (draggableView is not { } body || RenderRegistry.MainCamera is not { } camera) return;
         if (Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, float.PositiveInfinity, groundMask))
             body.Transform.Position = hit.point;
     }

@@ -75,7 +75,7 @@ public sealed class SquadMergeSystem : UpdateSystem
             for (var level = 0; level < cap && level <= HighestMergedLevel; level++) MergeLevel(preset, views, level);
         }
 
-        Analytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "MergeCardUnits");
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "MergeCardUnits");
     }
 
     private void MergeLevel(UnitPresetSetting preset, List<Entity> views, int level)

@@ -44,7 +44,7 @@ public sealed class SquadWithdrawSystem : UpdateSystem
             }
 
             if (withdrawn) World.CreateEntity().Set<SaveUnitsDataMarker>();
-            Analytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "SquadWithdraw");
+            Analytics.SendAnalytics(World, AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Squad), "SquadWithdraw");
             button.Remove<ButtonClickedMarker>();
         }
     }

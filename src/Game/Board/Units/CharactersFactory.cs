@@ -1,8 +1,8 @@
 using Kelvor.Engine.Collections;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
@@ -20,9 +20,10 @@ using Kelvor.Game.Shared.Units;
 namespace Kelvor.Game.Board.Units;
 
 /// <summary>
-/// Builds unit entities from cards; nothing else makes them. It keeps no state: each spawning system owns one.
+/// Builds unit entities from cards, with bodies from <paramref name="context"/>'s pool; nothing else makes them. It
+/// keeps no state: each spawning system owns one.
 /// </summary>
-public sealed class CharactersFactory
+public sealed class CharactersFactory(EngineContext context)
 {
     /// <summary>The layer of a unit body's root (what the pointer picks).</summary>
     public const int UnitRootLayer = 9;
@@ -85,7 +86,7 @@ public sealed class CharactersFactory
         var preset = card.preset;
         var level = card.mergeLevel;
 
-        var body = ObjectPool.Spawn(preset.view);
+        var body = context.ObjectPool.Spawn(preset.View(context));
 
         SetBodyLayers(body);
 

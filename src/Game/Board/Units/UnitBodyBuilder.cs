@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Kelvor.Engine;
 using Kelvor.Engine.Animation;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
@@ -20,8 +20,8 @@ using Kelvor.Game.Shared.Units;
 namespace Kelvor.Game.Board.Units;
 
 /// <summary>
-/// Turns a body asset into the scene-object template its units are spawned from, once per body, rarity and variant
-/// (later calls return the same template, so they share one pool).
+/// Turns a body asset into the scene-object template its units are spawned from, once per body, rarity and variant in
+/// a run (later calls return the same template, so they share one pool).
 /// <para>A template: the root (collider, navigation agent and bindings for a unit) holds "Model", scaled by the
 /// body's scale, with the part pivots "Head", "Weapon" and "Shield" and the parts under them, and the hidden
 /// "Skeleton"; and "Pips", the level marks floating above the head. Every part has a material of its own with the
@@ -42,22 +42,20 @@ public static class UnitBodyBuilder
     private const int PipCount = LevelPipsView.LevelsPerStar - 1;
     private const float PipsClearance = 0.35f;
 
-    private static readonly ConditionalWeakTable<UnitBodySetting, Dictionary<(CardRarity, UnitBodyVariant), SceneObject>> Templates = new();
-
-    /// <summary>The template of <paramref name="body"/> with the trim of <paramref name="rarity"/>.</summary>
-    public static SceneObject GetTemplate(UnitBodySetting body, CardRarity rarity, UnitBodyVariant variant)
+    /// <summary>The template of <paramref name="body"/> with the trim of <paramref name="rarity"/>, in <paramref name="context"/>'s run.</summary>
+    public static SceneObject GetTemplate(EngineContext context, UnitBodySetting body, CardRarity rarity, UnitBodyVariant variant)
     {
-        var built = Templates.GetValue(body, static _ => []);
-        if (!built.TryGetValue((rarity, variant), out var template))
+        var built = context.Local<Built>().templates;
+        if (!built.TryGetValue((body, rarity, variant), out var template))
         {
-            template = Build(body, rarity, variant);
-            built.Add((rarity, variant), template);
+            template = Build(context, body, rarity, variant);
+            built.Add((body, rarity, variant), template);
         }
 
         return template;
     }
 
-    private static SceneObject Build(UnitBodySetting body, CardRarity rarity, UnitBodyVariant variant)
+    private static SceneObject Build(EngineContext context, UnitBodySetting body, CardRarity rarity, UnitBodyVariant variant)
     {
         var palette = body.palette ?? throw new InvalidOperationException($"The body {body.name} has no palette.");
         var rarityColor = palette.Rarity(rarity);
@@ -146,9 +144,9 @@ public static class UnitBodyBuilder
                 particleTransform = root.Transform,
             });
             AddAnimation(root, model, body, head, weapon, shield);
-            AddWeapon(root, model, body, weapon, shield, head);
-            body.abilitySetting?.AddTo(root);
-            HealthBarTemplate.AddTo(root, MathF.Max(figureTop, 0.1f), body.boss);
+            AddWeapon(context, root, model, body, weapon, shield, head);
+            body.AbilitySetting(context)?.AddTo(context, root);
+            HealthBarTemplate.AddTo(context, root, MathF.Max(figureTop, 0.1f), body.boss);
         }
 
         return root;
@@ -158,7 +156,7 @@ public static class UnitBodyBuilder
     /// What the unit fights with: its weapon (the factory sets its damage and reach), the points where hits land and
     /// effects show, how it springs when hit, and the body's own weapon traits: a mending weapon, a splash, area strikes.
     /// </summary>
-    private static void AddWeapon(SceneObject root, SceneObject model, UnitBodySetting body, Transform weapon, Transform shield, Transform head)
+    private static void AddWeapon(EngineContext context, SceneObject root, SceneObject model, UnitBodySetting body, Transform weapon, Transform shield, Transform head)
     {
         root.AddComponent<WeaponProvider>();
         root.AddComponent<TargetingProvider>();
@@ -173,7 +171,7 @@ public static class UnitBodyBuilder
             vibrato = body.hitPunchVibrato,
         });
         if (body.healWeapon) root.AddComponent<HealWeaponProvider>();
-        RangedWeaponBinder.AddTo(root, body);
+        RangedWeaponBinder.AddTo(context, root, body);
         if (body.splashRadius > 0f) root.AddComponent<CircleAreaDamageProvider>(p => p.component = new CircleAreaDamageComponent { radius = body.splashRadius });
         if (body.areaPoints.Count > 0)
         {
@@ -296,4 +294,10 @@ public static class UnitBodyBuilder
 
     private static Color Shade(Color color, float brightness) =>
         new(MathF.Min(color.r * brightness, 1f), MathF.Min(color.g * brightness, 1f), MathF.Min(color.b * brightness, 1f), color.a);
+
+    /// <summary>The templates one run has built, by body asset (one run loads its own), rarity and variant.</summary>
+    private sealed class Built
+    {
+        public readonly Dictionary<(UnitBodySetting, CardRarity, UnitBodyVariant), SceneObject> templates = [];
+    }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
-using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Ranged;
 
@@ -70,24 +69,36 @@ public sealed class UnitBodySetting : Asset
     /// </summary>
     public string? ability;
 
-    /// <summary>The ability <see cref="ability"/> names, once loaded; null for none or one left out.</summary>
-    [JsonIgnore]
-    public UnitAbilitySetting? abilitySetting;
+    // The ability once looked up (null for none or one left out); looked up again after a reset to the authored values.
+    private UnitAbilitySetting? abilitySetting;
+    private bool abilityLookedUp;
 
-    public override void OnAfterLoad()
+    /// <summary>
+    /// The ability <see cref="ability"/> names, loaded through <paramref name="context"/>'s resources (the ones this body
+    /// came from) the first time it is asked for; null for none, or for one that can't be used, which is logged once.
+    /// </summary>
+    public UnitAbilitySetting? AbilitySetting(EngineContext context)
     {
-        abilitySetting = null;
-        if (string.IsNullOrEmpty(ability)) return;
+        if (abilityLookedUp) return abilitySetting;
+        abilityLookedUp = true;
+        if (string.IsNullOrEmpty(ability)) return null;
         try
         {
-            abilitySetting = Resources.Load<UnitAbilitySetting>(ability);
+            abilitySetting = context.Resources.Load<UnitAbilitySetting>(ability);
         }
         catch (AssetLoadException)
         {
             // The loader has logged why; the units go without the ability.
         }
 
-        if (abilitySetting is null) Log.Error($"The body {name} names the ability '{ability}', which can't be used; its units fight without it.");
+        if (abilitySetting is null) context.Log.Error($"The body {name} names the ability '{ability}', which can't be used; its units fight without it.");
+        return abilitySetting;
+    }
+
+    public override void OnAfterLoad()
+    {
+        abilitySetting = null;
+        abilityLookedUp = false;
     }
 
     public override void Validate(List<string> errors)

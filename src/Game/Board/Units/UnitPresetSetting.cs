@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Collections;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Combat.Ai;
@@ -54,7 +55,7 @@ public sealed class UnitPresetSetting : Asset
     /// <summary>In world units.</summary>
     public float attackRange;
 
-    /// <summary>The body units of this kind are spawned with; see <see cref="view"/>.</summary>
+    /// <summary>The body units of this kind are spawned with; see <see cref="View"/>.</summary>
     public UnitBodySetting? body;
 
     /// <summary>The AI facts a new unit starts with (each unit gets its own copy).</summary>
@@ -72,24 +73,26 @@ public sealed class UnitPresetSetting : Asset
     /// <summary>The "unit_type" of the spawn cue.</summary>
     public AudioSpawnParameter spawnAudioParameter;
 
-    /// <summary>The body shown in a shop slot; see <see cref="shopItemView"/>.</summary>
+    /// <summary>The body shown in a shop slot; see <see cref="ShopItemView"/>.</summary>
     public UnitBodySetting? shopItemBody;
 
-    /// <summary>The body that follows the pointer while a card or an offer of the kind is dragged; see <see cref="dragableView"/>.</summary>
+    /// <summary>The body that follows the pointer while a card or an offer of the kind is dragged; see <see cref="DragableView"/>.</summary>
     public UnitBodySetting? dragableBody;
 
     /// <summary>The distance coefficients of the power formula, by attack range from which they hold; not authored.</summary>
     [JsonIgnore]
     public readonly Dictionary<int, float> distanceCoefficients = new() { { 0, 1f }, { 8, 4f }, { 16, 8f } };
 
-    /// <summary>The template a unit's body is spawned from (built from <see cref="body"/> once, then shared).</summary>
-    public SceneObject view => UnitBodyBuilder.GetTemplate(Require(body, nameof(body)), rarity, UnitBodyVariant.Unit);
+    /// <summary>The template a unit's body is spawned from (built from <see cref="body"/> once in <paramref name="context"/>'s run, then shared).</summary>
+    public SceneObject View(EngineContext context) => UnitBodyBuilder.GetTemplate(context, Require(body, nameof(body)), rarity, UnitBodyVariant.Unit);
 
     /// <summary>The template of the body shown in a shop slot.</summary>
-    public SceneObject shopItemView => UnitBodyBuilder.GetTemplate(Require(shopItemBody, nameof(shopItemBody)), rarity, UnitBodyVariant.Display);
+    public SceneObject ShopItemView(EngineContext context) =>
+        UnitBodyBuilder.GetTemplate(context, Require(shopItemBody, nameof(shopItemBody)), rarity, UnitBodyVariant.Display);
 
     /// <summary>The template of the body that follows the pointer while a card or an offer is dragged.</summary>
-    public SceneObject dragableView => UnitBodyBuilder.GetTemplate(Require(dragableBody, nameof(dragableBody)), rarity, UnitBodyVariant.Display);
+    public SceneObject DragableView(EngineContext context) =>
+        UnitBodyBuilder.GetTemplate(context, Require(dragableBody, nameof(dragableBody)), rarity, UnitBodyVariant.Display);
 
     /// <summary>Damage at a merge level: <see cref="damage"/> × c^level, c the coefficient or 2 when it is 0.</summary>
     public float GetDamage(int level, float coefficient) => damage * MathF.Pow(coefficient == 0f ? POWER_COEFFICIENT : coefficient, level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -8,7 +9,7 @@ using Kelvor.Game.Combat.Projectiles;
 namespace Kelvor.Game.Combat.Abilities;
 
 /// <summary>
-/// The effect and shot templates of the abilities, built from primitives once per look and shared by every unit
+/// The effect and shot templates of the abilities, built from primitives once per look and run and shared by every unit
 /// that shows them (one pool each). Effects shown over a head float clear of it; ground effects lie flat at
 /// their origin; shots face +z, carry a trigger and a kinematic body and strike units on the unit root layer.
 /// </summary>
@@ -19,18 +20,17 @@ public static class AbilityEffects
     /// <summary>How far above the head's pivot the effects shown over a head sit, clear of the head itself.</summary>
     private const float HeadClearance = 0.8f;
 
-    private static readonly Dictionary<AbilityEffectLook, SceneObject> Templates = [];
-
     /// <summary>Whether <paramref name="look"/> is a shot (it can fly and strike) rather than an effect.</summary>
     public static bool IsShot(AbilityEffectLook look) => look is AbilityEffectLook.PowerArrow or AbilityEffectLook.ShadowBolt;
 
-    /// <summary>The template of <paramref name="look"/>; null for <see cref="AbilityEffectLook.None"/>.</summary>
-    public static SceneObject? Get(AbilityEffectLook look)
+    /// <summary>The template of <paramref name="look"/> in <paramref name="context"/>'s run; null for <see cref="AbilityEffectLook.None"/>.</summary>
+    public static SceneObject? Get(EngineContext context, AbilityEffectLook look)
     {
         if (look == AbilityEffectLook.None || !Enum.IsDefined(look)) return null;
-        if (Templates.TryGetValue(look, out var template) && !template.IsDestroyed) return template;
+        var templates = context.Local<Built>().templates;
+        if (templates.TryGetValue(look, out var template) && !template.IsDestroyed) return template;
         template = Build(look);
-        Templates[look] = template;
+        templates[look] = template;
         return template;
     }
 
@@ -156,5 +156,11 @@ public static class AbilityEffects
             material.SetColor(Material.EmissionProperty, color * 0.5f);
             renderer.material = material;
         });
+    }
+
+    /// <summary>The effect and shot templates one run has built, by look.</summary>
+    private sealed class Built
+    {
+        public readonly Dictionary<AbilityEffectLook, SceneObject> templates = [];
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Projectiles;
@@ -18,20 +18,20 @@ internal static class AbilityShots
     /// <summary>Seconds an ability's effect stays before it goes back to the pool.</summary>
     public const float EffectSeconds = 1f;
 
-    /// <summary>Shows <paramref name="effect"/> at a world point for a second; nothing when there is none.</summary>
-    public static void ShowAt(SceneObject? effect, Vector3 position, Quaternion rotation)
+    /// <summary>Shows <paramref name="effect"/> at a world point for a second, from <paramref name="context"/>'s pool; nothing when there is none.</summary>
+    public static void ShowAt(EngineContext context, SceneObject? effect, Vector3 position, Quaternion rotation)
     {
         if (effect is null) return;
-        ObjectPool.Despawn(ObjectPool.Spawn(effect, position, rotation), EffectSeconds);
+        context.ObjectPool.Despawn(context.ObjectPool.Spawn(effect, position, rotation), EffectSeconds);
     }
 
     /// <summary>Shows <paramref name="effect"/> on <paramref name="parent"/> at its origin for a second, and returns it.</summary>
-    public static SceneObject? ShowOn(SceneObject? effect, Transform parent)
+    public static SceneObject? ShowOn(EngineContext context, SceneObject? effect, Transform parent)
     {
         if (effect is null) return null;
-        var shown = ObjectPool.Spawn(effect, parent);
+        var shown = context.ObjectPool.Spawn(effect, parent);
         shown.Transform.LocalPosition = Vector3.Zero;
-        ObjectPool.Despawn(shown, EffectSeconds);
+        context.ObjectPool.Despawn(shown, EffectSeconds);
         return shown;
     }
 
@@ -42,7 +42,7 @@ internal static class AbilityShots
     public static void Fire(Entity caster, SceneObject view, SceneObject? impactView, Vector3 start, Quaternion rotation,
         Vector3 direction, float speed, float damage, Curve? curve, float distance)
     {
-        var shot = ObjectPool.Spawn(view, start, rotation);
+        var shot = caster.Context().ObjectPool.Spawn(view, start, rotation);
         if (direction.LengthSquared() > 1e-12f) shot.Transform.Rotation = Euler.LookRotation(direction);
 
         var projectile = shot.GetEntity();

@@ -205,7 +205,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         if (AiTargets.IsPresent(target)) Hurt(target, ability.damage * PowerScale(unit));
 
         var center = ability.hitPivot is { } pivot && !pivot.GameObject.IsDestroyed ? pivot.Position : AiTargets.Position(unit);
-        AbilityShots.ShowAt(ability.hitEffect, new Vector3(center.X, 0f, center.Z), Quaternion.Identity);
+        AbilityShots.ShowAt(Context, ability.hitEffect, new Vector3(center.X, 0f, center.Z), Quaternion.Identity);
         foreach (var enemy in EnemiesOf(unit))
         {
             if (Vector3.Distance(AiTargets.Position(enemy), center) > ability.radius) continue;
@@ -229,7 +229,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         {
             Hurt(target, ability.damage * PowerScale(unit));
             if (ability.visualEffectPivot is { } pivot && !pivot.GameObject.IsDestroyed)
-                AbilityShots.ShowAt(ability.visualEffect, pivot.Position, Quaternion.Identity);
+                AbilityShots.ShowAt(Context, ability.visualEffect, pivot.Position, Quaternion.Identity);
 
             var away = AiTargets.Position(target) - AiTargets.Position(unit);
             away = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.Zero;
@@ -280,7 +280,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         if (AiTargets.IsPresent(target))
         {
             Heal(target, ability.hp * PowerScale(unit));
-            if (TopOf(target) is { } top && AbilityShots.ShowOn(ability.visualEffect, top) is { } shown) shown.Transform.Position += Up;
+            if (TopOf(target) is { } top && AbilityShots.ShowOn(Context, ability.visualEffect, top) is { } shown) shown.Transform.Position += Up;
         }
 
         EndCast(unit);
@@ -297,7 +297,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         {
             start = pivot.Position;
             rotation = pivot.Rotation;
-            AbilityShots.ShowAt(ability.attackEffect, start, rotation);
+            AbilityShots.ShowAt(Context, ability.attackEffect, start, rotation);
         }
         else
         {
@@ -338,7 +338,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
 
         // Nobody hurt yet: the heal stays armed for the first wound.
         if (!healed) return;
-        AbilityShots.ShowOn(ability.visualEffect, unit.Get<CharacterComponent>().transform);
+        AbilityShots.ShowOn(Context, ability.visualEffect, unit.Get<CharacterComponent>().transform);
         unit.Remove<AbilityReadyMarker>();
     }
 
@@ -356,7 +356,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
                 // Along the board's own axes, whichever way the unit faces.
                 var direction = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0f, angle, 0f));
                 var rotation = Euler.LookRotation(direction);
-                AbilityShots.ShowAt(ability.attackEffect, start, rotation);
+                AbilityShots.ShowAt(Context, ability.attackEffect, start, rotation);
                 AbilityShots.Fire(unit, view, ability.impactView, start, rotation, direction, ability.speed * battleSpeed, damage,
                     ability.curve, ability.distance);
             }
@@ -401,7 +401,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         if (AiTargets.IsPresent(target))
         {
             var center = AiTargets.Position(target);
-            AbilityShots.ShowAt(ability.hitEffect, new Vector3(center.X, 0f, center.Z), Quaternion.Identity);
+            AbilityShots.ShowAt(Context, ability.hitEffect, new Vector3(center.X, 0f, center.Z), Quaternion.Identity);
             foreach (var enemy in EnemiesOf(unit))
             {
                 if (Vector3.Distance(AiTargets.Position(enemy), center) > ability.radius) continue;
@@ -442,7 +442,7 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         // Nobody near: the taunt stays armed until an enemy comes.
         if (!taunted) return;
         var center = ability.abilityEffectPivot is { } pivot && !pivot.GameObject.IsDestroyed ? pivot.Position : position;
-        AbilityShots.ShowAt(ability.abilityEffect, new Vector3(center.X, 1f, center.Z), Quaternion.Identity);
+        AbilityShots.ShowAt(Context, ability.abilityEffect, new Vector3(center.X, 1f, center.Z), Quaternion.Identity);
         unit.Remove<AbilityReadyMarker>();
     }
 

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Combat.Abilities;
@@ -23,15 +24,15 @@ public sealed class CircleSlowdownAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(visualEffect), visualEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<CircleSlowdownAbilityProvider>(p => p.component = new CircleSlowdownAbilityComponent
         {
             multiplier = multiplier,
             duration = duration,
             radius = radius,
-            hitEffect = AbilityEffects.Get(hitEffect),
-            visualEffect = AbilityEffects.Get(visualEffect),
+            hitEffect = AbilityEffects.Get(context, hitEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
         });
     }
 }

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Combat.Abilities;
@@ -26,7 +27,7 @@ public sealed class CircleStunAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(stunEffect), stunEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<CircleStunAbilityProvider>(p => p.component = new CircleStunAbilityComponent
         {
@@ -34,8 +35,8 @@ public sealed class CircleStunAbilitySetting : UnitAbilitySetting
             damage = damage,
             duration = duration,
             hitPivot = Pivot(root, hitPivot),
-            hitEffect = AbilityEffects.Get(hitEffect),
-            stunEffect = AbilityEffects.Get(stunEffect),
+            hitEffect = AbilityEffects.Get(context, hitEffect),
+            stunEffect = AbilityEffects.Get(context, stunEffect),
         });
     }
 }

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Combat.Abilities;
@@ -15,12 +16,12 @@ public sealed class HealTargetAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(visualEffect), visualEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<HealTargetAbilityProvider>(p => p.component = new HealTargetAbilityComponent
         {
             hp = hp,
-            visualEffect = AbilityEffects.Get(visualEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
         });
     }
 }

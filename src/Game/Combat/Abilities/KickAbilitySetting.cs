@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Combat.Abilities;
@@ -21,13 +22,13 @@ public sealed class KickAbilitySetting : UnitAbilitySetting
         RequirePivot(errors, nameof(visualEffectPivot), visualEffectPivot);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<KickAbilityProvider>(p => p.component = new KickAbilityComponent
         {
             damage = damage,
             duration = duration,
-            visualEffect = AbilityEffects.Get(visualEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
             visualEffectPivot = Pivot(root, visualEffectPivot),
         });
     }

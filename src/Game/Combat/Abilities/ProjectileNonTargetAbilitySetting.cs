@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Combat.Abilities;
@@ -14,18 +15,18 @@ public sealed class ProjectileNonTargetAbilitySetting : ShotAbilitySetting
         OptionalPivot(errors, nameof(attackPivot), attackPivot);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<ProjectileNonTargetAbilityProvider>(p => p.component = new ProjectileNonTargetAbilityComponent
         {
             curve = curve,
-            projectileView = AbilityEffects.Get(projectileView),
+            projectileView = AbilityEffects.Get(context, projectileView),
             audioTrigger = audioTrigger,
             damage = damage,
             speed = speed,
-            attackEffect = AbilityEffects.Get(attackEffect),
+            attackEffect = AbilityEffects.Get(context, attackEffect),
             attackPivot = string.IsNullOrEmpty(attackPivot) ? null : Pivot(root, attackPivot),
-            impactView = AbilityEffects.Get(impactView),
+            impactView = AbilityEffects.Get(context, impactView),
             distance = distance,
         });
     }

@@ -1,4 +1,5 @@
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 
@@ -35,8 +36,8 @@ public abstract class UnitAbilitySetting : Asset
     /// <summary>The unlock level as the units read it.</summary>
     public int UnlockLevel => unlockLevel == 0 ? 1 : unlockLevel;
 
-    /// <summary>The ability's bindings on <paramref name="root"/>, a unit body's template.</summary>
-    public void AddTo(SceneObject root)
+    /// <summary>The ability's bindings on <paramref name="root"/>, a unit body's template, with the effects of <paramref name="context"/>'s run.</summary>
+    public void AddTo(EngineContext context, SceneObject root)
     {
         root.AddComponent<CharacterAbilityProvider>(p => p.component = new CharacterAbilityComponent
         {
@@ -47,7 +48,7 @@ public abstract class UnitAbilitySetting : Asset
         if (castOnStart) root.AddComponent<CastOnStartAbilityProvider>();
         else root.AddComponent<CooldownCastAbilityProvider>(p => p.component = new CooldownCastAbilityComponent { cooldown = cooldown });
         if (abilityDistance > 0f) root.AddComponent<DistanceAbilityProvider>(p => p.component = new DistanceAbilityComponent { distance = abilityDistance });
-        AddKind(root);
+        AddKind(context, root);
     }
 
     public override void Validate(List<string> errors)
@@ -58,8 +59,8 @@ public abstract class UnitAbilitySetting : Asset
         NotNegative(errors, nameof(abilityDistance), abilityDistance);
     }
 
-    /// <summary>The kind's own binding on <paramref name="root"/>.</summary>
-    protected abstract void AddKind(SceneObject root);
+    /// <summary>The kind's own binding on <paramref name="root"/>, with the effect templates of <paramref name="context"/>'s run.</summary>
+    protected abstract void AddKind(EngineContext context, SceneObject root);
 
     /// <summary>The body point <paramref name="name"/> of <paramref name="root"/>'s model.</summary>
     protected static Transform? Pivot(SceneObject root, string name) =>

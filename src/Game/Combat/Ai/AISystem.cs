@@ -17,7 +17,7 @@ public sealed class AISystem : UpdateSystem
 
     public override void OnAwake()
     {
-        planner = new AiPlanner();
+        planner = new AiPlanner(Log);
         units = World.Filter.With<AiComponent>().With<CharacterComponent>().Without<DeadMarker>().Without<DisableAiMarker>()
             .Without<StunComponent>().Build();
     }

@@ -7,15 +7,15 @@ namespace Kelvor.Game.Combat.Ai;
 /// Plans backwards from goal facts through the states' effects and preconditions. A plan lists state indices: index 0
 /// reaches a goal, the last element is the first step to carry out. Holds no state but spare lists: the branches it
 /// weighs and drops, and the answers its callers give back (<see cref="Recycle"/>), are reused, so planning again in a
-/// fight allocates nothing once the spares are there.
+/// fight allocates nothing once the spares are there. Reports impossible branches to <paramref name="log"/>.
 /// </summary>
-public sealed class AiPlanner
+public sealed class AiPlanner(Log log)
 {
     /// <summary>The deepest recursion level that still plans; deeper branches (cycles among them) are impossible.</summary>
     public const int MAX_DEPTH = 10;
 
-    // The answer when every goal already holds; shared, and never changed.
-    private static readonly List<byte> NothingToDo = [];
+    // The answer when every goal already holds; shared by this planner's callers, and never changed.
+    private readonly List<byte> nothingToDo = [];
 
     private readonly Stack<List<byte>> spares = new();
 
@@ -33,7 +33,7 @@ public sealed class AiPlanner
     {
         if (depthCount > MAX_DEPTH)
         {
-            Log.Warning("Exceeded maximum of depth. Branch return null.");
+            log.Warning("Exceeded maximum of depth. Branch return null.");
             return null;
         }
 
@@ -57,13 +57,13 @@ public sealed class AiPlanner
         }
 
         // Branches below the top are extended by their caller, so only the top answer may be the shared empty plan.
-        return result ?? (depthCount == 0 ? NothingToDo : Rent());
+        return result ?? (depthCount == 0 ? nothingToDo : Rent());
     }
 
     /// <summary>Gives back an answer the caller no longer reads, for a later plan to reuse.</summary>
     public void Recycle(List<byte>? plan)
     {
-        if (plan is null || ReferenceEquals(plan, NothingToDo)) return;
+        if (plan is null || ReferenceEquals(plan, nothingToDo)) return;
         plan.Clear();
         spares.Push(plan);
     }

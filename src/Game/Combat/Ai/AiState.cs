@@ -24,15 +24,15 @@ public abstract class AiState : Asset
 
     /// <summary>
     /// Writes every effect into the unit's facts. A fact the unit's map lacks is an authoring fault of its preset: it is
-    /// logged and left out, and the other effects still land.
+    /// logged to <paramref name="log"/> and left out, and the other effects still land.
     /// </summary>
-    public void ApplyEffects(UnitySerializedDictionary<ConditionType, bool> agentConditions)
+    public void ApplyEffects(UnitySerializedDictionary<ConditionType, bool> agentConditions, Log log)
     {
         foreach (var (fact, value) in effects)
         {
             if (!agentConditions.ContainsKey(fact))
             {
-                Log.Error($"Agent doesn't have condition with {fact} type");
+                log.Error($"Agent doesn't have condition with {fact} type");
                 continue;
             }
 

@@ -19,7 +19,7 @@ public sealed class ChoiceTargetAiState : AiState
         if (entity.Has<AgroBuffComponent>())
         {
             AiTargets.Set(entity, entity.Get<AgroBuffComponent>().target);
-            ApplyEffects(facts);
+            ApplyEffects(facts, world.Context.Log);
             return;
         }
 
@@ -27,12 +27,12 @@ public sealed class ChoiceTargetAiState : AiState
         if (AiTargets.IsLiving(current) && !AiTargets.IsOnSideOf(current, entity) &&
             AttackReach.CanAttack(entity, current, AttackReach.StartMargin))
         {
-            ApplyEffects(facts);
+            ApplyEffects(facts, world.Context.Log);
             return;
         }
 
         AiTargets.Set(entity, Nearest(entity, world));
-        ApplyEffects(facts);
+        ApplyEffects(facts, world.Context.Log);
     }
 
     private Entity Nearest(Entity unit, World world)

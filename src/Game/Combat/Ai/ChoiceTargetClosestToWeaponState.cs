@@ -46,7 +46,7 @@ public sealed class ChoiceTargetClosestToWeaponState : AiState
         }
 
         AiTargets.Set(entity, chosen);
-        ApplyEffects(entity.Get<AiComponent>().agentConditions);
+        ApplyEffects(entity.Get<AiComponent>().agentConditions, world.Context.Log);
     }
 
     /// <summary>The distance from the nearest area to the point, and that area's index; a later area wins a tie.</summary>

@@ -19,7 +19,7 @@ public sealed class ChoiceTargetForHealAiState : AiState
             ? default
             : NearestInjuredAlly(entity, world);
         AiTargets.Set(entity, target);
-        ApplyEffects(entity.Get<AiComponent>().agentConditions);
+        ApplyEffects(entity.Get<AiComponent>().agentConditions, world.Context.Log);
     }
 
     private Entity NearestInjuredAlly(Entity unit, World world)

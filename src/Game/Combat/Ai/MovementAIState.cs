@@ -24,7 +24,7 @@ public sealed class MovementAIState : AiState
         if (AttackReach.CanAttack(entity, target, AttackReach.StartMargin))
         {
             UnitWalk.Halt(agent);
-            ApplyEffects(entity.Get<AiComponent>().agentConditions);
+            ApplyEffects(entity.Get<AiComponent>().agentConditions, world.Context.Log);
             return;
         }
 

@@ -28,7 +28,7 @@ public sealed class MovementToAbilityPointAIState : AiState
         if (InAbilityReach(entity, target))
         {
             UnitWalk.Halt(agent);
-            ApplyEffects(entity.Get<AiComponent>().agentConditions);
+            ApplyEffects(entity.Get<AiComponent>().agentConditions, world.Context.Log);
             return;
         }
 

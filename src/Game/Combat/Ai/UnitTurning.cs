@@ -23,7 +23,7 @@ internal static class UnitTurning
         var transform = unit.Get<CharacterComponent>().transform;
         var direction = AiTargets.Position(target) - transform.Position;
         if (direction == Vector3.Zero) return;
-        var amount = MathF.Min(1f, 2f * Time.deltaTime);
+        var amount = MathF.Min(1f, 2f * unit.Context().Time.deltaTime);
         transform.Rotation = Quaternion.Lerp(transform.Rotation, Euler.LookRotation(direction), amount);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.Attacks;
@@ -134,7 +133,7 @@ public sealed class CharactersBuffsSystem : UpdateSystem
         if (!unit.Has<ImpactReceiveComponent>()) return;
         if (!unit.Get<ImpactReceiveComponent>().positions.TryGetValue(pivot, out var point) || point is null) return;
 
-        var instance = ObjectPool.Spawn(effect, point);
+        var instance = unit.Context().ObjectPool.Spawn(effect, point);
         instance.Transform.LocalPosition = offset;
         buff.Set(new BuffVisualEffectInstanceComponent { instance = instance });
     }
@@ -327,7 +326,7 @@ public sealed class CharactersBuffsSystem : UpdateSystem
     {
         var instance = buff.Get<BuffVisualEffectInstanceComponent>().instance;
         buff.Remove<BuffVisualEffectInstanceComponent>();
-        if (instance is not null && !instance.IsDestroyed) ObjectPool.Despawn(instance);
+        if (instance is not null && !instance.IsDestroyed) buff.Context().ObjectPool.Despawn(instance);
     }
 
     private static void DisposeAll(Filter requests)

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Buffs;
 using Kelvor.Game.Shared.Units;
@@ -63,14 +62,15 @@ public sealed class DamageSystem : UpdateSystem
     {
         if (!unit.Has<EvasionBuffComponent>()) return false;
         var evasion = unit.Get<EvasionBuffComponent>();
+        var context = unit.Context();
         // A roll can be exactly 0, so a unit without evasion is tested for it first: it never dodges.
-        if (!(evasion.chance > 0f && Kelvor.Engine.Random.value <= evasion.chance)) return false;
+        if (!(evasion.chance > 0f && context.Random.value <= evasion.chance)) return false;
 
         if (!unit.Has<LockEvasionVisualEffectComponent>() && evasion.visualEffect is { } effect && unit.Has<ImpactReceiveComponent>()
             && unit.Get<ImpactReceiveComponent>().positions.TryGetValue(evasion.visualEffectPivot, out var pivot) && pivot is not null)
         {
-            var shown = ObjectPool.Spawn(effect, pivot.Position + evasion.visualEffectOffset, effect.Transform.Rotation);
-            ObjectPool.Despawn(shown, EvasionEffectSeconds);
+            var shown = context.ObjectPool.Spawn(effect, pivot.Position + evasion.visualEffectOffset, effect.Transform.Rotation);
+            context.ObjectPool.Despawn(shown, EvasionEffectSeconds);
             unit.Set(new LockEvasionVisualEffectComponent { time = EvasionEffectSeconds });
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
 using Kelvor.Engine.Ui;
@@ -37,20 +38,19 @@ public static class HealthBarTemplate
     private const float FillInset = 4f;
     private const float BadgeSize = 46f;
 
-    private static HealthBarProvider? template;
-
-    /// <summary>The bar template (its copies are what the player sees).</summary>
-    public static HealthBarProvider Template => template ??= Build();
+    /// <summary>The bar template of <paramref name="context"/>'s run (its copies are what the player sees).</summary>
+    public static HealthBarProvider Template(EngineContext context) => context.Local<Built>().template ??= Build();
 
     /// <summary>
     /// Gives a unit body the health bar, floating <see cref="Clearance"/> above <paramref name="figureTop"/> (the top of
     /// the figure over the body's feet), and on the body of a <paramref name="boss"/> kind, the boss mark.
     /// </summary>
-    public static void AddTo(SceneObject body, float figureTop, bool boss)
+    public static void AddTo(EngineContext context, SceneObject body, float figureTop, bool boss)
     {
+        var template = Template(context);
         body.AddComponent<HealthBarRenderProvider>(p => p.component = new HealthBarRenderComponent
         {
-            healthBarPrefab = Template,
+            healthBarPrefab = template,
             position = new Vector3(0f, figureTop + Clearance, 0f),
         });
         if (boss) body.AddComponent<BossMarkerProvider>();
@@ -155,4 +155,10 @@ public static class HealthBarTemplate
             i.cornerRadius = cornerRadius;
             i.raycastTarget = false;
         });
+
+    /// <summary>The bar template one run has built.</summary>
+    private sealed class Built
+    {
+        public HealthBarProvider? template;
+    }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Board.Spawning;
@@ -76,7 +75,7 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
     public override void OnUpdate(float deltaTime)
     {
         var container = canvases.First().Get<HealthBarCanvasComponent>().container;
-        var camera = Camera.main;
+        var camera = RenderRegistry.MainCamera;
 
         ReturnOrphans();
 
@@ -200,7 +199,7 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
         bar.Remove<HealthBarOwnerComponent>();
         if (bar.Has<HealthBarComponent>() && bar.Get<HealthBarComponent>().gameObject is { IsDestroyed: false } barObject)
         {
-            ObjectPool.Despawn(barObject);
+            bar.Context().ObjectPool.Despawn(barObject);
         }
     }
 

@@ -158,7 +158,7 @@ public sealed class ProjectileSystem : UpdateSystem
         type = ChangeHealthReceiveData.ChangeHealthType.Damage,
     });
 
-    private static void Punch(Transform? view)
+    private void Punch(Transform? view)
     {
         if (view is null || view.GameObject.IsDestroyed) return;
         var strength = new Vector3(PunchStrength);

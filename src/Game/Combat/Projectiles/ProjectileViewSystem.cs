@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Shared;
@@ -68,7 +67,7 @@ public sealed class ProjectileViewSystem : FixedSystem
     }
 
     /// <summary>The view back to the pool and the entity cleared; a homing shot's own entity goes.</summary>
-    private static void Release(Entity projectile)
+    private void Release(Entity projectile)
     {
         var view = projectile.Get<ProjectileViewComponent>().projectileView;
         var homing = projectile.Has<ProjectileTargetComponent>();

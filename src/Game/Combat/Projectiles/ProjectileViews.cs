@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -8,7 +9,7 @@ using Kelvor.Game.Board.Units;
 namespace Kelvor.Game.Combat.Projectiles;
 
 /// <summary>
-/// The shot templates, built from primitives once per look and shared by every shooter of that look (one pool each):
+/// The shot templates, built from primitives once per look and run and shared by every shooter of that look (one pool each):
 /// a small glowing arrow with a short streak behind it for bows, an orb with a fading tail for magic, a soft green one
 /// for heals. Their forward is +z. Arrows carry a trigger and a kinematic body, and strike units on the unit root layer.
 /// </summary>
@@ -19,20 +20,22 @@ public static class ProjectileViews
 
     private const float ArrowTriggerRadius = 0.3f;
 
-    private static readonly Dictionary<(ProjectileLook, bool), SceneObject> Templates = [];
-
-    /// <summary>The template of <paramref name="look"/>; for an arrow, one that flies on through what it strikes when <paramref name="pierces"/>.</summary>
-    public static SceneObject Get(ProjectileLook look, bool pierces = false)
+    /// <summary>
+    /// The template of <paramref name="look"/> in <paramref name="context"/>'s run; for an arrow, one that flies on
+    /// through what it strikes when <paramref name="pierces"/>.
+    /// </summary>
+    public static SceneObject Get(EngineContext context, ProjectileLook look, bool pierces = false)
     {
         if (look != ProjectileLook.Arrow) pierces = false;
-        if (Templates.TryGetValue((look, pierces), out var template) && !template.IsDestroyed) return template;
+        var templates = context.Local<Built>().templates;
+        if (templates.TryGetValue((look, pierces), out var template) && !template.IsDestroyed) return template;
         template = look switch
         {
             ProjectileLook.Arrow => Arrow(pierces),
             ProjectileLook.HealOrb => Orb("Heal Orb", new Color(0.55f, 1f, 0.6f), new Color(0.2f, 0.75f, 0.3f)),
             _ => Orb("Magic Orb", new Color(0.85f, 0.55f, 1f), new Color(0.55f, 0.2f, 0.9f)),
         };
-        Templates[(look, pierces)] = template;
+        templates[(look, pierces)] = template;
         return template;
     }
 
@@ -90,5 +93,11 @@ public static class ProjectileViews
             material.SetColor(Material.EmissionProperty, emission);
             renderer.material = material;
         });
+    }
+
+    /// <summary>The shot templates one run has built, by look and piercing.</summary>
+    private sealed class Built
+    {
+        public readonly Dictionary<(ProjectileLook, bool), SceneObject> templates = [];
     }
 }

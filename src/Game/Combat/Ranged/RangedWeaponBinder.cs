@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Projectiles;
@@ -7,12 +8,12 @@ namespace Kelvor.Game.Combat.Ranged;
 
 /// <summary>
 /// Puts a body's ranged weapon (its <see cref="UnitBodySetting.ranged"/>) on the body's template: the weapon binding of
-/// its kind, fired from the weapon hand, with the shared shot template of its look; the loaded shot every ranged unit
+/// its kind, fired from the weapon hand, with the shot template of its look shared in the run; the loaded shot every ranged unit
 /// starts with; and, for a straight shot that reloads, the reload timer.
 /// </summary>
 public static class RangedWeaponBinder
 {
-    public static void AddTo(SceneObject root, UnitBodySetting body)
+    public static void AddTo(EngineContext context, SceneObject root, UnitBodySetting body)
     {
         if (body.ranged is not { } ranged) return;
 
@@ -25,7 +26,7 @@ public static class RangedWeaponBinder
                 curve = curve,
                 audioTrigger = ranged.audioTrigger,
                 endPointType = ranged.endPointType,
-                projectileView = ProjectileViews.Get(ranged.look, ranged.pierces),
+                projectileView = ProjectileViews.Get(context, ranged.look, ranged.pierces),
                 attackPivot = muzzle,
                 speed = ranged.speed,
             });
@@ -40,7 +41,7 @@ public static class RangedWeaponBinder
                 duration = ranged.duration,
                 hitGoal = ranged.hitGoal,
                 audioTrigger = ranged.audioTrigger,
-                projectileView = ProjectileViews.Get(ranged.look),
+                projectileView = ProjectileViews.Get(context, ranged.look),
                 attackPivot = muzzle,
             });
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Ai;
@@ -195,7 +194,7 @@ public sealed class RangedWeaponFXSystem : UpdateSystem
     }
 
     /// <summary>Where the shot leaves and how it is turned: the muzzle, with its flash; the unit 1 up when it has none.</summary>
-    private static (Vector3 Position, Quaternion Rotation) Muzzle(Entity unit, Transform? pivot, SceneObject? effect, Transform? poolContainer)
+    private (Vector3 Position, Quaternion Rotation) Muzzle(Entity unit, Transform? pivot, SceneObject? effect, Transform? poolContainer)
     {
         if (pivot is null || pivot.GameObject.IsDestroyed) return (AiTargets.Position(unit) + Up, Quaternion.Identity);
 

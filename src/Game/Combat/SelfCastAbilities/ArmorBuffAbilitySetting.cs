@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -18,13 +19,13 @@ public sealed class ArmorBuffAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(visualEffect), visualEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<ArmorBuffAbilityProvider>(p => p.component = new ArmorBuffAbilityComponent
         {
             duration = duration,
             armor = armor,
-            visualEffect = AbilityEffects.Get(visualEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
         });
     }
 }

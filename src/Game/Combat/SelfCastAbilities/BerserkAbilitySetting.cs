@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -21,13 +22,13 @@ public sealed class BerserkAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(buffEffect), buffEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<BerserkAbilityProvider>(p => p.component = new BerserkAbilityComponent
         {
             startFromHealthLevel = startFromHealthLevel,
             attackSpeedMultiplier = attackSpeedMultiplier,
-            buffEffect = AbilityEffects.Get(buffEffect),
+            buffEffect = AbilityEffects.Get(context, buffEffect),
         });
     }
 }

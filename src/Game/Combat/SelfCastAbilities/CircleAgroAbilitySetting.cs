@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -26,15 +27,15 @@ public sealed class CircleAgroAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(buffEffect), buffEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<CircleAgroAbilityProvider>(p => p.component = new CircleAgroAbilityComponent
         {
             duration = duration,
             radius = radius,
-            abilityEffect = AbilityEffects.Get(abilityEffect),
+            abilityEffect = AbilityEffects.Get(context, abilityEffect),
             abilityEffectPivot = string.IsNullOrEmpty(abilityEffectPivot) ? null : Pivot(root, abilityEffectPivot),
-            buffEffect = AbilityEffects.Get(buffEffect),
+            buffEffect = AbilityEffects.Get(context, buffEffect),
         });
     }
 }

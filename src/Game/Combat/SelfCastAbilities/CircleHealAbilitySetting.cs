@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -18,13 +19,13 @@ public sealed class CircleHealAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(visualEffect), visualEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<CircleHealAbilityProvider>(p => p.component = new CircleHealAbilityComponent
         {
             hp = hp,
             radius = radius,
-            visualEffect = AbilityEffects.Get(visualEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
         });
     }
 }

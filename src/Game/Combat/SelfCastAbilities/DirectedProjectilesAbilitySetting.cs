@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -19,19 +20,19 @@ public sealed class DirectedProjectilesAbilitySetting : ShotAbilitySetting
         }
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<DirectedProjectilesAbilityProvider>(p => p.component = new DirectedProjectilesAbilityComponent
         {
             projectiles = [.. projectiles],
             curve = curve,
-            projectileView = AbilityEffects.Get(projectileView),
+            projectileView = AbilityEffects.Get(context, projectileView),
             audioTrigger = audioTrigger,
             damage = damage,
             speed = speed,
-            attackEffect = AbilityEffects.Get(attackEffect),
+            attackEffect = AbilityEffects.Get(context, attackEffect),
             distance = distance,
-            impactView = AbilityEffects.Get(impactView),
+            impactView = AbilityEffects.Get(context, impactView),
         });
     }
 }

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 
@@ -23,14 +24,14 @@ public sealed class EvasionBuffAbilitySetting : UnitAbilitySetting
         RequireEffect(errors, nameof(visualEffect), visualEffect);
     }
 
-    protected override void AddKind(SceneObject root)
+    protected override void AddKind(EngineContext context, SceneObject root)
     {
         root.AddComponent<EvasionBuffAbilityProvider>(p => p.component = new EvasionBuffAbilityComponent
         {
             infinity = infinity,
             duration = duration,
             chance = chance,
-            visualEffect = AbilityEffects.Get(visualEffect),
+            visualEffect = AbilityEffects.Get(context, visualEffect),
         });
     }
 }

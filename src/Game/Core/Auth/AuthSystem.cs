@@ -1,8 +1,6 @@
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
-using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Core.Auth;
@@ -32,7 +30,7 @@ public sealed class AuthSystem : UpdateSystem
     {
         contextEntity = World.CreateEntity();
         contextEntity.Set<PlugComponent>();
-        authenticationFactory = new AuthenticationFactory();
+        authenticationFactory = new AuthenticationFactory(Context);
         inProcess = World.GetStash<AuthenticationInProcessMarker>();
         networkErrors = World.Filter.With<InternetConnectionErrorMarker>().Build();
         requests = World.Filter.With<AuthenticationRequestComponent>().Build();
@@ -101,13 +99,13 @@ public sealed class AuthSystem : UpdateSystem
         World.CreateEntity().Set(new SaveAuthPlayerPrefsRequestComponent { authType = authType });
         Log.Info("User signed in successfully: " + user.DisplayName + " (" + user.UserId + ")");
 
-        if (CrashReports.Current is LocalCrashReporter crashReporter)
+        if (Context.CrashReports.Current is LocalCrashReporter crashReporter)
         {
             crashReporter.SetUserId(user.UserId);
             crashReporter.SetCustomKey(CrashReportUserKey, user.UserId);
         }
 
-        var analytics = AnalyticsServices.Current;
+        var analytics = Context.Analytics;
         analytics.Events.SetUserProfileId(user.UserId);
         analytics.Progress.SetUserId(user.UserId);
     }

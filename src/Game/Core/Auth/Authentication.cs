@@ -1,16 +1,23 @@
 using Kelvor.Engine.Cloud.Auth;
+using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Game.Core.Auth;
 
-/// <summary>One way of signing in. The sign-in service is the default instance at the time the method is made.</summary>
+/// <summary>One way of signing in. The sign-in service is the engine's at the time the method is made.</summary>
 public abstract class Authentication
 {
     /// <summary>The sign-in service; null when there is none (the document store couldn't be opened).</summary>
     protected readonly AnonymousAuth? auth;
 
-    protected Authentication()
+    /// <summary>The engine's log, where a sign-in that fails unexpectedly is reported.</summary>
+    protected readonly Log log;
+
+    protected Authentication(EngineContext context)
     {
-        auth = DefaultAuthOrNone();
+        ArgumentNullException.ThrowIfNull(context);
+        log = context.Log;
+        auth = AuthOrNone(context);
     }
 
     /// <summary>
@@ -19,11 +26,11 @@ public abstract class Authentication
     /// </summary>
     public abstract void Auth(Action<AuthUser, AuthType> authComplete, Action<Exception> authError);
 
-    private static AnonymousAuth? DefaultAuthOrNone()
+    private static AnonymousAuth? AuthOrNone(EngineContext context)
     {
         try
         {
-            return AnonymousAuth.Default;
+            return context.AnonymousAuth;
         }
         catch (InvalidOperationException)
         {

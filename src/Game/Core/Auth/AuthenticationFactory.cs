@@ -1,12 +1,19 @@
+using Kelvor.Engine.Hosting;
+
 namespace Kelvor.Game.Core.Auth;
 
-/// <summary>The sign-in methods by type; only the guest sign-in exists.</summary>
+/// <summary>The sign-in methods by type, on the sign-in service of one engine; only the guest sign-in exists.</summary>
 public sealed class AuthenticationFactory
 {
-    public readonly Dictionary<AuthType, Authentication> registeredAuthentications = new()
+    public readonly Dictionary<AuthType, Authentication> registeredAuthentications;
+
+    public AuthenticationFactory(EngineContext context)
     {
-        [AuthType.Guest] = new GuestAuthentication(),
-    };
+        registeredAuthentications = new()
+        {
+            [AuthType.Guest] = new GuestAuthentication(context),
+        };
+    }
 
     /// <summary>The method for <paramref name="authType"/>; a type without one is a <see cref="NotImplementedException"/>.</summary>
     public Authentication GetAuth(AuthType authType) =>

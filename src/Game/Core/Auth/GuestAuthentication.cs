@@ -1,13 +1,14 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud.Auth;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Game.Core.Auth;
 
 /// <summary>The anonymous sign-in: the same player every time on this data folder.</summary>
-public sealed class GuestAuthentication : Authentication
+public sealed class GuestAuthentication(EngineContext context) : Authentication(context)
 {
     public override void Auth(Action<AuthUser, AuthType> authComplete, Action<Exception> authError) =>
-        SignIn(authComplete, authError).Forget("GuestAuthentication.Auth");
+        SignIn(authComplete, authError).Forget(log, "GuestAuthentication.Auth");
 
     private async Task SignIn(Action<AuthUser, AuthType> authComplete, Action<Exception> authError)
     {

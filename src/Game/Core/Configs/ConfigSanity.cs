@@ -26,17 +26,17 @@ public static class ConfigSanity
     public const int DefaultLuckyMergeMin = 0;
     public const int DefaultLuckyMergeMax = 2;
 
-    public static void Check(ref BattleSetting setting)
+    public static void Check(Log log, ref BattleSetting setting)
     {
         if (!float.IsFinite(setting.battleSpeed) || setting.battleSpeed <= 0f || setting.battleSpeed > MaxBattleSpeed)
         {
-            Report("battleSettings.battleSpeed", Text(setting.battleSpeed), "(0, 10]", Text(DefaultBattleSpeed));
+            Report(log, "battleSettings.battleSpeed", Text(setting.battleSpeed), "(0, 10]", Text(DefaultBattleSpeed));
             setting.battleSpeed = DefaultBattleSpeed;
         }
 
         if (setting.enemyReward < 0)
         {
-            Report("battleSettings.enemyReward", Text(setting.enemyReward), ">= 0", Text(DefaultEnemyReward));
+            Report(log, "battleSettings.enemyReward", Text(setting.enemyReward), ">= 0", Text(DefaultEnemyReward));
             setting.enemyReward = DefaultEnemyReward;
         }
 
@@ -49,14 +49,14 @@ public static class ConfigSanity
             var max = Math.Clamp(band.enemiesMax, 0, MaxEnemies);
             if (max != band.enemiesMax)
             {
-                Report(field + ".enemiesMax", Text(band.enemiesMax), $"[0, {Text(MaxEnemies)}]", Text(max));
+                Report(log, field + ".enemiesMax", Text(band.enemiesMax), $"[0, {Text(MaxEnemies)}]", Text(max));
                 band.enemiesMax = max;
             }
 
             var min = Math.Clamp(band.enemiesMin, 0, band.enemiesMax);
             if (min != band.enemiesMin)
             {
-                Report(field + ".enemiesMin", Text(band.enemiesMin), $"[0, enemiesMax {Text(band.enemiesMax)}]", Text(min));
+                Report(log, field + ".enemiesMin", Text(band.enemiesMin), $"[0, enemiesMax {Text(band.enemiesMax)}]", Text(min));
                 band.enemiesMin = min;
             }
 
@@ -64,17 +64,17 @@ public static class ConfigSanity
         }
     }
 
-    public static void Check(ref ShopSetting setting)
+    public static void Check(Log log, ref ShopSetting setting)
     {
         if (setting.rerollRefreshSeconds <= 0)
         {
-            Report("shopSettings.rerollRefreshSeconds", Text(setting.rerollRefreshSeconds), "> 0", Text(DefaultRerollRefreshSeconds));
+            Report(log, "shopSettings.rerollRefreshSeconds", Text(setting.rerollRefreshSeconds), "> 0", Text(DefaultRerollRefreshSeconds));
             setting.rerollRefreshSeconds = DefaultRerollRefreshSeconds;
         }
 
         if (setting.rerollForAdsRefreshSeconds <= 0)
         {
-            Report("shopSettings.rerollForAdsRefreshSeconds", Text(setting.rerollForAdsRefreshSeconds), "> 0",
+            Report(log, "shopSettings.rerollForAdsRefreshSeconds", Text(setting.rerollForAdsRefreshSeconds), "> 0",
                 Text(DefaultRerollForAdsRefreshSeconds));
             setting.rerollForAdsRefreshSeconds = DefaultRerollForAdsRefreshSeconds;
         }
@@ -82,7 +82,7 @@ public static class ConfigSanity
         if (setting.luckyMergeMin < 0 || setting.luckyMergeMax < setting.luckyMergeMin)
         {
             // The two bound one range, so a broken pair is replaced whole.
-            Report("shopSettings.luckyMergeMin, luckyMergeMax", $"{Text(setting.luckyMergeMin)}, {Text(setting.luckyMergeMax)}",
+            Report(log, "shopSettings.luckyMergeMin, luckyMergeMax", $"{Text(setting.luckyMergeMin)}, {Text(setting.luckyMergeMax)}",
                 "0 <= luckyMergeMin <= luckyMergeMax", $"{Text(DefaultLuckyMergeMin)}, {Text(DefaultLuckyMergeMax)}");
             setting.luckyMergeMin = DefaultLuckyMergeMin;
             setting.luckyMergeMax = DefaultLuckyMergeMax;
@@ -94,7 +94,7 @@ public static class ConfigSanity
         {
             var interval = intervals[i];
             if (float.IsFinite(interval.levels) && interval.levels > 0f) continue;
-            Report($"shopSettings.cardsIntervals[{Text(i)}].levels", Text(interval.levels), "> 0", Text(DefaultCardLevels));
+            Report(log, $"shopSettings.cardsIntervals[{Text(i)}].levels", Text(interval.levels), "> 0", Text(DefaultCardLevels));
             interval.levels = DefaultCardLevels;
             intervals[i] = interval;
         }
@@ -116,7 +116,7 @@ public static class ConfigSanity
     /// A new player starts with no debt: negative balances, level, milestone or bought-card count in the template are
     /// replaced by 0. Returns whether anything was replaced.
     /// </summary>
-    public static bool Check(ref UserData template)
+    public static bool Check(Log log, ref UserData template)
     {
         var changed = false;
         if (template.wallet is { } wallet)
@@ -125,29 +125,29 @@ public static class ConfigSanity
             {
                 var entry = wallet[i];
                 if (entry.amount >= 0) continue;
-                Report($"defaultUser.wallet[{Text(i)}].amount ({entry.codeName})", Text(entry.amount), ">= 0", "0");
+                Report(log, $"defaultUser.wallet[{Text(i)}].amount ({entry.codeName})", Text(entry.amount), ">= 0", "0");
                 entry.amount = 0;
                 wallet[i] = entry;
                 changed = true;
             }
         }
 
-        changed |= NotNegative("defaultUser.currentLevel", ref template.currentLevel);
-        changed |= NotNegative("defaultUser.milestoneIndex", ref template.milestoneIndex);
-        changed |= NotNegative("defaultUser.boughtCards", ref template.boughtCards);
+        changed |= NotNegative(log, "defaultUser.currentLevel", ref template.currentLevel);
+        changed |= NotNegative(log, "defaultUser.milestoneIndex", ref template.milestoneIndex);
+        changed |= NotNegative(log, "defaultUser.boughtCards", ref template.boughtCards);
         return changed;
     }
 
-    private static bool NotNegative(string field, ref int value)
+    private static bool NotNegative(Log log, string field, ref int value)
     {
         if (value >= 0) return false;
-        Report(field, Text(value), ">= 0", "0");
+        Report(log, field, Text(value), ">= 0", "0");
         value = 0;
         return true;
     }
 
-    private static void Report(string field, string value, string range, string replacement) =>
-        Log.Error($"Config value {field} = {value} is outside its sane range {range}; using {replacement}.");
+    private static void Report(Log log, string field, string value, string range, string replacement) =>
+        log.Error($"Config value {field} = {value} is outside its sane range {range}; using {replacement}.");
 
     private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 

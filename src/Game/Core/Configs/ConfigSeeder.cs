@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Save;
 
@@ -31,20 +32,21 @@ public static class ConfigSeeder
     /// <summary>
     /// Seeds every document of <see cref="DocumentNames"/> that <paramref name="configs"/> lacks from
     /// <paramref name="seedFolder"/>, one after another. Never fails: a document that can't be read or written is
-    /// logged and left as it is.
+    /// logged to <paramref name="log"/> and left as it is.
     /// </summary>
-    public static async Task SeedAsync(CollectionReference configs, string seedFolder)
+    public static async Task SeedAsync(Log log, CollectionReference configs, string seedFolder)
     {
+        ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(configs);
         ArgumentNullException.ThrowIfNull(seedFolder);
         foreach (var name in DocumentNames)
         {
             var file = Path.Combine(seedFolder, name + ".json");
-            var seed = ReadSeed(file);
+            var seed = ReadSeed(log, file);
             if (seed is null) continue;
             if (Problem(name, seed, file) is { } problem)
             {
-                Log.Error($"The config seed file {file} can't be used: {problem} It was not stored.");
+                log.Error($"The config seed file {file} can't be used: {problem} It was not stored.");
                 continue;
             }
 
@@ -54,11 +56,11 @@ public static class ConfigSeeder
                 var stored = await document.GetSnapshotAsync();
                 if (stored.Exists) continue;
                 await document.SetAsync(seed);
-                Log.Info($"Seeded the config document {document.Path} from {file}.");
+                log.Info($"Seeded the config document {document.Path} from {file}.");
             }
             catch (Exception exception)
             {
-                Log.Error($"Can't seed the config document {document.Path}: {exception.Message} It was left as it is.");
+                log.Error($"Can't seed the config document {document.Path}: {exception.Message} It was left as it is.");
             }
         }
     }
@@ -78,13 +80,14 @@ public static class ConfigSeeder
         };
 
     /// <summary>
-    /// The packaged default of the config document <paramref name="name"/> as its record, when its seed file reads,
-    /// converts and passes <paramref name="unusable"/>; otherwise false with the reason in <paramref name="problem"/>.
+    /// The packaged default of the config document <paramref name="name"/> (under the content root of
+    /// <paramref name="context"/>) as its record, when its seed file reads, converts and passes <paramref name="unusable"/>;
+    /// otherwise false with the reason in <paramref name="problem"/>.
     /// </summary>
-    public static bool TryReadPackaged<T>(string name, bool debug, Func<T, string?> unusable, out T record, out string problem)
+    public static bool TryReadPackaged<T>(EngineContext context, string name, bool debug, Func<T, string?> unusable, out T record, out string problem)
     {
-        var file = Path.Combine(SeedFolder(Kelvor.Engine.Assets.Resources.ContentRoot, debug), name + ".json");
-        var seed = ReadSeed(file);
+        var file = Path.Combine(SeedFolder(context.Resources.ContentRoot, debug), name + ".json");
+        var seed = ReadSeed(context.Log, file);
         record = default!;
         var found = seed is null
             ? "it can't be read"
@@ -107,7 +110,7 @@ public static class ConfigSeeder
         }
     }
 
-    private static Dictionary<string, object?>? ReadSeed(string file)
+    private static Dictionary<string, object?>? ReadSeed(Log log, string file)
     {
         string text;
         try
@@ -116,7 +119,7 @@ public static class ConfigSeeder
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Can't read the config seed file {file}: {exception.Message} It was skipped.");
+            log.Error($"Can't read the config seed file {file}: {exception.Message} It was skipped.");
             return null;
         }
 
@@ -124,12 +127,12 @@ public static class ConfigSeeder
         {
             using var parsed = JsonDocument.Parse(text);
             if (parsed.RootElement.ValueKind == JsonValueKind.Object) return (Dictionary<string, object?>)ToTree(parsed.RootElement)!;
-            Log.Error($"The config seed file {file} is not a JSON object; it was skipped.");
+            log.Error($"The config seed file {file} is not a JSON object; it was skipped.");
             return null;
         }
         catch (JsonException exception)
         {
-            Log.Error($"The config seed file {file} is not valid JSON: {exception.Message} It was skipped.");
+            log.Error($"The config seed file {file} is not valid JSON: {exception.Message} It was skipped.");
             return null;
         }
     }

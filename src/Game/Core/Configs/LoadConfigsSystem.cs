@@ -1,8 +1,5 @@
-using Kelvor.Engine;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.StartUp;
@@ -62,7 +59,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
         foreach (var request in requests)
         {
             contextEntity.Set<LoadConfigsInProccessMarker>();
-            LoadCloudData().Forget("Loading the config documents");
+            LoadCloudData().Forget(Log, "Loading the config documents");
             request.Dispose();
         }
 
@@ -71,7 +68,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
         foreach (var retry in retries)
         {
             if (now - retry.Get<RetryLoadConfigsComponent>().dateTime <= cooldown) continue;
-            LoadCloudData().Forget("Loading the config documents");
+            LoadCloudData().Forget(Log, "Loading the config documents");
             retry.Dispose();
         }
     }
@@ -122,7 +119,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
         RemoveAll(battleSettings);
         var (outcome, setting) = await Read<BattleSetting>(configs, BattleSettingsDocument, ConfigSanity.Unusable);
         if (outcome != Outcome.Loaded) return outcome;
-        ConfigSanity.Check(ref setting);
+        ConfigSanity.Check(Log, ref setting);
         World.CreateEntity().Set(new BattleSettingsComponent { battleSetting = setting });
         return outcome;
     }
@@ -132,7 +129,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
         RemoveAll(shopSettings);
         var (outcome, setting) = await Read<ShopSetting>(configs, ShopSettingsDocument, ConfigSanity.Unusable);
         if (outcome != Outcome.Loaded) return outcome;
-        ConfigSanity.Check(ref setting);
+        ConfigSanity.Check(Log, ref setting);
         World.CreateEntity().Set(new ShopSettingsComponent { shopSetting = setting });
         return outcome;
     }
@@ -150,7 +147,7 @@ public sealed class LoadConfigsSystem : UpdateSystem
     /// used; <see cref="Outcome.Missing"/> when it isn't stored, <see cref="Outcome.Unusable"/> when neither is usable.
     /// A read that fails for any other reason (the store doesn't answer) throws, and the attempt is retried.
     /// </summary>
-    private static async Task<(Outcome, T)> Read<T>(CollectionReference configs, string name, Func<T, string?> unusable)
+    private async Task<(Outcome, T)> Read<T>(CollectionReference configs, string name, Func<T, string?> unusable)
     {
         var document = configs.Document(name);
         string problem;
@@ -172,18 +169,18 @@ public sealed class LoadConfigsSystem : UpdateSystem
             problem = exception.Message;
         }
 
-        var debug = Resources.Load<StartUp.BootSetting>(StartUp.BootSetting.Path)?.ApplyDebugOverride() ?? false;
-        if (ConfigSeeder.TryReadPackaged(name, debug, unusable, out var packaged, out var packagedProblem))
+        var debug = Resources.Load<StartUp.BootSetting>(StartUp.BootSetting.Path)?.ApplyDebugOverride(Context) ?? false;
+        if (ConfigSeeder.TryReadPackaged(Context, name, debug, unusable, out var packaged, out var packagedProblem))
         {
             Log.Error($"The config document {document.Path} can't be used ({problem}); it is left as it is and the " +
                 "packaged default is used instead.");
-            StartUpStatus.ReportNotice($"The config document {name} can't be used ({problem}); the packaged one is used instead.");
+            Context.Local<StartUpStatus>().ReportNotice($"The config document {name} can't be used ({problem}); the packaged one is used instead.");
             return (Outcome.Loaded, packaged);
         }
 
         var message = $"The config document {name} can't be used ({problem}), and {packagedProblem}.";
         Log.Error(message);
-        StartUpStatus.ReportProblem(message);
+        Context.Local<StartUpStatus>().ReportProblem(message);
         return (Outcome.Unusable, default!);
     }
 

@@ -21,21 +21,21 @@ public sealed class BasicOperationsSystem : UpdateSystem
         foreach (var entity in basic)
         {
             ref var operation = ref entity.Get<BasicOperationsComponent>();
-            operation.variable.Publish(IntegerOperations.Apply(operation.operation, operation.variable.Value, operation.value));
+            operation.variable.Publish(IntegerOperations.Apply(Log, operation.operation, operation.variable.Value, operation.value));
             entity.Remove<CalculateMarker>();
         }
 
         foreach (var entity in containers)
         {
             ref var container = ref entity.Get<BasicOperationsContainerComponent>();
-            container.value = IntegerOperations.Apply(container.operation, container.variable.Value, container.value);
+            container.value = IntegerOperations.Apply(Log, container.operation, container.variable.Value, container.value);
             entity.Remove<CalculateMarker>();
         }
 
         foreach (var entity in advanced)
         {
             ref var operation = ref entity.Get<AdvancedOperationsComponent>();
-            operation.variable.Publish(IntegerOperations.Apply(operation.operation, operation.variable.Value, operation.value.Value));
+            operation.variable.Publish(IntegerOperations.Apply(Log, operation.operation, operation.variable.Value, operation.value.Value));
             entity.Remove<CalculateMarker>();
         }
     }

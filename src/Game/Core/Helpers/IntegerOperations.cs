@@ -5,7 +5,8 @@ namespace Kelvor.Game.Core.Helpers;
 /// <summary>The five operations on two 32-bit integers, wrapping around on overflow.</summary>
 public static class IntegerOperations
 {
-    public static int Apply(BasicOperationsComponent.Operations operation, int a, int b)
+    /// <summary><paramref name="a"/> with <paramref name="operation"/> applied by <paramref name="b"/>; a division by zero is warned about on <paramref name="log"/> and divides by 1.</summary>
+    public static int Apply(Log log, BasicOperationsComponent.Operations operation, int a, int b)
     {
         unchecked
         {
@@ -20,7 +21,7 @@ public static class IntegerOperations
                 case BasicOperationsComponent.Operations.Divide:
                     if (b == 0)
                     {
-                        Log.Warning("Can't divide by ZERO!");
+                        log.Warning("Can't divide by ZERO!");
                         b = 1;
                     }
 

@@ -1,9 +1,5 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Async;
-using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.StartUp;
@@ -44,14 +40,14 @@ public sealed class AccountEngagingSystem : UpdateSystem
         foreach (var entity in pings)
         {
             if (now - entity.Get<UpdateAccountEngagingTimeRequest>().updateTime <= period) continue;
-            Ping().Forget("Updating the player's ping time");
+            Ping().Forget(Log, "Updating the player's ping time");
             World.CreateEntity().Set(new UpdateAccountEngagingTimeRequest { updateTime = now });
             entity.Dispose();
         }
 
         foreach (var entity in focusEvents)
         {
-            CheckFocus().Forget("Checking the holder of the player's document");
+            CheckFocus().Forget(Log, "Checking the holder of the player's document");
             entity.Remove<OnApplicationFocusMarker>();
         }
     }
@@ -77,7 +73,7 @@ public sealed class AccountEngagingSystem : UpdateSystem
         {
             var snapshot = await users.Document(SignedInUserId()).GetSnapshotAsync();
             var userData = snapshot.ConvertTo<UserData>();
-            if (PlayerSaveLock.IsHolder(userData, DeviceInfo.Current.DeviceId)) return;
+            if (PlayerSaveLock.IsHolder(userData, DeviceInfo.DeviceId)) return;
             Log.Info("The player's document is held by another device now; restarting.");
             World.CreateEntity().Set<RestartGameRequest>();
         }
@@ -91,7 +87,7 @@ public sealed class AccountEngagingSystem : UpdateSystem
 
     private FirestoreCollectionsComponent RequireCollections() => FirestoreCollections.Require(collections);
 
-    private static string SignedInUserId() =>
-        AnonymousAuth.Default.CurrentUser?.UserId
+    private string SignedInUserId() =>
+        Context.AnonymousAuth.CurrentUser?.UserId
         ?? throw new InvalidOperationException("No user is signed in, so the player's document can't be reached.");
 }

@@ -1,8 +1,7 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.Core.Save;
@@ -14,21 +13,22 @@ namespace Kelvor.Game.Core.Save;
 /// </summary>
 public static class BackgroundMerge
 {
-    public static void Start(CollectionReference users, IReadOnlyDictionary<string, object?> fields, string what) =>
-        MergeAsync(users, fields, what).Forget("Saving " + what);
+    /// <summary>Starts the merge of <paramref name="fields"/> as the signed-in player of <paramref name="context"/>.</summary>
+    public static void Start(EngineContext context, CollectionReference users, IReadOnlyDictionary<string, object?> fields, string what) =>
+        MergeAsync(context, users, fields, what).Forget(context.Log, "Saving " + what);
 
-    private static async Task MergeAsync(CollectionReference users, IReadOnlyDictionary<string, object?> fields, string what)
+    private static async Task MergeAsync(EngineContext context, CollectionReference users, IReadOnlyDictionary<string, object?> fields, string what)
     {
         try
         {
-            var userId = AnonymousAuth.Default.CurrentUser?.UserId
+            var userId = context.AnonymousAuth.CurrentUser?.UserId
                 ?? throw new InvalidOperationException("nobody is signed in.");
             await users.Document(userId).MergeAsync(fields);
         }
         catch (Exception exception)
         {
-            Log.Warning($"Can't save {what} to cloud: {exception.Message}");
-            if (exception is RefusedWriteException) World.Default.CreateEntity().Set<RestartGameRequest>();
+            context.Log.Warning($"Can't save {what} to cloud: {exception.Message}");
+            if (exception is RefusedWriteException) context.World.CreateEntity().Set<RestartGameRequest>();
         }
     }
 }

@@ -1,6 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Battle.LuckyShop;
 using Kelvor.Game.Board.Spawning;
@@ -39,7 +37,7 @@ public sealed class CloudInitializationSystem : Initializer
 
     public override void OnAwake()
     {
-        if (AnonymousAuth.Default.CurrentUser is null)
+        if (Context.AnonymousAuth.CurrentUser is null)
         {
             Log.Warning("Nobody is signed in at menu start; restarting.");
             World.CreateEntity().Set<RestartGameRequest>();
@@ -196,7 +194,7 @@ public sealed class CloudInitializationSystem : Initializer
             : throw new InvalidOperationException("UnitsComponent doesn't exist");
     }
 
-    private static bool TryPreset(
+    private bool TryPreset(
         Dictionary<string, UnitPresetSetting> units, string? codeName, string field, bool kept, [NotNullWhen(true)] out UnitPresetSetting? preset)
     {
         if (codeName is not null && units.TryGetValue(codeName, out preset)) return true;

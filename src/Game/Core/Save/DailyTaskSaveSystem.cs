@@ -68,7 +68,7 @@ public sealed class DailyTaskSaveSystem : UpdateSystem
     }
 
     private void Write(Dictionary<string, object?> dailyMilestone) =>
-        BackgroundMerge.Start(RequireUsers(), new Dictionary<string, object?> { [DailyMilestoneField] = dailyMilestone }, "the daily tasks");
+        BackgroundMerge.Start(Context, RequireUsers(), new Dictionary<string, object?> { [DailyMilestoneField] = dailyMilestone }, "the daily tasks");
 
     private CollectionReference RequireUsers() => FirestoreCollections.Require(collections).users;
 }

@@ -91,8 +91,8 @@ public sealed class IdleChestSaveSystem : UpdateSystem
         }
     }
 
-    private static void Write(CollectionReference users, Dictionary<string, object?> chestData) =>
-        BackgroundMerge.Start(users, new Dictionary<string, object?> { [ChestDataField] = chestData }, "the chest data");
+    private void Write(CollectionReference users, Dictionary<string, object?> chestData) =>
+        BackgroundMerge.Start(Context, users, new Dictionary<string, object?> { [ChestDataField] = chestData }, "the chest data");
 
     private CollectionReference RequireUsers() => FirestoreCollections.Require(collections).users;
 }

@@ -1,11 +1,7 @@
 using System.Globalization;
-using Kelvor.Engine;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Game.Core.Cloud;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.StartUp;
@@ -63,7 +59,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
         foreach (var request in requests)
         {
             contextEntity.Set<LoadPlayerSaveInProccessMarker>();
-            LoadOrCreatePlayerSave().Forget("Loading the player's document");
+            LoadOrCreatePlayerSave().Forget(Log, "Loading the player's document");
             request.Dispose();
         }
 
@@ -72,7 +68,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
         foreach (var retry in retries)
         {
             if (now - retry.Get<RetryLoadPlayerSaveComponent>().dateTime <= cooldown) continue;
-            LoadOrCreatePlayerSave().Forget("Loading the player's document");
+            LoadOrCreatePlayerSave().Forget(Log, "Loading the player's document");
             retry.Dispose();
         }
     }
@@ -98,7 +94,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             }
 
             var userData = snapshot.ConvertTo<UserData>();
-            var deviceId = DeviceInfo.Current.DeviceId;
+            var deviceId = DeviceInfo.DeviceId;
             var now = Clock.UtcNow;
             if (!PlayerSaveLock.CanTake(userData, deviceId, now))
             {
@@ -155,7 +151,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             throw new InvalidDataException($"The new player's template {template.Reference.Path} can't be used: {exception.Message}", exception);
         }
 
-        var deviceId = DeviceInfo.Current.DeviceId;
+        var deviceId = DeviceInfo.DeviceId;
         var now = Clock.UtcNow;
         userData.uniqueIdentifier = deviceId;
         userData.lastPingTime = now;
@@ -167,7 +163,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             [UniqueIdentifierField] = deviceId,
             [LastPingTimeField] = now,
         };
-        if (ConfigSanity.Check(ref userData))
+        if (ConfigSanity.Check(Log, ref userData))
         {
             if (userData.wallet is not null) created["wallet"] = userData.wallet;
             created["currentLevel"] = userData.currentLevel;
@@ -181,7 +177,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
 
     private void Take(UserData userData)
     {
-        if (reportedProblem is not null) StartUpStatus.Withdraw(reportedProblem);
+        if (reportedProblem is not null) Context.Local<StartUpStatus>().Withdraw(reportedProblem);
         reportedProblem = null;
         // Exactly one loaded document: one left from an earlier start-up would be read first by every reader.
         foreach (var stale in loadedDocuments) stale.Dispose();
@@ -199,7 +195,7 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
         // screen says so instead of waiting silently.
         if (exception is not (DocumentConversionException or InvalidDataException)) return;
         reportedProblem = $"The player's save can't be read or made, so the game can't start; nothing stored was changed. {exception.Message}";
-        StartUpStatus.ReportProblem(reportedProblem);
+        Context.Local<StartUpStatus>().ReportProblem(reportedProblem);
     }
 
     private void ScheduleRetry() =>
@@ -207,8 +203,8 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
 
     private FirestoreCollectionsComponent RequireCollections() => FirestoreCollections.Require(collections);
 
-    private static string SignedInUserId() =>
-        AnonymousAuth.Default.CurrentUser?.UserId
+    private string SignedInUserId() =>
+        Context.AnonymousAuth.CurrentUser?.UserId
         ?? throw new InvalidOperationException("No user is signed in, so there is no player document to load.");
 
     private static string Seconds(TimeSpan span) => span.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);

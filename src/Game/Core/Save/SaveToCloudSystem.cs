@@ -1,7 +1,5 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Battle.LuckyShop;
 using Kelvor.Game.Board.Grid;
@@ -261,13 +259,13 @@ public sealed class SaveToCloudSystem : UpdateSystem
     }
 
     /// <summary>Merges the fields into the player's document; the outcome is handled on the main loop.</summary>
-    private void Save(Dictionary<string, object?> fields) => SaveAsync(fields).Forget("SaveToCloudSystem.Save");
+    private void Save(Dictionary<string, object?> fields) => SaveAsync(fields).Forget(Log, "SaveToCloudSystem.Save");
 
     private async Task SaveAsync(Dictionary<string, object?> fields)
     {
         try
         {
-            var userId = AnonymousAuth.Default.CurrentUser?.UserId
+            var userId = Context.AnonymousAuth.CurrentUser?.UserId
                 ?? throw new InvalidOperationException("nobody is signed in.");
             await users!.Document(userId).MergeAsync(fields);
         }

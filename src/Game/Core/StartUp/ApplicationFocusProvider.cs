@@ -13,7 +13,7 @@ public sealed class ApplicationFocusProvider : Provider<ApplicationFocusComponen
 
     protected override void Initialize()
     {
-        device = DeviceInfo.Current;
+        device = DeviceInfo;
         device.FocusRegained += OnFocusRegained;
     }
 
@@ -25,7 +25,7 @@ public sealed class ApplicationFocusProvider : Provider<ApplicationFocusComponen
     }
 
     // Focus arrives from the host between systems, so the world is committed after the marker goes on.
-    private void OnFocusRegained() => SystemCalls.Outside(MarkFocus, "ApplicationFocusProvider.OnFocusRegained");
+    private void OnFocusRegained() => SystemCalls.Outside(Context.World, MarkFocus, "ApplicationFocusProvider.OnFocusRegained");
 
     private void MarkFocus()
     {

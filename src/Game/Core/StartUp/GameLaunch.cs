@@ -1,10 +1,8 @@
 using Kelvor.Engine;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
@@ -17,65 +15,70 @@ using Kelvor.Game.Services.Purchasing;
 namespace Kelvor.Game.Core.StartUp;
 
 /// <summary>
-/// One launch of the game, put together the same way for the program and the end-to-end tests: the process state
-/// made fresh, the services of the data folder (crash reports, preferences, device, analytics and rewarded-video
-/// stand-ins, the save store with its sign-in), the seeded random generator, the scenes registered and the first one
-/// asked for, and the host on the given backend. Disposing unloads the scenes and closes the host and the store.
+/// One launch of the game, put together the same way for the program and the end-to-end tests: a fresh engine with
+/// the services of the data folder (crash reports, preferences, device, analytics and rewarded-video stand-ins, the
+/// save store with its sign-in), the seeded random generator, the scenes registered and the first one asked for, and
+/// the host on the given backend. Disposing closes the host and the store; the engine goes with the launch, so a
+/// relaunch is a new <see cref="GameLaunch"/> on a new engine.
 /// </summary>
 public sealed class GameLaunch : IDisposable
 {
-    private readonly FakeClock? virtualClock;
-
-    private GameLaunch(GameLaunchOptions options, GameHost host, DocumentStore? store, FakeClock? virtualClock)
+    private GameLaunch(GameLaunchOptions options, GameHost host, DocumentStore? store)
     {
         Options = options;
         Host = host;
         Store = store;
-        this.virtualClock = virtualClock;
     }
 
     public GameLaunchOptions Options { get; }
 
     public GameHost Host { get; }
 
+    /// <summary>The engine this launch runs: its world, log, clocks, scenes and services.</summary>
+    public EngineContext Context => Host.Context;
+
     /// <summary>The save store; null when it couldn't be opened (the loading screen shows why).</summary>
     public DocumentStore? Store { get; }
 
     /// <summary>What the run has played so far.</summary>
-    public RunReport Report { get; } = new();
+    public RunReport Report => Context.Local<RunReport>();
 
     /// <summary>
-    /// Starts a launch: the first scene is asked for and the host started; frames are the caller's to run. A data
-    /// folder that another running game holds fails with <see cref="StoreLockedException"/>.
+    /// Starts a launch on <paramref name="context"/>, or on a fresh engine when none is given (pass one to put log
+    /// sinks on it before the launch logs its first line): the first scene is asked for and the host started; frames
+    /// are the caller's to run. A data folder that another running game holds fails with
+    /// <see cref="StoreLockedException"/>; an engine that has run a launch already is refused, since a relaunch starts
+    /// on a new one.
     /// </summary>
-    public static GameLaunch Start(GameLaunchOptions options, IBackend backend)
+    public static GameLaunch Start(GameLaunchOptions options, IBackend backend, EngineContext? context = null)
     {
-        EngineState.Reset();
-        StartUpStatus.Clear();
+        context ??= new EngineContext();
+        if (context.SceneManager.IsRegistered(GameScenes.First))
+            throw new InvalidOperationException("This engine has run a launch already; a relaunch starts on a new EngineContext.");
 
         FakeClock? virtualClock = null;
         if (options.VirtualClock)
         {
             var now = DateTime.UtcNow;
             virtualClock = new FakeClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
-            Clock.Current = virtualClock;
+            context.Clock.Current = virtualClock;
         }
 
         var dataFolder = options.DataFolder;
-        CrashReports.Current = new LocalCrashReporter(Path.Combine(dataFolder, "crash-reports.jsonl"));
-        Prefs.Current = new PrefsStore(dataFolder);
-        DeviceInfo.Current = new DeviceInfo(dataFolder, options.DeviceId) { IsDevMode = options.Debug };
-        Random.InitState(options.Seed);
-        Resources.ContentRoot = options.ContentRoot;
-        BootSetting.DebugOverride = options.Debug ? true : null;
-        AnalyticsServices.Current = new AnalyticsServices(dataFolder);
-        RewardedVideoServices.Current = new LocalRewardedVideoService(dataFolder);
-        PurchasingServices.Current = new LocalPurchasingService(dataFolder,
-            PackagedResources.Load<PurchaseCatalogue>(PurchaseCatalogue.ResourceName)?.ToStoreProducts() ?? []);
-        BotLaunch.Configure(options.Bot, options.BotDifficulty, options.BotWatchAds);
+        context.CrashReports.Current = new LocalCrashReporter(Path.Combine(dataFolder, "crash-reports.jsonl"), context.Clock, context.Log);
+        context.Prefs.Current = new PrefsStore(dataFolder, context.Clock, context.Log);
+        context.DeviceInfo = new DeviceInfo(context.Log, dataFolder, options.DeviceId) { IsDevMode = options.Debug };
+        context.Random.InitState(options.Seed);
+        context.Resources.ContentRoot = options.ContentRoot;
+        context.Local<BootOverride>().Debug = options.Debug ? true : null;
+        context.Analytics = new AnalyticsServices(context, dataFolder);
+        context.RewardedVideo = new LocalRewardedVideoService(context, dataFolder);
+        context.Purchasing = new LocalPurchasingService(context, dataFolder,
+            PackagedResources.Load<PurchaseCatalogue>(context, PurchaseCatalogue.ResourceName)?.ToStoreProducts() ?? []);
+        BotLaunch.Configure(context, options.Bot, options.BotDifficulty, options.BotWatchAds);
 
-        var store = GameServices.OpenStore(dataFolder);
-        var host = new GameHost(backend, new BackendOptions(ContentRoot: Resources.ContentRoot, TargetFrameRate: DeviceInfo.Current.TargetFrameRate))
+        var store = GameServices.OpenStore(context, dataFolder);
+        var host = new GameHost(backend, new BackendOptions(ContentRoot: context.Resources.ContentRoot, TargetFrameRate: context.DeviceInfo.TargetFrameRate), context)
         {
             VirtualClock = virtualClock,
         };
@@ -86,19 +89,15 @@ public sealed class GameLaunch : IDisposable
             host.BackgroundWork.Add(store);
         }
 
-        var launch = new GameLaunch(options, host, store, virtualClock);
-        RunReport.Current = launch.Report;
-        GameScenes.RegisterAll();
+        var launch = new GameLaunch(options, host, store);
+        GameScenes.RegisterAll(context);
         host.Start();
-        SceneManager.LoadSceneAsync(GameScenes.First);
+        context.SceneManager.LoadSceneAsync(GameScenes.First);
         return launch;
     }
 
     public void Dispose()
     {
-        SceneManager.Reset();
-        if (ReferenceEquals(RunReport.Current, Report)) RunReport.Current = null;
-        if (virtualClock is not null && ReferenceEquals(Clock.Current, virtualClock)) Clock.Reset();
         Host.Dispose();
         Store?.Dispose();
     }

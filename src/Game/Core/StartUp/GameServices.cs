@@ -1,7 +1,6 @@
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Core.Configs;
 
 namespace Kelvor.Game.Core.StartUp;
@@ -16,17 +15,18 @@ public static class GameServices
     public const string StoreFileName = "kelvor.db";
 
     /// <summary>
-    /// Opens the store at <c>&lt;dataFolder&gt;/kelvor.db</c> and seeds both configurations' documents when absent.
-    /// Returns the store, or null when it couldn't be opened. A second program on the same folder is refused by
-    /// <see cref="StoreLockedException"/>, which the caller lets through.
+    /// Opens the store at <c>&lt;dataFolder&gt;/kelvor.db</c>, makes it and its sign-in the services of
+    /// <paramref name="context"/> and seeds both configurations' documents when absent. Returns the store, or null when it
+    /// couldn't be opened. A second program on the same folder is refused by <see cref="StoreLockedException"/>, which the
+    /// caller lets through.
     /// </summary>
-    public static DocumentStore? OpenStore(string dataFolder)
+    public static DocumentStore? OpenStore(EngineContext context, string dataFolder)
     {
         var path = Path.Combine(dataFolder, StoreFileName);
         DocumentStore store;
         try
         {
-            store = DocumentStore.Open(path);
+            store = DocumentStore.Open(path, context.Log);
         }
         catch (StoreLockedException)
         {
@@ -34,30 +34,39 @@ public static class GameServices
         }
         catch (StoreUnavailableException exception)
         {
-            Log.Error($"The save store {path} can't be opened: {exception.Message}");
-            StartUpStatus.ReportProblem($"Your save can't be opened. {exception.Message}");
+            context.Log.Error($"The save store {path} can't be opened: {exception.Message}");
+            context.Local<StartUpStatus>().ReportProblem($"Your save can't be opened. {exception.Message}");
             return null;
         }
 
-        DocumentStore.Default = store;
-        AnonymousAuth.Default = new AnonymousAuth(store);
-        Seed(store);
-        Log.Info($"Save store open: {path}.");
+        context.DocumentStore = store;
+        context.AnonymousAuth = new AnonymousAuth(store);
+        Seed(context, store);
+        context.Log.Info($"Save store open: {path}.");
         return store;
     }
 
-    private static void Seed(DocumentStore store)
+    private static void Seed(EngineContext context, DocumentStore store)
     {
-        foreach (var type in new[] { CloudSetting.CloudSettingsType.Release, CloudSetting.CloudSettingsType.Debug })
+        // Seeding happens before the frame loop runs, so it is waited for here with no main loop to deliver to: not even
+        // the one an earlier engine left on this thread (a relaunch), which nothing pumps while this waits.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
         {
-            var links = CloudSetting.cloudLinks[type];
-            var setting = Resources.Load<CloudSetting>(links.resourcePath + CloudSetting.AssetName);
-            if (setting is null) continue;
-            var configs = store.Collection(StartUpSystem.ConfigsCollectionPath(links, setting.configurationVersion));
-            var folder = ConfigSeeder.SeedFolder(Resources.ContentRoot, type == CloudSetting.CloudSettingsType.Debug);
-
-            // Seeding happens before the frame loop runs, so it is waited for here (no main loop to deliver to yet).
-            ConfigSeeder.SeedAsync(configs, folder).GetAwaiter().GetResult();
+            foreach (var type in new[] { CloudSetting.CloudSettingsType.Release, CloudSetting.CloudSettingsType.Debug })
+            {
+                var links = CloudSetting.cloudLinks[type];
+                var setting = context.Resources.Load<CloudSetting>(links.resourcePath + CloudSetting.AssetName);
+                if (setting is null) continue;
+                var configs = store.Collection(StartUpSystem.ConfigsCollectionPath(links, setting.configurationVersion));
+                var folder = ConfigSeeder.SeedFolder(context.Resources.ContentRoot, type == CloudSetting.CloudSettingsType.Debug);
+                ConfigSeeder.SeedAsync(context.Log, configs, folder).GetAwaiter().GetResult();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 }

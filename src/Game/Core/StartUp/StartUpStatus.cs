@@ -4,43 +4,45 @@ namespace Kelvor.Game.Core.StartUp;
 /// Problems that stop start-up for good (the save store can't be opened, the content is broken), kept so the
 /// loading screen can tell the player instead of waiting forever; and notices of what start-up worked around (a
 /// stored config replaced by the packaged one), which the loading screen shows while it is up without waiting on them.
+/// One per engine: <c>context.Local&lt;StartUpStatus&gt;()</c>.
 /// </summary>
-public static class StartUpStatus
+public sealed class StartUpStatus
 {
-    private static readonly List<string> Problems = [];
-    private static readonly List<string> Notices = [];
+    private readonly List<string> problems = [];
+    private readonly List<string> notices = [];
 
-    public static IReadOnlyList<string> Current => Problems;
+    public IReadOnlyList<string> Current => problems;
 
     /// <summary>What the loading screen shows: the problems, then the notices.</summary>
-    public static IEnumerable<string> Shown => Problems.Concat(Notices);
+    public IEnumerable<string> Shown => problems.Concat(notices);
 
-    public static int Version { get; private set; }
+    /// <summary>Goes up with every change, so the loading screen rewrites its text only when there is something new.</summary>
+    public int Version { get; private set; }
 
-    public static void ReportProblem(string message)
+    public void ReportProblem(string message)
     {
-        if (Problems.Contains(message)) return;
-        Problems.Add(message);
+        if (problems.Contains(message)) return;
+        problems.Add(message);
         Version++;
     }
 
-    public static void ReportNotice(string message)
+    public void ReportNotice(string message)
     {
-        if (Notices.Contains(message)) return;
-        Notices.Add(message);
+        if (notices.Contains(message)) return;
+        notices.Add(message);
         Version++;
     }
 
     /// <summary>Takes back a problem that has gone (a retry succeeded after all).</summary>
-    public static void Withdraw(string message)
+    public void Withdraw(string message)
     {
-        if (Problems.Remove(message)) Version++;
+        if (problems.Remove(message)) Version++;
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        Problems.Clear();
-        Notices.Clear();
+        problems.Clear();
+        notices.Clear();
         Version++;
     }
 }

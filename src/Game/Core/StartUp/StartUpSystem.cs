@@ -2,9 +2,7 @@ using System.Globalization;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Board.Squad;
@@ -42,8 +40,8 @@ public sealed class StartUpSystem : UpdateSystem
     /// <summary>The performance overlay's template; created once per process in a debug run.</summary>
     public SceneObject? graphy;
 
-    /// <summary>The store's dependency check: 0 when the store is usable. The document store's own check by default.</summary>
-    public Func<Task<int>> checkDependencies = CheckStoreDependenciesAsync;
+    /// <summary>The store's dependency check: 0 when the store is usable. The document store's own check when not set.</summary>
+    public Func<Task<int>>? checkDependencies;
 
     private bool cardsLoaded;
     private bool unitsLoaded;
@@ -70,9 +68,9 @@ public sealed class StartUpSystem : UpdateSystem
         ConfigsCollectionPrefix + links.configuration + "/versions/" + configurationVersion + "/data";
 
     /// <summary>The default dependency check: the document store's, or a failure when no store could be opened.</summary>
-    public static Task<int> CheckStoreDependenciesAsync()
+    public Task<int> CheckStoreDependenciesAsync()
     {
-        if (DocumentStore.HasDefault) return DocumentStore.Default.CheckDependenciesAsync();
+        if (Context.HasDocumentStore) return Context.DocumentStore.CheckDependenciesAsync();
         Log.Error("The document store isn't open, so the player's data can't be loaded this run.");
         return Task.FromResult(DocumentStore.DependenciesFailed);
     }
@@ -105,7 +103,7 @@ public sealed class StartUpSystem : UpdateSystem
         CreateCollections(links, cloudSetting);
 
         Log.Info("Start-up: document store check started.");
-        FirebaseInit().Forget("StartUpSystem.FirebaseInit");
+        FirebaseInit().Forget(Log, "StartUpSystem.FirebaseInit");
 
         if (!LoadUnits(links.resourcePath + UnitsFolder)) return;
         if (!LoadCards(links.resourcePath + UnitsFolder)) return;
@@ -153,7 +151,7 @@ public sealed class StartUpSystem : UpdateSystem
         int status;
         try
         {
-            status = await checkDependencies();
+            status = await (checkDependencies ?? CheckStoreDependenciesAsync)();
         }
         catch (Exception exception)
         {
@@ -205,7 +203,7 @@ public sealed class StartUpSystem : UpdateSystem
     }
 
     /// <summary>The run's debug flag: the boot setting with the program's override applied; release when it can't be read.</summary>
-    private static bool ReadDebugFlag()
+    private bool ReadDebugFlag()
     {
         BootSetting? setting = null;
         try
@@ -217,8 +215,8 @@ public sealed class StartUpSystem : UpdateSystem
             // Logged by the loader; handled as a missing setting below.
         }
 
-        if (setting is not null) return setting.ApplyDebugOverride();
-        var debug = BootSetting.DebugOverride ?? false;
+        if (setting is not null) return setting.ApplyDebugOverride(Context);
+        var debug = Context.Local<BootOverride>().Debug ?? false;
         Log.Error($"Start-up: the boot setting '{BootSetting.Path}' can't be read; this run goes on as a {(debug ? "debug" : "release")} build.");
         return debug;
     }
@@ -230,7 +228,7 @@ public sealed class StartUpSystem : UpdateSystem
         World.CreateEntity().Set<DebugInitializedMarker>();
     }
 
-    private static void CreateForTheProcess(SceneObject? template, string what)
+    private void CreateForTheProcess(SceneObject? template, string what)
     {
         if (template is null)
         {
@@ -238,11 +236,11 @@ public sealed class StartUpSystem : UpdateSystem
             return;
         }
 
-        SceneManager.DontDestroyOnLoad(SceneObject.Instantiate(template));
+        SceneManager.DontDestroyOnLoad(SceneManager.Instantiate(template));
         Log.Info($"Start-up: {what} created.");
     }
 
-    private static CloudSetting? LoadCloudSetting(string path)
+    private CloudSetting? LoadCloudSetting(string path)
     {
         CloudSetting? setting = null;
         try
@@ -262,13 +260,13 @@ public sealed class StartUpSystem : UpdateSystem
     private void CreateCollections(CloudSetting.CloudLinks links, CloudSetting cloudSetting)
     {
         RemoveEntities(collections);
-        if (!DocumentStore.HasDefault)
+        if (!Context.HasDocumentStore)
         {
             Log.Error("Start-up: the document store isn't open; there are no cloud collections this run.");
             return;
         }
 
-        var store = DocumentStore.Default;
+        var store = Context.DocumentStore;
         var configsPath = ConfigsCollectionPath(links, cloudSetting.configurationVersion);
         World.CreateEntity().Set(new FirestoreCollectionsComponent
         {
@@ -282,7 +280,7 @@ public sealed class StartUpSystem : UpdateSystem
     {
         if (units.IsEmpty())
         {
-            if (!PresetMaps.TryMapUnits(Resources.LoadAll<UnitPresetSetting>(folder), folder, out var map))
+            if (!PresetMaps.TryMapUnits(Log, Resources.LoadAll<UnitPresetSetting>(folder), folder, out var map))
             {
                 Log.Error("Start-up stops here: the unit presets can't be told apart.");
                 return false;
@@ -300,7 +298,7 @@ public sealed class StartUpSystem : UpdateSystem
     {
         if (cards.IsEmpty())
         {
-            var map = PresetMaps.MapCards(Resources.LoadAll<UnitPresetSetting>(folder), folder);
+            var map = PresetMaps.MapCards(Log, Resources.LoadAll<UnitPresetSetting>(folder), folder);
             World.CreateEntity().Set(new CardsComponent { presets = map });
             Log.Info($"Start-up: card presets loaded from '{folder}': {map.Count}.");
         }
@@ -312,7 +310,7 @@ public sealed class StartUpSystem : UpdateSystem
     private bool LoadChapters(string folder)
     {
         RemoveEntities(locations);
-        if (!PresetMaps.TryMapChapters(Resources.LoadAll<LocationsSettings>(folder), folder, out var map))
+        if (!PresetMaps.TryMapChapters(Log, Resources.LoadAll<LocationsSettings>(folder), folder, out var map))
         {
             Log.Error("Start-up stops here: the chapters can't be told apart.");
             return false;
@@ -324,7 +322,7 @@ public sealed class StartUpSystem : UpdateSystem
         return true;
     }
 
-    private static void MigratePreferences()
+    private void MigratePreferences()
     {
         if (Prefs.GetInt(PlayerPrefsVersionKey) == PLAYER_PREFS_VERSION)
         {

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 
 namespace Kelvor.Game.Core.StartUp;
 
@@ -8,5 +7,5 @@ public sealed class TargetFrameRateInitializer : Initializer
 {
     public const int TargetFrameRate = 30;
 
-    public override void OnAwake() => DeviceInfo.Current.TargetFrameRate = TargetFrameRate;
+    public override void OnAwake() => DeviceInfo.TargetFrameRate = TargetFrameRate;
 }

@@ -2,13 +2,11 @@ namespace Kelvor.Game.DevTools.Report;
 
 /// <summary>
 /// What a run has played so far, for the summary a headless run prints when it ends and for the stop rule of
-/// <c>--levels</c>. Kept outside the world, so a restart (which clears the world) doesn't lose it. Main thread only.
+/// <c>--levels</c>. Kept outside the world, so a restart (which clears the world) doesn't lose it: one per engine,
+/// <c>context.Local&lt;RunReport&gt;()</c> (the launch's <c>Report</c>). Main thread only.
 /// </summary>
 public sealed class RunReport
 {
-    /// <summary>The run's report, when the program keeps one; <see cref="RunReportSystem"/> does nothing without it.</summary>
-    public static RunReport? Current { get; set; }
-
     public int MatchesWon { get; internal set; }
 
     public int MatchesLost { get; internal set; }

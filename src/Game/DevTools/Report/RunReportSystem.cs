@@ -7,8 +7,8 @@ using Kelvor.Game.Shared.BattleStates;
 namespace Kelvor.Game.DevTools.Report;
 
 /// <summary>
-/// Keeps <see cref="RunReport.Current"/> up to date: each match end (won or lost), each return to the Shop state after
-/// one, the current level and the coin balance. Reads only; does nothing when the program keeps no report.
+/// Keeps the engine's <see cref="RunReport"/> up to date: each match end (won or lost), each return to the Shop state
+/// after one, the current level and the coin balance. Reads the world only.
 /// </summary>
 public sealed class RunReportSystem : UpdateSystem
 {
@@ -16,6 +16,7 @@ public sealed class RunReportSystem : UpdateSystem
     private Filter battleStates = null!;
     private Filter levels = null!;
     private Filter wallets = null!;
+    private RunReport report = null!;
 
     public override void OnAwake()
     {
@@ -23,12 +24,11 @@ public sealed class RunReportSystem : UpdateSystem
         battleStates = World.Filter.With<BattleStatesSingletonMarker>().With<BattleStatesComponent>().Build();
         levels = World.Filter.With<CurrentLevelComponent>().Build();
         wallets = World.Filter.With<WalletComponent>().Build();
+        report = Context.Local<RunReport>();
     }
 
     public override void OnUpdate(float deltaTime)
     {
-        if (RunReport.Current is not { } report) return;
-
         foreach (var entity in matchEnds)
         {
             if (entity.Get<MatchEndedMarker>().playerWon) report.MatchesWon++;

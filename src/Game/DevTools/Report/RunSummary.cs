@@ -1,8 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core.StartUp;
 
 namespace Kelvor.Game.DevTools.Report;
@@ -29,12 +27,12 @@ public sealed record RunSummary(
         var report = launch.Report;
         return new RunSummary(
             frames,
-            Math.Round(Time.unscaledTime, 3),
+            Math.Round(launch.Context.Time.unscaledTime, 3),
             report.MatchesWon,
             report.MatchesLost,
             report.CurrentLevel,
             report.Coins,
-            World.Default.EntityCount,
+            launch.Context.World.EntityCount,
             GC.GetTotalMemory(forceFullCollection: true),
             counts.Errors,
             counts.Warnings);

@@ -1,4 +1,3 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Game.Meta.Chests;
@@ -38,7 +37,7 @@ public sealed class ActiveChest : ChestState
         // The price shows at once, not after the first second.
         slot.priceToCollect = UnitChestButtonSystem.Price(slot, context.chestSetting);
         entity.Set<ChestUpdateViewMarker>();
-        ticker.Restart(Clock.UtcNow);
+        ticker.Restart(entity.Context().Clock.UtcNow);
     }
 
     public override void Update(Entity entity) => PriceTick(entity, context, ticker);
@@ -46,7 +45,8 @@ public sealed class ActiveChest : ChestState
     /// <summary>Once a second: the price for the time left, then the seconds passed off the time (never below 0).</summary>
     public static void PriceTick(Entity entity, ChestContext context, UtcSecondTicker ticker)
     {
-        var seconds = ticker.Take(Clock.UtcNow);
+        var engine = entity.Context();
+        var seconds = ticker.Take(engine.Clock.UtcNow, engine.Log);
         if (seconds == 0) return;
         ref var slot = ref entity.Get<UnitChestComponent>();
         slot.priceToCollect = UnitChestButtonSystem.Price(slot, context.chestSetting);

@@ -115,7 +115,7 @@ public sealed class AddUnitChestSystem : UpdateSystem
                     savedTime = float.IsFinite(savedTime) ? Math.Clamp(savedTime, 0f, full) : full;
                 }
 
-                var away = Math.Floor(OfflineTime.Seconds(userData, Clock.UtcNow, "a unit chest"));
+                var away = Math.Floor(OfflineTime.Seconds(userData, Clock.UtcNow, "a unit chest", Log));
                 Take(entity, ref slot, saved, (float)Math.Max(0d, savedTime - away));
                 return;
             }

@@ -1,4 +1,3 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Game.Meta.Chests;
@@ -20,7 +19,7 @@ public sealed class AlmostCompleteChest : ChestState
         SetAction(slot.collect, Mark<ButtonTryBuyMarker>(entity));
         SetAction(slot.decreaseTimer, () => AskForVideo(entity, SquadOpenPlacement, HeroOpenPlacement,
             (chest, fill) => new ShowRewardedVideoRequestChestTakeCardComponent { chestEntity = chest, fill = fill }));
-        ticker.Restart(Clock.UtcNow);
+        ticker.Restart(entity.Context().Clock.UtcNow);
         slot.decreaseText.text = CollectText;
     }
 

@@ -43,15 +43,15 @@ public sealed class ChestSetting : Asset
     /// <summary>The full time of a chest of the kind.</summary>
     public float ChestTime(bool squadChest) => squadChest ? squadChestTime : heroChestTime;
 
-    /// <summary>Builds <see cref="activeTemplates"/> anew; a repeated code is logged and the first one counts.</summary>
-    public void BuildActiveTemplates()
+    /// <summary>Builds <see cref="activeTemplates"/> anew; a repeated code is logged to <paramref name="log"/> and the first one counts.</summary>
+    public void BuildActiveTemplates(Log log)
     {
         activeTemplates.Clear();
         foreach (var template in templates)
         {
             if (template is null) continue;
             if (!activeTemplates.TryAdd(template.presetCodeName, template))
-                Log.Error($"Two unit chest templates have the code '{template.presetCodeName}'; the first one counts.");
+                log.Error($"Two unit chest templates have the code '{template.presetCodeName}'; the first one counts.");
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class IdleChestLogicSystem : UpdateSystem
             foreach (var entity in fillingChests) entity.Set<SaveChestDataMarker>();
         }
 
-        var seconds = ticker.Take(Clock.UtcNow);
+        var seconds = ticker.Take(Clock.UtcNow, Log);
         if (seconds == 0) return;
         foreach (var entity in fillingChests)
         {
@@ -94,7 +94,7 @@ public sealed class IdleChestLogicSystem : UpdateSystem
         var savedCoins = Saved(saved?.idleCoins ?? 0f, "idleCoins");
         var savedGems = Saved(saved?.idleGems ?? 0f, "idleGems");
         var savedTime = Saved(saved?.idleTimeSpent ?? 0f, "idleTimeSpent");
-        var offline = (float)Math.Min(OfflineTime.Seconds(userData, Clock.UtcNow, "the idle chest"), chestSetting.totalTime);
+        var offline = (float)Math.Min(OfflineTime.Seconds(userData, Clock.UtcNow, "the idle chest", Log), chestSetting.totalTime);
         chest.timeSpent = Math.Min(savedTime + offline, chestSetting.totalTime);
 
         var self = entity;
@@ -148,7 +148,7 @@ public sealed class IdleChestLogicSystem : UpdateSystem
     private void Collect(Entity entity, int multiplier)
     {
         if (entity.IsDisposed() || !entity.Has<IdleChestComponent>()) return;
-        Analytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "CollectIdleChest");
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, "Chest", "CollectIdleChest");
         ref var chest = ref entity.Get<IdleChestComponent>();
         var coins = multiplier * (int)Math.Truncate(chest.coinsStored);
         var gems = multiplier * (int)Math.Truncate(chest.gemsStored);
@@ -175,7 +175,7 @@ public sealed class IdleChestLogicSystem : UpdateSystem
         request.Set<ShowRewardedVideoRequestIdleChestMarker>();
     }
 
-    private static float Saved(float value, string field)
+    private float Saved(float value, string field)
     {
         if (float.IsFinite(value) && value >= 0f) return value;
         Log.Warning($"The saved idle chest has {field} {value}; the chest starts that amount at 0.");

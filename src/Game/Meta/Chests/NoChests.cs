@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
 
 namespace Kelvor.Game.Meta.Chests;
 
@@ -16,6 +15,6 @@ public sealed class NoChests : ChestState
         ref var view = ref entity.Get<ChestViewComponent>();
         view.canvasGroup.interactable = false;
         view.canvasGroup.blocksRaycasts = false;
-        Tweens.Kill(slot.chestIcon.Transform, complete: true);
+        entity.Context().Tweens.Kill(slot.chestIcon.Transform, complete: true);
     }
 }

@@ -103,7 +103,7 @@ public sealed class UnitChestButtonSystem : UpdateSystem
             amount = 1,
         });
         World.CreateEntity().Set(new ChestRewardRequest { squadCards = slot.squadChest, unit = slot.squadChest ? "" : DrawHero(slot.template!) });
-        Analytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "Open" + window);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, "Chest", "Open" + window);
 
         slot.timeLeft = 0f;
         slot.template = null;
@@ -128,7 +128,7 @@ public sealed class UnitChestButtonSystem : UpdateSystem
         entity.Set<TryFillUnitChestRequest>();
     }
 
-    private static string DrawHero(UnitChestTemplate template)
+    private string DrawHero(UnitChestTemplate template)
     {
         if (template.unitsPool.Length > 0) return template.unitsPool[Random.Range(0, template.unitsPool.Length)];
         Log.Warning($"The hero chest '{template.presetCodeName}' has no heroes to draw from.");

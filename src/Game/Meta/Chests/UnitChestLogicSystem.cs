@@ -24,7 +24,7 @@ public sealed class UnitChestLogicSystem : UpdateSystem
 
     public override void OnAwake()
     {
-        chestSetting.BuildActiveTemplates();
+        chestSetting.BuildActiveTemplates(Log);
         decreaseAnswers = World.Filter.With<ShowRewardedVideoRequestChestDecreaseTimerComponent>().Build();
         openAnswers = World.Filter.With<ShowRewardedVideoRequestChestTakeCardComponent>().Build();
         slots = World.Filter.With<UnitChestComponent>().With<ChestViewComponent>().With<InitializedMarker>().Build();

@@ -83,7 +83,7 @@ public sealed class UnitChestRewardSystem : UpdateSystem
         var drawn = candidates[Random.Range(0, candidates.Count)];
         World.CreateEntity().Set(new QuickSpawnUnitRequest { card = new CardData(drawn, 0) });
         Notify($"Squad chest: {drawn.displayName}, Power 1");
-        Analytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "OpenedCards", drawn.codeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, "Chest", "OpenedCards", drawn.codeName);
     }
 
     private void GrantHero(string key)
@@ -115,7 +115,7 @@ public sealed class UnitChestRewardSystem : UpdateSystem
         }
 
         World.CreateEntity().Set<SaveHeroesToCloudRequest>();
-        Analytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "OpenedCards", hero.preset.codeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, "Chest", "OpenedCards", hero.preset.codeName);
     }
 
     private void GrantFallback()

@@ -56,7 +56,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
             foreach (var entity in newPanels) SetUp(entity, userData);
         }
 
-        if (ticker.Take(Clock.UtcNow) > 0) Countdown();
+        if (ticker.Take(Clock.UtcNow, Log) > 0) Countdown();
 
         foreach (var request in scoreRequests)
         {
@@ -104,7 +104,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
     }
 
     // The day the saved list belongs to: the day of the account's last sign of life before this run.
-    private static DateTime SavedDay(UserData userData, DateTime today)
+    private DateTime SavedDay(UserData userData, DateTime today)
     {
         if (userData.lastPingTime.Year < 2000) return today;
         var day = userData.lastPingTime.Date;
@@ -113,7 +113,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
         return day;
     }
 
-    private static void Restore(ref DailyMilestoneComponent panel, CloudDailyMilestone saved, List<CloudDailyTask> taskList)
+    private void Restore(ref DailyMilestoneComponent panel, CloudDailyMilestone saved, List<CloudDailyTask> taskList)
     {
         if (saved.score < 0) Log.Warning($"The saved daily score {saved.score} is negative; it starts at 0.");
         panel.progress = Math.Max(0, saved.score);
@@ -207,7 +207,7 @@ public sealed class DailyMilestoneSystem : UpdateSystem
         {
             if (threshold > panel.progress || reward.gathered) continue;
             reward.gathered = true;
-            if (reward.reward is null || !reward.reward.TryGetReward(1f))
+            if (reward.reward is null || !reward.reward.TryGetReward(World, 1f))
                 Log.Warning($"The daily track's reward at {threshold} gives nothing.");
             if (reward.particleSystem is { } particles)
             {

@@ -145,7 +145,7 @@ public sealed class DailyTaskSystem : UpdateSystem
             return;
         }
 
-        Analytics.SendAnalytics(AnalyticsCategories.Features, "Task", row.task.presetCodeName);
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, "Task", row.task.presetCodeName);
         row.task.GetReward(World, levels.First().Get<CurrentLevelComponent>().currentLevel);
         World.CreateEntity().Set(new DailyMilestoneGrantScoreRequest { amount = row.task.scoreReward });
         row.lockedBackground.SetActive(true);

@@ -130,7 +130,7 @@ public sealed class ProgressionQuestsSystem : UpdateSystem
             World.CreateEntity().Set(new HeroExperienceRewardRequest { amount = experience.amount });
     }
 
-    private static bool ConditionsHold(in QuestData quest, int level)
+    private bool ConditionsHold(in QuestData quest, int level)
     {
         foreach (var condition in quest.conditions ?? [])
         {

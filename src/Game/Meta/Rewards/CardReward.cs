@@ -5,8 +5,8 @@ using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Meta.Rewards;
 
-/// <summary>One card for the squad collection: granting hands over this very card object.</summary>
-public sealed class CardReward(CardData value, Sprite? icon) : IReward
+/// <summary>One card for the squad collection of <paramref name="world"/>: granting hands over this very card object.</summary>
+public sealed class CardReward(World world, CardData value, Sprite? icon) : IReward
 {
     public CardData value = value;
 
@@ -16,7 +16,7 @@ public sealed class CardReward(CardData value, Sprite? icon) : IReward
     public bool GetReward(float multiplier, out int amount)
     {
         amount = 1;
-        World.Default.CreateEntity().Set(new CardAddRequest { card = value });
+        world.CreateEntity().Set(new CardAddRequest { card = value });
         return true;
     }
 }

@@ -5,17 +5,23 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Meta.Rewards;
 
-/// <summary>A quantity of one currency, granted as a wallet transaction; its picture is the currency's large icon.</summary>
+/// <summary>
+/// A quantity of one currency, granted as a wallet transaction in the world it was made for; its picture is the
+/// currency's large icon.
+/// </summary>
 public sealed class CurrencyReward : IReward
 {
     public CurrencyType currencyType;
     public float value;
 
-    public CurrencyReward(float value, CurrencyType currencyType)
+    private readonly World world;
+
+    public CurrencyReward(World world, float value, CurrencyType currencyType)
     {
+        this.world = world;
         this.value = value;
         this.currencyType = currencyType;
-        var currencies = PackagedResources.Load<CurrenciesData>(CurrenciesData.ResourceName);
+        var currencies = PackagedResources.Load<CurrenciesData>(world.Context, CurrenciesData.ResourceName);
         if (currencies is not null && currencies.data.TryGetValue(currencyType, out var currency)) icon = currency?.iconBig;
     }
 
@@ -28,7 +34,7 @@ public sealed class CurrencyReward : IReward
     {
         amount = Amount(multiplier);
         if (amount == 0) return false;
-        World.Default.CreateEntity().Set(new CurrencyTransactionComponent { type = currencyType, amount = amount });
+        world.CreateEntity().Set(new CurrencyTransactionComponent { type = currencyType, amount = amount });
         return true;
     }
 }

@@ -3,8 +3,8 @@ using Kelvor.Engine.Ui;
 
 namespace Kelvor.Game.Meta.Rewards;
 
-/// <summary>Experience points for the selected hero.</summary>
-public sealed class HeroExperienceReward(int value, Sprite? icon) : IReward
+/// <summary>Experience points for the selected hero, granted in <paramref name="world"/>.</summary>
+public sealed class HeroExperienceReward(World world, int value, Sprite? icon) : IReward
 {
     public int value = value;
 
@@ -14,7 +14,7 @@ public sealed class HeroExperienceReward(int value, Sprite? icon) : IReward
     {
         amount = (int)(value * multiplier);
         if (amount == 0) return false;
-        World.Default.CreateEntity().Set(new CurrentHeroGrantExperienceRequest { experience = amount });
+        world.CreateEntity().Set(new CurrentHeroGrantExperienceRequest { experience = amount });
         return true;
     }
 }

@@ -21,9 +21,10 @@ public static class RewardFactory
     /// <summary>
     /// True with the reward object when <paramref name="rewardCodeName"/> names one: a Card code needs a preset of the
     /// card presets (the lookup fails with "The source sequence is empty." when no card presets exist yet), a Currency
-    /// code a currency name. A RandomCard code queues its card window request and, like UnitChest, makes no object.
+    /// code a currency name. A RandomCard code queues its card window request and, like UnitChest, makes no object. The
+    /// lookups, the requests and the grants are those of <paramref name="world"/>.
     /// </summary>
-    public static bool TryCreateReward(string rewardCodeName, float amount, [NotNullWhen(true)] out IReward? reward)
+    public static bool TryCreateReward(World world, string rewardCodeName, float amount, [NotNullWhen(true)] out IReward? reward)
     {
         reward = null;
         var pieces = rewardCodeName.Split(Separator);
@@ -34,23 +35,23 @@ public static class RewardFactory
             case RewardType.Card:
             {
                 if (pieces.Length < 2) return false;
-                var presets = World.Default.Filter.With<CardsComponent>().Build().First().Get<CardsComponent>().presets;
+                var presets = world.Filter.With<CardsComponent>().Build().First().Get<CardsComponent>().presets;
                 if (!presets.TryGetValue(pieces[1], out var preset)) return false;
-                reward = new CardReward(new CardData(preset, 0), preset.icon);
+                reward = new CardReward(world, new CardData(preset, 0), preset.icon);
                 return true;
             }
             case RewardType.Currency:
             {
                 if (pieces.Length < 2 || !TryParseName<CurrencyType>(pieces[1], out var currency)) return false;
-                reward = new CurrencyReward(amount, currency);
+                reward = new CurrencyReward(world, amount, currency);
                 return true;
             }
             case RewardType.HeroExp:
-                reward = new HeroExperienceReward((int)amount, SelectedHeroIcon());
+                reward = new HeroExperienceReward(world, (int)amount, SelectedHeroIcon(world));
                 return true;
             case RewardType.RandomCard:
                 if (pieces.Length >= 2 && bool.TryParse(pieces[1], out var squadCards))
-                    World.Default.CreateEntity().Set(new RandomCardRewardRequest { squadCards = squadCards });
+                    world.CreateEntity().Set(new RandomCardRewardRequest { squadCards = squadCards });
                 return false;
             default:
                 return false;
@@ -67,9 +68,9 @@ public static class RewardFactory
         return true;
     }
 
-    private static Engine.Ui.Sprite? SelectedHeroIcon()
+    private static Engine.Ui.Sprite? SelectedHeroIcon(World world)
     {
-        var heroes = PackagedResources.Load<HeroSetting>(HeroSettingName);
+        var heroes = PackagedResources.Load<HeroSetting>(world.Context, HeroSettingName);
         if (heroes is null || heroes.heroes.Count == 0) return null;
         return heroes.GetSelectedHero().preset?.icon;
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Kelvor.Engine.Assets;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Chests;
@@ -45,25 +44,26 @@ public sealed class UnityReward : Asset
     };
 
     /// <summary>
-    /// True with the reward object when the factory makes one. A RandomCard definition is granted here and now (its card
-    /// window request is queued) and gives false, so converting one only to show it grants it too.
+    /// True with the reward object (granted in <paramref name="world"/>) when the factory makes one. A RandomCard
+    /// definition is granted here and now (its card window request is queued) and gives false, so converting one only to
+    /// show it grants it too.
     /// </summary>
-    public bool TryConvertReward([NotNullWhen(true)] out IReward? reward)
+    public bool TryConvertReward(World world, [NotNullWhen(true)] out IReward? reward)
     {
         if (type == RewardType.UnitChest)
         {
             // The chest is granted here and now; there is no reward object to grant later.
-            if (unitChest is null) Log.Error($"Reward {name}: a UnitChest reward names no unitChest; it gives nothing.");
-            else World.Default.CreateEntity().Set(new AddUnitChestComponent { chest = unitChest });
+            if (unitChest is null) world.Context.Log.Error($"Reward {name}: a UnitChest reward names no unitChest; it gives nothing.");
+            else world.CreateEntity().Set(new AddUnitChestComponent { chest = unitChest });
             reward = null;
             return false;
         }
 
-        return RewardFactory.TryCreateReward(RewardCode(), amount, out reward);
+        return RewardFactory.TryCreateReward(world, RewardCode(), amount, out reward);
     }
 
-    /// <summary>Converts, then grants at <paramref name="multiplier"/>; false when either step gives nothing.</summary>
-    public bool TryGetReward(float multiplier) => TryConvertReward(out var reward) && reward.GetReward(multiplier, out _);
+    /// <summary>Converts, then grants at <paramref name="multiplier"/> in <paramref name="world"/>; false when either step gives nothing.</summary>
+    public bool TryGetReward(World world, float multiplier) => TryConvertReward(world, out var reward) && reward.GetReward(multiplier, out _);
 
     public override void Validate(List<string> errors)
     {

@@ -55,7 +55,7 @@ public sealed class WalletSystem : UpdateSystem
         userInitialFilter = World.Filter.With<UserInitialDataComponent>().Build();
         collectionsFilter = World.Filter.With<FirestoreCollectionsComponent>().Build();
         walletFilter = World.Filter.With<WalletComponent>().Build();
-        auth = AnonymousAuth.Default;
+        auth = Context.AnonymousAuth;
         var currencies = currenciesData ?? throw new InvalidOperationException("WalletSystem has no currenciesData to keep the balances in.");
 
         LoadFromCloud(currencies);
@@ -124,7 +124,7 @@ public sealed class WalletSystem : UpdateSystem
         }
     }
 
-    private static void Apply(CurrenciesData currencies, CurrencyTransactionComponent transaction)
+    private void Apply(CurrenciesData currencies, CurrencyTransactionComponent transaction)
     {
         if (!currencies.data.TryGetValue(transaction.type, out var currency))
         {
@@ -156,7 +156,7 @@ public sealed class WalletSystem : UpdateSystem
 
         failedAt = null;
         writesIssued++;
-        WriteAsync(users, writesIssued).Forget("WalletSystem.SaveToCloud");
+        WriteAsync(users, writesIssued).Forget(Log, "WalletSystem.SaveToCloud");
     }
 
     private async Task WriteAsync(CollectionReference users, int write)

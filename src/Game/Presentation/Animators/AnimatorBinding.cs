@@ -1,5 +1,4 @@
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Game.Presentation.Animators;
 
@@ -18,7 +17,7 @@ internal struct AnimatorBinding
         if (ReferenceEquals(owner, animator)) return provider;
         animator = owner;
         provider = owner.GetComponentInParent<AnimatorProvider>();
-        if (provider is null) Log.Warning(owner.GameObject.Name + " doesn't contain AnimatorProvider");
+        if (provider is null) owner.Context.Log.Warning(owner.GameObject.Name + " doesn't contain AnimatorProvider");
         return provider;
     }
 }

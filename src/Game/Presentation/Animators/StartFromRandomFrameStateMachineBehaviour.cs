@@ -24,7 +24,7 @@ public sealed class StartFromRandomFrameStateMachineBehaviour : StateMachineBeha
         if (animator.GetCurrentAnimatorClip(layerIndex) is not { } clip) return;
         var frames = clip.frameRate * clip.length;
         if (!(frames >= 1f) || !float.IsFinite(frames)) return;
-        var frame = MathF.Floor(Random.Range(0f, frames));
+        var frame = MathF.Floor(animator.Context.Random.Range(0f, frames));
         animator.Play(stateInfo.name, layerIndex, 1f / frames * frame);
         locked = true;
         restartPending = true;

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Audio;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 
 namespace Kelvor.Game.Presentation.Audio;
@@ -19,7 +18,7 @@ public sealed class AudioInitializationSystem : Initializer
     {
         if (!World.Filter.With<AudioInitializedMarker>().Build().IsEmpty()) return;
 
-        var engine = AudioEngine.Current;
+        var engine = AudioEngine;
         engine.EnsureInitialized();
         if (bank is null) Log.Error($"{nameof(AudioInitializationSystem)}: no sound bank is set; every cue stays silent.");
         else engine.LoadBank(bank);
@@ -44,22 +43,22 @@ public sealed class AudioInitializationSystem : Initializer
     }
 
     /// <summary>Looks the emitter's event up (resolving its parameter ids) and loads its samples; a no-op for an unknown path.</summary>
-    internal static void Preload(ref AudioEmitterComponent emitter)
+    private void Preload(ref AudioEmitterComponent emitter)
     {
-        if (!LookUp(ref emitter))
+        if (!LookUp(AudioEngine, ref emitter))
         {
             if (emitter.eventName.Length > 0)
                 Log.Warning($"Audio: the cue {emitter.trigger} names the event '{emitter.eventName}', which no sound bank has; it stays silent.");
             return;
         }
         emitter.eventDescription.LoadSampleData();
-        AudioEngine.Current.Update(0f);
+        AudioEngine.Update(0f);
     }
 
-    /// <summary>Finds the emitter's event by path; when found, resolves the ids of its parameters by name.</summary>
-    internal static bool LookUp(ref AudioEmitterComponent emitter)
+    /// <summary>Finds the emitter's event by path in <paramref name="engine"/>; when found, resolves the ids of its parameters by name.</summary>
+    internal static bool LookUp(AudioEngine engine, ref AudioEmitterComponent emitter)
     {
-        emitter.eventDescription = AudioEngine.Current.GetEvent(emitter.eventName);
+        emitter.eventDescription = engine.GetEvent(emitter.eventName);
         if (!emitter.eventDescription.IsValid) return false;
         for (var i = 0; i < emitter.parameters.Length; i++)
         {

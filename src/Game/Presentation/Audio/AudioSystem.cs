@@ -72,12 +72,12 @@ public sealed class AudioSystem : LateUpdateSystem
     /// A one-shot cue gets a fresh instance each time (the previous one plays out); any other cue restarts its one
     /// instance. A trigger-once cue plays once per world.
     /// </summary>
-    internal static void Play(ref AudioEmitterComponent emitter, Dictionary<string, int>? parameters)
+    private void Play(ref AudioEmitterComponent emitter, Dictionary<string, int>? parameters)
     {
         if ((emitter.triggerOnce && emitter.hasTriggered) || string.IsNullOrEmpty(emitter.eventName)) return;
 
         emitter.cachedParams.Clear();
-        if (!emitter.eventDescription.IsValid) AudioInitializationSystem.LookUp(ref emitter);
+        if (!emitter.eventDescription.IsValid) AudioInitializationSystem.LookUp(AudioEngine, ref emitter);
         if (!emitter.eventName.StartsWith("snapshot", StringComparison.OrdinalIgnoreCase))
             emitter.isOneshot = emitter.eventDescription.IsOneshot;
 
@@ -122,7 +122,7 @@ public sealed class AudioSystem : LateUpdateSystem
         return false;
     }
 
-    private static void OnSoundsChanged(bool on) => AudioEngine.Current.GetBus(AudioEngine.SfxBusPath).Volume = on ? 1f : 0f;
+    private void OnSoundsChanged(bool on) => AudioEngine.GetBus(AudioEngine.SfxBusPath).Volume = on ? 1f : 0f;
 
-    private static void OnMusicChanged(bool on) => AudioEngine.Current.GetBus(AudioEngine.MusicBusPath).Volume = on ? 1f : 0f;
+    private void OnMusicChanged(bool on) => AudioEngine.GetBus(AudioEngine.MusicBusPath).Volume = on ? 1f : 0f;
 }

@@ -1,6 +1,4 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Game.Presentation.Audio;
@@ -32,7 +30,7 @@ public sealed class SettingsSystem : UpdateSystem
 
         var haptics = ReadFlag(HapticsKey);
         hapticsStatus?.SetValue(haptics);
-        Haptics.Current.Enabled = haptics;
+        Haptics.Enabled = haptics;
         soundsStatus?.SetValue(ReadFlag(SoundsKey));
         musicStatus?.SetValue(ReadFlag(MusicKey));
 
@@ -68,7 +66,7 @@ public sealed class SettingsSystem : UpdateSystem
     /// The stored switch: 1 is on, 0 is off. Any other number reads as off; a value that is not a number at all is
     /// replaced by the default, on. Both are logged.
     /// </summary>
-    internal static bool ReadFlag(string key)
+    private bool ReadFlag(string key)
     {
         if (!Prefs.HasKey(key)) return true;
         // A key that holds an int gives it whatever the default; one that holds text gives each default back.
@@ -85,7 +83,7 @@ public sealed class SettingsSystem : UpdateSystem
         return false;
     }
 
-    private static bool EnsureStored(string key)
+    private bool EnsureStored(string key)
     {
         if (Prefs.HasKey(key)) return false;
         Prefs.SetInt(key, 1);
@@ -103,7 +101,7 @@ public sealed class SettingsSystem : UpdateSystem
     private void OnHapticsChanged(bool on)
     {
         hapticsStatus?.SetValue(on);
-        Haptics.Current.Enabled = on;
+        Haptics.Enabled = on;
         Store(HapticsKey, on);
     }
 
@@ -119,7 +117,7 @@ public sealed class SettingsSystem : UpdateSystem
         Store(MusicKey, on);
     }
 
-    private static void Store(string key, bool on)
+    private void Store(string key, bool on)
     {
         Prefs.SetInt(key, on ? 1 : 0);
         Prefs.Save();

@@ -31,7 +31,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
         if (!IsButtonEnabled() || Target is not { } scaled) return;
         Tweens.Complete(scaled);
         Scale(scaled, scaleTo);
-        Haptics.Current.Play(HapticType.RigidImpact);
+        Haptics.Play(HapticType.RigidImpact);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -68,7 +68,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler, IPointerUp
 
     private void OnShrunk()
     {
-        Haptics.Current.Play(HapticType.RigidImpact);
+        Haptics.Play(HapticType.RigidImpact);
         if (Target is { } scaled && !scaled.GameObject.IsDestroyed) Scale(scaled, Vector3.One);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tween;
@@ -59,7 +58,7 @@ public sealed class ToggleAnimation : Component
         }
 
         ShowKnob(isOn);
-        Haptics.Current.Play(HapticType.RigidImpact);
+        Haptics.Play(HapticType.RigidImpact);
     }
 
     private void ShowKnob(bool isOn)

@@ -1,4 +1,3 @@
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 
@@ -11,6 +10,6 @@ public sealed class BuildVersionBinder : Component
 
     protected override void Awake()
     {
-        if (text is not null) text.text = "v" + DeviceInfo.Current.ApplicationVersion;
+        if (text is not null) text.text = "v" + DeviceInfo.ApplicationVersion;
     }
 }

@@ -96,16 +96,17 @@ public sealed class LoadingScreenSystem : UpdateSystem
 
     private bool IsReady() =>
         gameSceneLoaded.Any() && shopInitialized.Any() && (!waitForTutorial || tutorialInitialized.Any())
-        && StartUpStatus.Current.Count == 0;
+        && Context.Local<StartUpStatus>().Current.Count == 0;
 
     private void WriteStartUpProblems()
     {
+        var status = Context.Local<StartUpStatus>();
         foreach (var entity in panels)
         {
             ref var panel = ref entity.Get<LoadingScreenComponent>();
-            if (panel.shownProblemsVersion == StartUpStatus.Version) continue;
-            panel.shownProblemsVersion = StartUpStatus.Version;
-            panel.problemText.text = string.Join("\n", StartUpStatus.Shown);
+            if (panel.shownProblemsVersion == status.Version) continue;
+            panel.shownProblemsVersion = status.Version;
+            panel.problemText.text = string.Join("\n", status.Shown);
         }
     }
 
@@ -113,10 +114,10 @@ public sealed class LoadingScreenSystem : UpdateSystem
     private static readonly string[] PercentTexts =
         Enumerable.Range(0, 101).Select(static p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
-    private static void StartProgress(Slider progress, Label progressText)
+    private void StartProgress(Slider progress, Label progressText)
     {
-        var target = Kelvor.Engine.Random.Range(MinProgress, MaxProgress);
-        var duration = Kelvor.Engine.Random.Range(MinDuration, MaxDuration);
+        var target = Random.Range(MinProgress, MaxProgress);
+        var duration = Random.Range(MinDuration, MaxDuration);
         var shownPercent = -1;
         progress.DOValue(target, duration).OnUpdate(() =>
         {
@@ -129,7 +130,7 @@ public sealed class LoadingScreenSystem : UpdateSystem
 
     private void CheckNetwork()
     {
-        var reachable = DeviceInfo.Current.NetworkReachability != NetworkReachability.NotReachable;
+        var reachable = DeviceInfo.NetworkReachability != NetworkReachability.NotReachable;
         var changed = false;
         if (connectionErrors.IsEmpty() && !reachable)
         {

@@ -1,6 +1,4 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;
@@ -90,12 +88,12 @@ public sealed class ModalWindowSystem : UpdateSystem
         else if (request.decline is null) Listen(parts.cancel, null, window);
 
         if (parts.contentParent is not null) request.content?.Setup(parts.contentParent);
-        Analytics.SendAnalytics(AnalyticsCategories.Features, WindowsSystem.WindowOpenEvent, request.header ?? "");
+        Analytics.SendAnalytics(World, AnalyticsCategories.Features, WindowsSystem.WindowOpenEvent, request.header ?? "");
     }
 
     private static void SetShown(Button? button, bool shown) => button?.GameObject.SetActive(shown);
 
-    private static void Listen(Button? button, Action? callback, SceneObject window)
+    private void Listen(Button? button, Action? callback, SceneObject window)
     {
         if (button is null) return;
         var click = button.onClick;

@@ -1,5 +1,3 @@
-using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Pool;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Presentation.Windows;
@@ -12,13 +10,14 @@ public sealed class ModalWindowTextContent(string textContent, ModalWindowText.C
 
     public void Setup(Transform contentParent)
     {
-        var resource = ModalWindowTextResource.Load();
+        var context = contentParent.Context;
+        var resource = ModalWindowTextResource.Load(context);
         if (resource is null)
         {
-            Log.Error($"The dialog text can't be shown: the resource '{ModalWindowTextResource.Path}' is missing.");
+            context.Log.Error($"The dialog text can't be shown: the resource '{ModalWindowTextResource.Path}' is missing.");
             return;
         }
 
-        ObjectPool.Spawn(resource.Template, contentParent).Setup(textContent, size);
+        context.ObjectPool.Spawn(resource.Template, contentParent).Setup(textContent, size);
     }
 }

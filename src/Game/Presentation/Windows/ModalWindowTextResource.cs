@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 
@@ -23,7 +24,8 @@ public sealed class ModalWindowTextResource : Asset
     /// <summary>The text block's template (built on first use).</summary>
     public ModalWindowText Template => template ??= Build();
 
-    public static ModalWindowTextResource? Load() => Resources.Load<ModalWindowTextResource>(Path);
+    /// <summary>The resource of <paramref name="context"/>'s content, or null when it is missing.</summary>
+    public static ModalWindowTextResource? Load(EngineContext context) => context.Resources.Load<ModalWindowTextResource>(Path);
 
     public override void Validate(List<string> errors)
     {

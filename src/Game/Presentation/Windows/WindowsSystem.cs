@@ -107,7 +107,7 @@ public sealed class WindowsSystem : UpdateSystem
         data.canvasGroup?.SetActive(true);
         data.onEnableTween?.RestartById(AppearTween.EnableWindowId);
         window.Set<ActiveWindowMarker>();
-        Analytics.SendAnalytics(AnalyticsCategories.Features, WindowOpenEvent, data.windowName);
+        Analytics.SendAnalytics(window.World!, AnalyticsCategories.Features, WindowOpenEvent, data.windowName);
         if (window.Has<WindowOnToggleEventsComponent>()) window.Get<WindowOnToggleEventsComponent>().onEnable?.Invoke();
     }
 

@@ -18,12 +18,14 @@ internal sealed class ArenaKit
 
     private const float GroundHeight = 0.02f;
     private readonly Dictionary<Color, Material> materials = [];
+    private readonly GameScene scene;
 
-    public ArenaKit(string name)
+    public ArenaKit(GameScene scene, string name)
     {
-        Root = new SceneObject(name);
+        this.scene = scene;
+        Root = new SceneObject(scene, name);
         Root.AddComponent<LocationDataProvider>();
-        Props = new SceneObject("Props");
+        Props = new SceneObject(scene, "Props");
         Props.Transform.SetParent(Root.Transform, worldPositionStays: false);
         MatchFlowBuilder.AddPortal(Root.Transform);
     }
@@ -35,7 +37,7 @@ internal sealed class ArenaKit
     /// <summary>The ground: one wide plane with the shared ground material, whose look the biome sets.</summary>
     public void Ground()
     {
-        var shared = SceneAssets.Load<Material>(GroundMaterialPath) ?? new Material(ShaderKind.Lit, Color.White, "ArenaGround");
+        var shared = SceneAssets.Load<Material>(scene.Context, GroundMaterialPath) ?? new Material(ShaderKind.Lit, Color.White, "ArenaGround");
         var ground = Child(Root, "Ground", PrimitiveMesh.Plane, new Vector3(18f, GroundHeight, 7f), new Vector3(110f, 1f, 110f), null);
         var renderer = ground.GetComponent<MeshRenderer>()!;
         renderer.sharedMaterial = shared;
@@ -44,7 +46,7 @@ internal sealed class ArenaKit
     /// <summary>A low rim around the board in <paramref name="color"/>, with corner posts in <paramref name="postColor"/>.</summary>
     public void Rim(Color color, Color postColor, float height = 0.35f)
     {
-        var rim = new SceneObject("Rim");
+        var rim = new SceneObject(scene, "Rim");
         rim.Transform.SetParent(Root.Transform, worldPositionStays: false);
         Child(rim, "Near", PrimitiveMesh.Box, new Vector3(17.5f, height / 2f, -1.3f), new Vector3(38.6f, height, 0.8f), color);
         Child(rim, "Far", PrimitiveMesh.Box, new Vector3(17.5f, height / 2f, 15.3f), new Vector3(38.6f, height, 0.8f), color);
@@ -60,7 +62,7 @@ internal sealed class ArenaKit
     /// <summary>A group object for one prop, standing at <paramref name="position"/>.</summary>
     public SceneObject Prop(string name, Vector3 position)
     {
-        var prop = new SceneObject(name);
+        var prop = new SceneObject(scene, name);
         prop.Transform.SetParent(Props.Transform, worldPositionStays: false);
         prop.Transform.LocalPosition = position;
         return prop;
@@ -90,7 +92,7 @@ internal sealed class ArenaKit
 
     private SceneObject Child(SceneObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color? color, float yaw = 0f)
     {
-        var child = new SceneObject(name);
+        var child = new SceneObject(scene, name);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = position;
         child.Transform.LocalScale = scale;

@@ -17,7 +17,7 @@ public sealed class DesertLocationBuilder(int arena) : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var kit = new ArenaKit($"Desert arena {arena}");
+        var kit = new ArenaKit(scene, $"Desert arena {arena}");
         kit.Ground();
         kit.Rim(Sandstone, new Color(0.70f, 0.55f, 0.34f), 0.5f);
 

@@ -1,4 +1,4 @@
-using Kelvor.Engine.Scene;
+using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Game.Scenes.Locations;
 
@@ -14,13 +14,13 @@ public static class LocationScenes
 
     public static string Name(string biome, int arena) => $"{biome}_{arena}";
 
-    public static void RegisterAll()
+    public static void RegisterAll(EngineContext context)
     {
         for (var arena = 1; arena <= ArenasPerBiome; arena++)
         {
-            SceneManager.Register(new MeadowLocationBuilder(arena));
-            SceneManager.Register(new DesertLocationBuilder(arena));
-            SceneManager.Register(new SnowLocationBuilder(arena));
+            context.SceneManager.Register(new MeadowLocationBuilder(arena));
+            context.SceneManager.Register(new DesertLocationBuilder(arena));
+            context.SceneManager.Register(new SnowLocationBuilder(arena));
         }
     }
 }

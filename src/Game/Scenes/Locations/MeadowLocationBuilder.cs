@@ -18,7 +18,7 @@ public sealed class MeadowLocationBuilder(int arena) : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var kit = new ArenaKit($"Meadow arena {arena}");
+        var kit = new ArenaKit(scene, $"Meadow arena {arena}");
         kit.Ground();
         kit.Rim(new Color(0.55f, 0.38f, 0.22f), new Color(0.42f, 0.28f, 0.16f));
 

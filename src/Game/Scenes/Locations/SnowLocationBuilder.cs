@@ -17,7 +17,7 @@ public sealed class SnowLocationBuilder(int arena) : ISceneBuilder
 
     public void Build(GameScene scene)
     {
-        var kit = new ArenaKit($"Snow arena {arena}");
+        var kit = new ArenaKit(scene, $"Snow arena {arena}");
         kit.Ground();
         kit.Rim(Ice, new Color(0.85f, 0.93f, 1f), 0.4f);
 

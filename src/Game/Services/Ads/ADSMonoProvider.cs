@@ -1,6 +1,5 @@
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Services.Ads;
 
 namespace Kelvor.Game.Services.Ads;
 
@@ -15,10 +14,10 @@ public sealed class ADSMonoProvider : Component
 
     protected override void OnEnable()
     {
-        device = DeviceInfo.Current;
+        device = DeviceInfo;
         onPauseChanged ??= OnApplicationPause;
         device.PauseChanged += onPauseChanged;
-        RewardedVideoServices.Current.SetPaused(device.IsPaused);
+        Context.RewardedVideo.SetPaused(device.IsPaused);
     }
 
     protected override void OnDisable()
@@ -27,5 +26,5 @@ public sealed class ADSMonoProvider : Component
         device = null;
     }
 
-    private static void OnApplicationPause(bool paused) => RewardedVideoServices.Current.SetPaused(paused);
+    private void OnApplicationPause(bool paused) => Context.RewardedVideo.SetPaused(paused);
 }

@@ -1,6 +1,4 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.RewardedVideo;
@@ -50,8 +48,8 @@ public sealed class ADSSystem : UpdateSystem
         ADSAvalibleFilter = World.Filter.With<ADSAvailableComponent>().Build();
 
         session++;
-        service = RewardedVideoServices.Current;
-        devMode = DeviceInfo.Current.IsDevMode;
+        service = Context.RewardedVideo;
+        devMode = DeviceInfo.IsDevMode;
         service.Load();
         World.CreateEntity().Set(new ADSAvailableComponent { available = devMode || service.IsReady });
 
@@ -70,7 +68,7 @@ public sealed class ADSSystem : UpdateSystem
             {
                 if (!IsOpen(entity) || entity.Has<ActiveShowRewardedVideoMarker>()) continue;
                 entity.Set<ShowRewardedVideoRejectedMarker>();
-                Shared.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(entity.Get<ShowRewardedVideoRequest>()), RejectedEvent);
+                Shared.Analytics.SendAnalytics(World, AnalyticsCategories.Ads, Placement(entity.Get<ShowRewardedVideoRequest>()), RejectedEvent);
             }
 
             return;
@@ -124,7 +122,7 @@ public sealed class ADSSystem : UpdateSystem
             return;
         }
 
-        Shared.Analytics.SendAnalytics(AnalyticsCategories.Ads, Placement(request.Get<ShowRewardedVideoRequest>()), ShowEvent);
+        Shared.Analytics.SendAnalytics(World, AnalyticsCategories.Ads, Placement(request.Get<ShowRewardedVideoRequest>()), ShowEvent);
         var shown = session;
         service.Show(result => OnVideoEnded(shown, result));
     }

@@ -44,7 +44,7 @@ public sealed class RewardedVideoOverlaySystem : UpdateSystem
 
     public override void OnUpdate(float deltaTime)
     {
-        var local = RewardedVideoServices.Current as LocalRewardedVideoService;
+        var local = Context.RewardedVideo as LocalRewardedVideoService;
         local?.Advance(Time.unscaledDeltaTime);
 
         var playing = local is { IsPlaying: true };
@@ -83,5 +83,5 @@ public sealed class RewardedVideoOverlaySystem : UpdateSystem
         return countdownTexts[seconds];
     }
 
-    private static void Close() => (RewardedVideoServices.Current as LocalRewardedVideoService)?.Skip();
+    private void Close() => (Context.RewardedVideo as LocalRewardedVideoService)?.Skip();
 }

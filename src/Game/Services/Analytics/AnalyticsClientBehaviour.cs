@@ -1,4 +1,3 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Shared;
 
@@ -16,6 +15,6 @@ public sealed class AnalyticsClientBehaviour : Component
             Log.Error($"Analytics client '{Name}' has no provider; its service is not started.");
             return;
         }
-        provider.ActivateService();
+        provider.ActivateService(Context);
     }
 }

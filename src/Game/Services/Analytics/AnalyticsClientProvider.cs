@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Shared;
 
@@ -18,16 +19,19 @@ public abstract class AnalyticsClientProvider : AnalyticsProvider
     /// <summary>The live client object; null before the first <see cref="Initialize"/> or once it has been destroyed.</summary>
     public SceneObject? Client => client is { IsDestroyed: false } ? client : null;
 
-    /// <summary>Copies the client template once; the copy starts the service as it awakes. Later calls keep that copy.</summary>
-    public override void Initialize()
+    /// <summary>
+    /// Copies the client template once into <paramref name="context"/>; the copy starts the service as it awakes. Later
+    /// calls keep that copy.
+    /// </summary>
+    public override void Initialize(EngineContext context)
     {
         if (Client is not null) return;
-        client = SceneObject.Instantiate(ClientTemplate);
-        SceneManager.DontDestroyOnLoad(client);
+        client = context.SceneManager.Instantiate(ClientTemplate);
+        context.SceneManager.DontDestroyOnLoad(client);
     }
 
-    /// <summary>Starts this provider's service with its key; called by the client object when it awakes.</summary>
-    public abstract void ActivateService();
+    /// <summary>Starts this provider's service in <paramref name="context"/> with its key; called by the client object when it awakes.</summary>
+    public abstract void ActivateService(EngineContext context);
 
     private SceneObject CreateClientTemplate()
     {

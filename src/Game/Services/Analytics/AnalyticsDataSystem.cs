@@ -2,7 +2,6 @@ using System.Globalization;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Core.Cloud;
@@ -79,7 +78,7 @@ public sealed class AnalyticsDataSystem : UpdateSystem
                 ["stageRowCount"] = Text(data.totalStageRowCount),
                 ["stageNum"] = stageNum,
             });
-            Shared.Analytics.SendAnalytics(AnalyticsCategories.Levels, "StageStart", stageNum, new Dictionary<string, object>(StringComparer.Ordinal)
+            Shared.Analytics.SendAnalytics(World, AnalyticsCategories.Levels, "StageStart", stageNum, new Dictionary<string, object>(StringComparer.Ordinal)
             {
                 ["stageRowCount"] = Text(data.totalStageRowCount),
                 ["power"] = SquadPower(),
@@ -103,7 +102,7 @@ public sealed class AnalyticsDataSystem : UpdateSystem
             ["stageNum"] = stageNum,
             ["stageResult"] = won ? "1" : "0",
         });
-        Shared.Analytics.SendAnalytics(AnalyticsCategories.Levels, "StageEnd", stageNum, new Dictionary<string, object>(StringComparer.Ordinal)
+        Shared.Analytics.SendAnalytics(World, AnalyticsCategories.Levels, "StageEnd", stageNum, new Dictionary<string, object>(StringComparer.Ordinal)
         {
             ["stageRowCount"] = Text(data.totalStageRowCount),
             ["power"] = SquadPower(),
@@ -133,7 +132,7 @@ public sealed class AnalyticsDataSystem : UpdateSystem
         {
             try
             {
-                provider.Send(name, args);
+                provider.Send(Context, name, args);
             }
             catch (Exception exception)
             {
@@ -165,14 +164,14 @@ public sealed class AnalyticsDataSystem : UpdateSystem
                 ["totalStageRowCount"] = counted.totalStageRowCount,
             },
         };
-        SaveAsync(collectionsEntity.Get<FirestoreCollectionsComponent>().users, fields).Forget("AnalyticsDataSystem.Save");
+        SaveAsync(collectionsEntity.Get<FirestoreCollectionsComponent>().users, fields).Forget(Log, "AnalyticsDataSystem.Save");
     }
 
     private async Task SaveAsync(CollectionReference users, Dictionary<string, object?> fields)
     {
         try
         {
-            var userId = AnonymousAuth.Default.CurrentUser?.UserId ?? throw new InvalidOperationException("nobody is signed in.");
+            var userId = Context.AnonymousAuth.CurrentUser?.UserId ?? throw new InvalidOperationException("nobody is signed in.");
             await users.Document(userId).MergeAsync(fields);
         }
         catch (Exception exception)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -15,11 +16,11 @@ public abstract class AnalyticsProvider : Asset, IAnalyticsProvider
     /// </summary>
     public const string NestedMapLabel = "Dictionary<String,Object>";
 
-    public abstract void Initialize();
+    public abstract void Initialize(EngineContext context);
 
-    public abstract void Send(string name, IReadOnlyDictionary<string, object> args);
+    public abstract void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args);
 
-    public abstract void SendPurchase(StoreProduct product);
+    public abstract void SendPurchase(EngineContext context, StoreProduct product);
 
     /// <summary>
     /// A new map with every entry's value as text, for services that take texts only: ints in decimal, floats in their

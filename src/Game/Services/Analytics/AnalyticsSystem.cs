@@ -1,4 +1,3 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
@@ -50,7 +49,7 @@ public sealed class AnalyticsSystem : UpdateSystem
             {
                 try
                 {
-                    provider.Send(pending.name, pending.args);
+                    provider.Send(Context, pending.name, pending.args);
                 }
                 catch (Exception exception)
                 {
@@ -67,7 +66,7 @@ public sealed class AnalyticsSystem : UpdateSystem
             {
                 try
                 {
-                    provider.SendPurchase(product);
+                    provider.SendPurchase(Context, product);
                 }
                 catch (Exception exception)
                 {
@@ -77,13 +76,13 @@ public sealed class AnalyticsSystem : UpdateSystem
         }
     }
 
-    private static void Initialize(AnalyticsProvider[] providers)
+    private void Initialize(AnalyticsProvider[] providers)
     {
         foreach (var provider in providers)
         {
             try
             {
-                provider.Initialize();
+                provider.Initialize(Context);
             }
             catch (Exception exception)
             {

@@ -1,4 +1,4 @@
-using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -10,13 +10,13 @@ public sealed class AppMetricaProvider : AnalyticsClientProvider
     /// <summary>The service's API key (a setting; never logged).</summary>
     public string apiKey = "";
 
-    public override void ActivateService() => AnalyticsServices.Current.Events.Activate(apiKey);
+    public override void ActivateService(EngineContext context) => context.Analytics.Events.Activate(apiKey);
 
-    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
-        AnalyticsServices.Current.Events.ReportEvent(name, args);
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args) =>
+        context.Analytics.Events.ReportEvent(name, args);
 
     /// <summary>Purchases are not reported to this service.</summary>
-    public override void SendPurchase(StoreProduct product)
+    public override void SendPurchase(EngineContext context, StoreProduct product)
     {
     }
 }

@@ -1,4 +1,4 @@
-using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -10,12 +10,12 @@ public sealed class AppsFlyerProvider : AnalyticsClientProvider
     /// <summary>The service's developer key (a setting; never logged).</summary>
     public string devKey = "";
 
-    public override void ActivateService() => AnalyticsServices.Current.Attribution.Init(devKey);
+    public override void ActivateService(EngineContext context) => context.Analytics.Attribution.Init(devKey);
 
-    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
-        AnalyticsServices.Current.Attribution.SendEvent(name, Convert(args));
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args) =>
+        context.Analytics.Attribution.SendEvent(name, Convert(args));
 
-    public override void SendPurchase(StoreProduct product) =>
-        AnalyticsServices.Current.Attribution.ReportPurchase(
+    public override void SendPurchase(EngineContext context, StoreProduct product) =>
+        context.Analytics.Attribution.ReportPurchase(
             product.id, product.localizedPrice, product.isoCurrencyCode, product.transactionId, product.receipt);
 }

@@ -1,4 +1,4 @@
-using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -16,19 +16,19 @@ public sealed class DevToDevProvider : AnalyticsProvider
     /// <summary>The app id of the other mobile build; kept with the settings, not read by this one.</summary>
     public string iosAppId = "";
 
-    public override void Initialize()
+    public override void Initialize(EngineContext context)
     {
-        var service = AnalyticsServices.Current.Progress;
+        var service = context.Analytics.Progress;
         service.Initialize(androidAppId);
         service.CustomEvent("engineStart");
         service.CustomEvent("screenLoad", new Dictionary<string, int>(StringComparer.Ordinal) { ["stage"] = 0 });
     }
 
     /// <summary>Category events are not sent to this service.</summary>
-    public override void Send(string name, IReadOnlyDictionary<string, object> args)
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args)
     {
     }
 
-    public override void SendPurchase(StoreProduct product) =>
-        AnalyticsServices.Current.Progress.RealPayment(product.transactionId, product.localizedPrice, product.id, product.isoCurrencyCode);
+    public override void SendPurchase(EngineContext context, StoreProduct product) =>
+        context.Analytics.Progress.RealPayment(product.transactionId, product.localizedPrice, product.id, product.isoCurrencyCode);
 }

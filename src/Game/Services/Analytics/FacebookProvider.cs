@@ -1,4 +1,4 @@
-using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -11,16 +11,16 @@ public sealed class FacebookProvider : AnalyticsProvider
     public Dictionary<string, object> iapParameters = new(StringComparer.Ordinal);
 
     /// <summary>Starts the service (its completion reports the app's activation) and starts the purchase parameters empty.</summary>
-    public override void Initialize()
+    public override void Initialize(EngineContext context)
     {
-        var service = AnalyticsServices.Current.Social;
+        var service = context.Analytics.Social;
         service.Init(service.ActivateApp);
         iapParameters = new Dictionary<string, object>(StringComparer.Ordinal);
     }
 
-    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
-        AnalyticsServices.Current.Social.LogAppEvent(name, null, args);
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args) =>
+        context.Analytics.Social.LogAppEvent(name, null, args);
 
-    public override void SendPurchase(StoreProduct product) =>
-        AnalyticsServices.Current.Social.LogPurchase(product.localizedPrice, product.isoCurrencyCode, iapParameters);
+    public override void SendPurchase(EngineContext context, StoreProduct product) =>
+        context.Analytics.Social.LogPurchase(product.localizedPrice, product.isoCurrencyCode, iapParameters);
 }

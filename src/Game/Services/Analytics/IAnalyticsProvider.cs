@@ -1,14 +1,18 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 
-/// <summary>Adapts the game's analytics events and purchases to one outside analytics service.</summary>
+/// <summary>
+/// Adapts the game's analytics events and purchases to one outside analytics service: the one of the engine each call
+/// names, so one settings asset can serve any engine.
+/// </summary>
 public interface IAnalyticsProvider
 {
-    void Initialize();
+    void Initialize(EngineContext context);
 
-    void Send(string name, IReadOnlyDictionary<string, object> args);
+    void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args);
 
-    void SendPurchase(StoreProduct product);
+    void SendPurchase(EngineContext context, StoreProduct product);
 }

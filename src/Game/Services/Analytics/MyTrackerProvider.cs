@@ -1,4 +1,4 @@
-using Kelvor.Engine.Services.Analytics;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Shared;
 
@@ -13,12 +13,12 @@ public sealed class MyTrackerProvider : AnalyticsProvider
     /// <summary>The SDK key this build starts the service with (a setting; never logged).</summary>
     public string SDK_KEY_ANDROID = "";
 
-    public override void Initialize() => AnalyticsServices.Current.Tracking.Init(SDK_KEY_ANDROID);
+    public override void Initialize(EngineContext context) => context.Analytics.Tracking.Init(SDK_KEY_ANDROID);
 
-    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
-        AnalyticsServices.Current.Tracking.TrackEvent(name, Convert(args));
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args) =>
+        context.Analytics.Tracking.TrackEvent(name, Convert(args));
 
-    public override void SendPurchase(StoreProduct product) =>
-        AnalyticsServices.Current.Tracking.TrackPurchase(
+    public override void SendPurchase(EngineContext context, StoreProduct product) =>
+        context.Analytics.Tracking.TrackPurchase(
             product.id, product.localizedPrice, product.isoCurrencyCode, product.transactionId, product.receipt);
 }

@@ -1,6 +1,6 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Kelvor.Engine;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Game.Core.StartUp;
@@ -24,7 +24,8 @@ public sealed class NewPublisherAnalyticsSystem : UpdateSystem
     public const string StartProgression = "Start";
     public const string FinishProgression = "Finish";
 
-    private static readonly Dictionary<string, int> MenuLoadParameters = new(StringComparer.Ordinal) { ["stage"] = 1 };
+    private static readonly FrozenDictionary<string, int> MenuLoadParameters =
+        new Dictionary<string, int>(StringComparer.Ordinal) { ["stage"] = 1 }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private Filter menuLoads = null!;
     private Filter requests = null!;
@@ -53,7 +54,7 @@ public sealed class NewPublisherAnalyticsSystem : UpdateSystem
 
     public override void OnUpdate(float deltaTime)
     {
-        var service = AnalyticsServices.Current.Progress;
+        var service = Context.Analytics.Progress;
 
         foreach (var entity in menuLoads)
         {

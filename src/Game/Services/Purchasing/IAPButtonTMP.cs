@@ -30,7 +30,7 @@ public sealed class IAPButtonTMP : Component
 
     protected override void OnEnable()
     {
-        var store = PurchasingServices.Current;
+        var store = Context.Purchasing;
         if (button is not { buttonType: StoreButton.PurchaseButtonType } || !store.InitializationComplete) return;
         if (store.GetProduct(button.productId) is not { } product) return;
         if (titleText is not null) titleText.text = Title(product.localizedTitle);

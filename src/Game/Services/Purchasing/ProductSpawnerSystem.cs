@@ -1,7 +1,5 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
-using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Wallet;
 
@@ -54,9 +52,9 @@ public sealed class ProductSpawnerSystem : UpdateSystem
         }
     }
 
-    private static void Spawn(IAPButtonProvider template, Kelvor.Engine.Scene.Transform? parent, ProductData product)
+    private void Spawn(IAPButtonProvider template, Kelvor.Engine.Scene.Transform? parent, ProductData product)
     {
-        if (!PurchasingServices.Current.HasProduct(product.id)) return;
+        if (!Context.Purchasing.HasProduct(product.id)) return;
         var copy = ObjectPool.Spawn(template, parent);
         ref var view = ref copy.GetData();
         SetImage(view.icon, product.icon);

@@ -34,7 +34,7 @@ public sealed class PurchaseOverlaySystem : UpdateSystem
 
     public override void OnUpdate(float deltaTime)
     {
-        var awaiting = (PurchasingServices.Current as LocalPurchasingService)?.Awaiting;
+        var awaiting = (Context.Purchasing as LocalPurchasingService)?.Awaiting;
         if (ReferenceEquals(awaiting, shown)) return;
         shown = awaiting;
         overlay?.SetActive(awaiting is not null);
@@ -51,7 +51,7 @@ public sealed class PurchaseOverlaySystem : UpdateSystem
         shown = null;
     }
 
-    private static void Accept() => (PurchasingServices.Current as LocalPurchasingService)?.Accept();
+    private void Accept() => (Context.Purchasing as LocalPurchasingService)?.Accept();
 
-    private static void Decline() => (PurchasingServices.Current as LocalPurchasingService)?.Decline();
+    private void Decline() => (Context.Purchasing as LocalPurchasingService)?.Decline();
 }

@@ -1,7 +1,6 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Core.Configs;
@@ -49,7 +48,7 @@ public sealed class PurchaseSystem : UpdateSystem
             granted.AddRange(saved);
 
         onRestored ??= Restored;
-        PurchasingServices.Current.RestorePurchases(onRestored);
+        Context.Purchasing.RestorePurchases(onRestored);
     }
 
     public override void OnUpdate(float deltaTime)
@@ -67,7 +66,7 @@ public sealed class PurchaseSystem : UpdateSystem
             {
                 Log.Info($"The purchase {transaction} of \"{product.id}\" was granted before; it is only finished.");
                 entity.Remove<OnPurchaseCompleteComponent>();
-                if (!writing.Contains(transaction)) PurchasingServices.Current.ConfirmPurchase(transaction);
+                if (!writing.Contains(transaction)) Context.Purchasing.ConfirmPurchase(transaction);
                 continue;
             }
 
@@ -119,17 +118,17 @@ public sealed class PurchaseSystem : UpdateSystem
         if (granted.Count > PurchasesKept) granted.RemoveRange(0, granted.Count - PurchasesKept);
         writing.Add(transaction);
         WriteAsync(users, new Dictionary<string, object?> { [PurchasesField] = new List<string>(granted) }, transaction)
-            .Forget("PurchaseSystem.Record");
+            .Forget(Log, "PurchaseSystem.Record");
     }
 
     private async Task WriteAsync(CollectionReference users, Dictionary<string, object?> fields, string transaction)
     {
         try
         {
-            var userId = AnonymousAuth.Default.CurrentUser?.UserId ?? throw new InvalidOperationException("nobody is signed in.");
+            var userId = Context.AnonymousAuth.CurrentUser?.UserId ?? throw new InvalidOperationException("nobody is signed in.");
             await users.Document(userId).MergeAsync(fields);
             writing.Remove(transaction);
-            PurchasingServices.Current.ConfirmPurchase(transaction);
+            Context.Purchasing.ConfirmPurchase(transaction);
         }
         catch (Exception exception)
         {

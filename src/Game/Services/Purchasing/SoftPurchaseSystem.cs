@@ -1,4 +1,3 @@
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation.Buttons;
@@ -46,7 +45,7 @@ public sealed class SoftPurchaseSystem : UpdateSystem
             return;
         }
 
-        if (product.reward is null || !product.reward.TryGetReward(1f))
+        if (product.reward is null || !product.reward.TryGetReward(World, 1f))
         {
             Log.Warning($"The soft product priced {product.price} {currency} gives nothing; it is not charged.");
             return;

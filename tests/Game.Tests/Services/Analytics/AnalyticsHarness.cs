@@ -1,7 +1,6 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Scene;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Services.Analytics;
@@ -11,10 +10,10 @@ using Kelvor.Game.Shared;
 namespace Kelvor.Game.Tests.Services.Analytics;
 
 /// <summary>
-/// A fresh default world, memory-only analytics services, no scenes and a fresh main loop, with the log recorded;
-/// systems run through installers on a runner of their own. The test thread keeps its own synchronization context
-/// (the test framework's): only the calls made through <see cref="OnMainThread"/> see the main loop's, so what they post
-/// waits for <see cref="PumpMainLoop"/>. Everything is put back on dispose.
+/// A fresh engine: its world, memory-only analytics services, no scenes and its main loop, with the log recorded;
+/// systems run through installers on its runner. The test thread keeps its own synchronization context (the test
+/// framework's): only the calls made through <see cref="OnMainThread"/> see the main loop's, so what they post waits for
+/// <see cref="PumpMainLoop"/>. Disposing disables the installed systems.
 /// </summary>
 public sealed class AnalyticsHarness : IDisposable
 {
@@ -22,17 +21,17 @@ public sealed class AnalyticsHarness : IDisposable
 
     public AnalyticsHarness()
     {
-        SceneManager.Reset();
-        MainLoop.Reset();
-        World.Default = new World();
-        AnalyticsServices.Reset();
-        Services = AnalyticsServices.Current;
-        Log.AddSink(LogSink);
+        TestLog.Watch(Context.Log);
+        Services = Context.Analytics;
+        Context.Log.AddSink(LogSink);
     }
 
-    public World World => World.Default;
+    /// <summary>The engine the systems run in.</summary>
+    public EngineContext Context { get; } = new();
 
-    public SystemsRunner Runner { get; } = new();
+    public World World => Context.World;
+
+    public SystemsRunner Runner => Context.Runner;
 
     public AnalyticsServices Services { get; }
 
@@ -63,10 +62,10 @@ public sealed class AnalyticsHarness : IDisposable
     }
 
     /// <summary>Runs <paramref name="body"/> with the main loop's synchronization context, as the game's main thread would.</summary>
-    public static void OnMainThread(Action body)
+    public void OnMainThread(Action body)
     {
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainLoop.Context);
+        SynchronizationContext.SetSynchronizationContext(Context.MainLoop.Context);
         try
         {
             body();
@@ -84,11 +83,11 @@ public sealed class AnalyticsHarness : IDisposable
         Runner.RunLateUpdate(0.02f);
     }
 
-    /// <summary>Runs <paramref name="call"/> as an outside callback (a button listener, say): guarded, then the world commits.</summary>
-    public static void Outside(Action call) => SystemCalls.Outside(call, "test call");
+    /// <summary>Runs <paramref name="call"/> on the world as an outside callback (a button listener, say): guarded, then the world commits.</summary>
+    public void Outside(Action<World> call) => SystemCalls.Outside(World, () => call(World), "test call");
 
     /// <summary>Runs what was posted to the main loop, committing the world after each, as the frame does.</summary>
-    public void PumpMainLoop() => MainLoop.Pump(World.Commit);
+    public void PumpMainLoop() => Context.MainLoop.Pump(World.Commit);
 
     /// <summary>A store button's entity with a completed purchase, paid out or not.</summary>
     public Entity Purchase(StoreProduct product, bool received)
@@ -127,10 +126,6 @@ public sealed class AnalyticsHarness : IDisposable
     public void Dispose()
     {
         foreach (var installer in installers) installer.Disable();
-        Log.RemoveSink(LogSink);
-        SceneManager.Reset();
-        MainLoop.Reset();
-        World.Default = new World();
-        AnalyticsServices.Reset();
+        Context.Log.RemoveSink(LogSink);
     }
 }

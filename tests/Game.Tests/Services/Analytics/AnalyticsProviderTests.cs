@@ -4,12 +4,13 @@ using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 
-[Collection("Game statics")]
 public sealed class AnalyticsProviderTests : IDisposable
 {
     private readonly AnalyticsHarness harness = new();
 
     public void Dispose() => harness.Dispose();
+
+    private SceneManager SceneManager => harness.Context.SceneManager;
 
     private sealed class EmptyScene(string name) : ISceneBuilder
     {
@@ -59,13 +60,13 @@ public sealed class AnalyticsProviderTests : IDisposable
         var flyer = new AppsFlyerProvider { name = "AppsFlyerProvider", devKey = "flyer-key-1" };
         SceneManager.Register(new EmptyScene("Menu"));
 
-        metrica.Initialize();
-        flyer.Initialize();
+        metrica.Initialize(harness.Context);
+        flyer.Initialize(harness.Context);
         SceneObject[] clients = [metrica.Client!, flyer.Client!];
         SceneManager.LoadSceneAsync("Menu");
         SceneManager.ApplyPending();
-        metrica.Initialize();
-        flyer.Initialize();
+        metrica.Initialize(harness.Context);
+        flyer.Initialize(harness.Context);
 
         Assert.Equal(clients, [metrica.Client!, flyer.Client!]);
         Assert.Equal(clients, SceneManager.PersistentScene!.GetRootGameObjects());
@@ -84,7 +85,7 @@ public sealed class AnalyticsProviderTests : IDisposable
         authored["stale"] = 1;
         var social = harness.Services.Social;
 
-        AnalyticsHarness.OnMainThread(facebook.Initialize);
+        harness.OnMainThread(() => facebook.Initialize(harness.Context));
 
         Assert.False(social.IsInitialized);
         Assert.Equal("Init {}", AnalyticsHarness.Render(social.Calls));

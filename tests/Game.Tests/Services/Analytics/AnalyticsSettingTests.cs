@@ -1,12 +1,18 @@
 using Kelvor.Engine.Assets;
+using Kelvor.Engine.Hosting;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 
-[Collection("Game statics")]
 public sealed class AnalyticsSettingTests
 {
+    private readonly EngineContext context = new();
+
+    public AnalyticsSettingTests() => TestLog.Watch(context.Log);
+
+    private Resources Resources => context.Resources;
+
     [Theory]
     [InlineData("Release")]
     [InlineData("Debug")]
@@ -37,7 +43,6 @@ public sealed class AnalyticsSettingTests
     public void A_setting_with_an_empty_entry_or_a_provider_listed_twice_is_rejected_naming_both()
     {
         TestLog.ExpectError("Analytics/Broken.json is invalid: providers[1] is empty; initializeOnlyProviders[0] (Analytics/Shared) is listed more than once.");
-        var previous = Resources.ContentRoot;
         var root = Directory.CreateTempSubdirectory("kelvor-content-");
         try
         {
@@ -59,7 +64,6 @@ public sealed class AnalyticsSettingTests
         }
         finally
         {
-            Resources.ContentRoot = previous;
             root.Delete(recursive: true);
         }
     }

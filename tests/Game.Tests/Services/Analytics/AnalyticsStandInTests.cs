@@ -4,7 +4,6 @@ using Kelvor.Engine.Services.Analytics;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 
-[Collection("Game statics")]
 public sealed class AnalyticsStandInTests : IDisposable
 {
     private const string Secret = "s3cret-Key-never-written";
@@ -53,7 +52,7 @@ public sealed class AnalyticsStandInTests : IDisposable
     [InlineData("tracking")]
     public void A_key_is_kept_only_as_its_length_and_each_call_is_one_json_line_in_the_services_file(string service)
     {
-        var standIn = StartAndUse(new AnalyticsServices(folder.FullName), service, Secret);
+        var standIn = StartAndUse(new AnalyticsServices(harness.Context, folder.FullName), service, Secret);
 
         Assert.Equal(Path.Combine(folder.FullName, $"analytics-{service}.jsonl"), standIn.FilePath);
         var text = File.ReadAllText(standIn.FilePath!);
@@ -90,7 +89,7 @@ public sealed class AnalyticsStandInTests : IDisposable
     {
         var blocked = Path.Combine(folder.FullName, "a-file-not-a-folder");
         File.WriteAllText(blocked, "");
-        var service = new EventAnalyticsService(blocked);
+        var service = new EventAnalyticsService(harness.Context, blocked);
 
         service.Activate("key");
         service.ReportEvent("Features", new Dictionary<string, object> { ["Shop"] = 1 });
@@ -104,7 +103,7 @@ public sealed class AnalyticsStandInTests : IDisposable
     [Fact]
     public void A_long_session_keeps_only_the_latest_calls_in_memory_and_every_call_in_the_file()
     {
-        var service = new EventAnalyticsService(folder.FullName);
+        var service = new EventAnalyticsService(harness.Context, folder.FullName);
         var total = AnalyticsStandIn.MaxCallsKept + 5;
         for (var i = 0; i < total; i++) service.ReportEvent("Features", new Dictionary<string, object> { ["Shop"] = i });
 

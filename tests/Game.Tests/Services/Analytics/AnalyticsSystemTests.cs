@@ -8,7 +8,6 @@ using GameAnalytics = Kelvor.Game.Shared.Analytics;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 
-[Collection("Game statics")]
 public sealed class AnalyticsSystemTests : IDisposable
 {
     private const string Label = AnalyticsProvider.NestedMapLabel;
@@ -25,14 +24,14 @@ public sealed class AnalyticsSystemTests : IDisposable
         {
             if (raised) return;
             raised = true;
-            GameAnalytics.SendAnalytics(AnalyticsCategories.Levels, "BiomeChange", "Desert");
+            GameAnalytics.SendAnalytics(World, AnalyticsCategories.Levels, "BiomeChange", "Desert");
         }
     }
 
-    private static readonly Dictionary<string, Action> Events = new()
+    private static readonly Dictionary<string, Action<World>> Events = new()
     {
-        ["flat"] = () => GameAnalytics.SendAnalytics(AnalyticsCategories.Features, "Shop", 7),
-        ["nested"] = () => GameAnalytics.SendAnalytics(AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Chest), "OpenedCards", "Archer"),
+        ["flat"] = static world => GameAnalytics.SendAnalytics(world, AnalyticsCategories.Features, "Shop", 7),
+        ["nested"] = static world => GameAnalytics.SendAnalytics(world, AnalyticsCategories.Features, nameof(AnalyticsSubCategories.Chest), "OpenedCards", "Archer"),
     };
 
     public static TheoryData<string, string, string> FanOut => new()
@@ -56,7 +55,7 @@ public sealed class AnalyticsSystemTests : IDisposable
         harness.Install(AnalyticsHarness.AllProviders());
         var mark = harness.Mark();
 
-        AnalyticsHarness.Outside(Events[eventCase]);
+        harness.Outside(Events[eventCase]);
         harness.Frame();
 
         Assert.Equal(expected, harness.Since(mark, service));
@@ -69,10 +68,10 @@ public sealed class AnalyticsSystemTests : IDisposable
         var mark = harness.Mark();
         var pending = harness.World.Filter.With<AnalyticsComponent>().Build();
 
-        AnalyticsHarness.Outside(() =>
+        harness.Outside(world =>
         {
-            GameAnalytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "OpenedCards", "Archer");
-            GameAnalytics.SendAnalytics(AnalyticsCategories.Features, "Chest", "OpenedCards", "Knight");
+            GameAnalytics.SendAnalytics(world, AnalyticsCategories.Features, "Chest", "OpenedCards", "Archer");
+            GameAnalytics.SendAnalytics(world, AnalyticsCategories.Features, "Chest", "OpenedCards", "Knight");
         });
         var entities = new List<Entity>();
         foreach (var entity in pending) entities.Add(entity);
@@ -109,8 +108,8 @@ public sealed class AnalyticsSystemTests : IDisposable
         harness.Install(AnalyticsHarness.AllProviders());
         harness.Install(AnalyticsHarness.AllProviders());
         harness.PumpMainLoop();
-        AnalyticsHarness.Outside(Events["flat"]);
-        AnalyticsHarness.Outside(Events["nested"]);
+        harness.Outside(Events["flat"]);
+        harness.Outside(Events["nested"]);
         harness.Frame();
         harness.Install(AnalyticsHarness.AllProviders()); // a later scene's copy
         harness.PumpMainLoop();
@@ -138,7 +137,7 @@ public sealed class AnalyticsSystemTests : IDisposable
             initializeOnlyProviders = [new TraceProvider { name = "C", trace = trace }],
         });
 
-        AnalyticsHarness.Outside(() => GameAnalytics.SendAnalytics(AnalyticsCategories.Ads, "IDLE_CHEST", "ShowRewardedVideo"));
+        harness.Outside(world => GameAnalytics.SendAnalytics(world, AnalyticsCategories.Ads, "IDLE_CHEST", "ShowRewardedVideo"));
         harness.Purchase(new StoreProduct { id = "coins_1" }, received: true);
         harness.Frame();
 
@@ -159,7 +158,7 @@ public sealed class AnalyticsSystemTests : IDisposable
             providers = [new TraceProvider { name = "Broken", fails = true }, new TraceProvider { name = "Fine", trace = trace }],
         });
 
-        AnalyticsHarness.Outside(() => GameAnalytics.SendAnalytics(AnalyticsCategories.Features, "Squad", "SquadWithdraw"));
+        harness.Outside(world => GameAnalytics.SendAnalytics(world, AnalyticsCategories.Features, "Squad", "SquadWithdraw"));
         harness.Frame();
         harness.Frame();
 
@@ -206,7 +205,7 @@ public sealed class AnalyticsSystemTests : IDisposable
         TestLog.ExpectError("AnalyticsSystem has no AnalyticsSetting: no analytics provider is started, and events are dropped.");
         harness.Install(withSetting ? new AnalyticsSetting() : null);
 
-        AnalyticsHarness.Outside(() => GameAnalytics.SendAnalytics(AnalyticsCategories.Tutorial, "Intro", "0 - Welcome"));
+        harness.Outside(world => GameAnalytics.SendAnalytics(world, AnalyticsCategories.Tutorial, "Intro", "0 - Welcome"));
         harness.Frame();
 
         Assert.True(harness.World.Filter.With<AnalyticsComponent>().Build().IsEmpty());

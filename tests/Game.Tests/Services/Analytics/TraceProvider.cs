@@ -1,3 +1,4 @@
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Shared;
@@ -10,12 +11,12 @@ public sealed class TraceProvider : AnalyticsProvider
     public List<string> trace = [];
     public bool fails;
 
-    public override void Initialize() => Note("Initialize");
+    public override void Initialize(EngineContext context) => Note("Initialize");
 
-    public override void Send(string name, IReadOnlyDictionary<string, object> args) =>
+    public override void Send(EngineContext context, string name, IReadOnlyDictionary<string, object> args) =>
         Note($"Send {name} {string.Join(",", args.Keys)}");
 
-    public override void SendPurchase(StoreProduct product) => Note($"SendPurchase {product.id}");
+    public override void SendPurchase(EngineContext context, StoreProduct product) => Note($"SendPurchase {product.id}");
 
     private void Note(string call)
     {

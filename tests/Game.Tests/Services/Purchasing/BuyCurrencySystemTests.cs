@@ -6,11 +6,8 @@ using Kelvor.Game.Tests.Support;
 namespace Kelvor.Game.Tests.Services.Purchasing;
 
 /// <summary>A short-of-funds request opens the store of its currency, or none, and is consumed either way.</summary>
-[Collection("Game statics")]
-public sealed class BuyCurrencySystemTests : IDisposable
+public sealed class BuyCurrencySystemTests
 {
-    public void Dispose() => World.Default = new World();
-
     [Theory]
     [InlineData(CurrencyType.Coins, "GoldShop")]
     [InlineData(CurrencyType.Gems, "GemsShop")]

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Kelvor.Engine.Async;
+using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Tests;
 
@@ -9,7 +9,6 @@ namespace Kelvor.Game.Tests.Services.Purchasing;
 /// The local purchasing service: every answer arrives on the main loop and never inside the call, a purchase asked for
 /// while another waits is refused, and a completed purchase stays owed, in the data folder too, until it is confirmed.
 /// </summary>
-[Collection("Game statics")]
 public sealed class LocalPurchasingServiceTests : IDisposable
 {
     private const string Gems = "gems.pouch";
@@ -18,12 +17,12 @@ public sealed class LocalPurchasingServiceTests : IDisposable
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-purchases-" + Guid.NewGuid().ToString("N"));
     private readonly List<PurchaseAnswer> answers = [];
+    private readonly EngineContext context = new();
 
-    public LocalPurchasingServiceTests() => MainLoop.Reset();
+    public LocalPurchasingServiceTests() => TestLog.Watch(context.Log);
 
     public void Dispose()
     {
-        MainLoop.Reset();
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
     }
 
@@ -40,7 +39,7 @@ public sealed class LocalPurchasingServiceTests : IDisposable
     ];
 
     private LocalPurchasingService Service(LocalPurchaseMode mode) =>
-        new(dataFolder, Catalogue()) { Mode = mode };
+        new(context, dataFolder, Catalogue()) { Mode = mode };
 
     private void Buy(LocalPurchasingService service, string id = Gems) => service.Purchase(id, answers.Add);
 
@@ -57,7 +56,7 @@ public sealed class LocalPurchasingServiceTests : IDisposable
         Buy(service);
         Assert.Empty(answers);
 
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal([(result, reason)], Answered());
         var owed = service.UnfinishedPurchases;
         if (result == PurchaseResult.Completed)
@@ -78,22 +77,22 @@ public sealed class LocalPurchasingServiceTests : IDisposable
     {
         var service = Service(LocalPurchaseMode.Ask);
         Buy(service);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Empty(answers);
         Assert.Equal(Gems, service.Awaiting?.id);
         service.Decline();
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal([(PurchaseResult.Cancelled, PurchaseFailureReason.UserCancelled)], Answered());
         Assert.Null(service.Awaiting);
 
         answers.Clear();
         service.Mode = LocalPurchaseMode.Defer;
         Buy(service);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal([(PurchaseResult.Pending, PurchaseFailureReason.None)], Answered());
         Assert.Empty(service.UnfinishedPurchases);
         service.Accept();
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal(PurchaseResult.Completed, answers[^1].result);
         Assert.Single(service.UnfinishedPurchases);
     }
@@ -105,13 +104,13 @@ public sealed class LocalPurchasingServiceTests : IDisposable
         Buy(service);
         Buy(service);
         Buy(service, "no.such.product");
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal(
             [(PurchaseResult.Failed, PurchaseFailureReason.ExistingPurchasePending), (PurchaseResult.Failed, PurchaseFailureReason.ProductUnavailable)],
             Answered());
 
         service.Accept();
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal(PurchaseResult.Completed, answers[^1].result);
         Assert.Single(service.UnfinishedPurchases);
     }
@@ -121,7 +120,7 @@ public sealed class LocalPurchasingServiceTests : IDisposable
     {
         var first = Service(LocalPurchaseMode.Complete);
         Buy(first);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         var transaction = answers.Single().product.transactionId;
 
         // The next start, on the same data folder: the purchase is still owed, with its payouts.
@@ -132,7 +131,7 @@ public sealed class LocalPurchasingServiceTests : IDisposable
         IReadOnlyList<StoreProduct>? restored = null;
         next.RestorePurchases(products => restored = products);
         Assert.Null(restored);
-        MainLoop.Pump();
+        context.MainLoop.Pump();
         Assert.Equal(transaction, Assert.Single(restored!).transactionId);
 
         next.ConfirmPurchase(transaction);

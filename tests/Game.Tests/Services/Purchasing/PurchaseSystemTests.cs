@@ -13,17 +13,8 @@ namespace Kelvor.Game.Tests.Services.Purchasing;
 /// How a completed purchase pays out: one wallet transaction per currency payout, truncated; other payouts pay
 /// nothing; every purchase of an update is paid, each once, however its payouts read.
 /// </summary>
-[Collection("Game statics")]
-public sealed class PurchaseSystemTests : IDisposable
+public sealed class PurchaseSystemTests
 {
-    public PurchaseSystemTests() => MainLoop.Reset();
-
-    public void Dispose()
-    {
-        MainLoop.Reset();
-        World.Default = new World();
-    }
-
     private static StoreProduct Product(string id, params ProductPayout[] payouts) => new() { id = id, payouts = [.. payouts] };
 
     private static List<(CurrencyType, int)> Transactions(SystemTestBed bed)

@@ -12,7 +12,7 @@ public enum AbilityEffectLook
     /// <summary>A wide ochre ring on the ground where a heavy blow lands.</summary>
     Shockwave = 2,
 
-    /// <summary>A burst of pale splinters where a kick lands.</summary>
+    /// <summary>A burst of warm orange splinters where a kick lands.</summary>
     KickBurst = 3,
 
     /// <summary>A green cross glowing over a healed unit.</summary>

@@ -48,9 +48,10 @@ public static class AbilityEffects
                 Circle(root, "Rock", 8, 1.9f, 0.25f, PrimitiveMesh.Box, new Vector3(0.3f, 0.22f, 0.3f), new Color(0.75f, 0.55f, 0.35f));
                 break;
             case AbilityEffectLook.KickBurst:
+                // Thick, warm splinters: thin pale ones vanished against the light cells of the board.
                 for (var i = 0; i < 6; i++)
-                    Shape(root, "Splinter" + i, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0f, 30f * i, 45f), new Vector3(0.09f, 0.09f, 0.9f), new Color(1f, 0.92f, 0.7f));
-                Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.4f), new Color(1f, 0.75f, 0.35f, 0.8f));
+                    Shape(root, "Splinter" + i, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0f, 30f * i, 45f), new Vector3(0.18f, 0.18f, 1.3f), new Color(1f, 0.8f, 0.3f));
+                Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.7f), new Color(1f, 0.55f, 0.2f, 0.85f));
                 break;
             case AbilityEffectLook.HealCross:
                 Shape(root, "Upright", PrimitiveMesh.Box, Vector3.Zero, Vector3.Zero, new Vector3(0.16f, 0.5f, 0.16f), new Color(0.45f, 1f, 0.5f));
@@ -58,8 +59,9 @@ public static class AbilityEffects
                 Circle(root, "Spark", 4, 0.4f, 0f, PrimitiveMesh.Sphere, new Vector3(0.12f), new Color(0.7f, 1f, 0.7f));
                 break;
             case AbilityEffectLook.HealCircle:
-                Shape(root, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(5f, 0.03f, 5f), new Color(0.35f, 0.95f, 0.45f, 0.4f));
-                Circle(root, "Spark", 10, 2.4f, 0.4f, PrimitiveMesh.Sphere, new Vector3(0.22f), new Color(0.6f, 1f, 0.6f));
+                // As wide as the Prisoner's heal reaches (radius 5), so every ally it mends stands on it.
+                Shape(root, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(10f, 0.03f, 10f), new Color(0.35f, 0.95f, 0.45f, 0.3f));
+                Circle(root, "Spark", 16, 4.8f, 0.4f, PrimitiveMesh.Sphere, new Vector3(0.3f), new Color(0.6f, 1f, 0.6f));
                 break;
             case AbilityEffectLook.FrostMark:
                 Circle(root, "Crystal", 4, 0.3f, HeadClearance, PrimitiveMesh.Cone, new Vector3(0.2f, 0.45f, 0.2f), new Color(0.6f, 0.85f, 1f));
@@ -106,10 +108,12 @@ public static class AbilityEffects
                 AddStrike(root);
                 break;
             case AbilityEffectLook.ShadowBolt:
-                Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.42f), new Color(0.75f, 0.4f, 1f));
-                Shape(root, "Spike", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.25f, 0.4f, 0.25f), new Color(0.9f, 0.7f, 1f));
+                // As big as a unit's head, with a glow and a long tail, so a bolt reads from the far end of the board.
+                Shape(root, "Glow", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(1.25f), new Color(0.7f, 0.3f, 1f, 0.35f));
+                Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.8f), new Color(0.75f, 0.4f, 1f));
+                Shape(root, "Spike", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(0.45f, 0.7f, 0.45f), new Color(0.9f, 0.7f, 1f));
                 for (var i = 1; i <= 3; i++)
-                    Shape(root, "Tail" + i, PrimitiveMesh.Sphere, new Vector3(0f, 0f, -0.28f * i), Vector3.Zero, new Vector3(0.34f - 0.07f * i), new Color(0.55f, 0.2f, 0.9f, 0.55f - 0.13f * i));
+                    Shape(root, "Tail" + i, PrimitiveMesh.Sphere, new Vector3(0f, 0f, -0.5f * i), Vector3.Zero, new Vector3(0.7f - 0.14f * i), new Color(0.55f, 0.2f, 0.9f, 0.6f - 0.13f * i));
                 AddStrike(root);
                 break;
         }

@@ -52,8 +52,9 @@ public static class MatchFlowBuilder
 
     /// <summary>
     /// The match's coin counter filling <paramref name="coinsContent"/> (the place the window "Coins" keeps for it): a
-    /// pill with the caption "FIGHT", the coin icon and the count, so it never reads as a second wallet; the pill is
-    /// also the point the coins of fallen enemies gather at. Under
+    /// pill with the caption "FIGHT", the coin icon and the fight's coins (the count while it runs, what the match has
+    /// granted once it is over), so it never reads as a second wallet; the pill is also the point the coins of fallen
+    /// enemies gather at. Under
     /// <paramref name="battleScreen"/>, the one <see cref="BattleUIProvider"/> with a "Victory!" banner shown after a win
     /// across the top of the screen (over the "FIGHT!" banner, off the board).
     /// </summary>

@@ -135,6 +135,9 @@ public sealed class ShopRerollTests
         Assert.False(rig.Button.Has<ButtonClickedMarker>());
         Assert.Equal(0, rig.SpinChange());
         Assert.Equal(0, rig.Count<TextNotificationRequest>());
+
+        // The dropped click is not silent: the back cue plays.
+        Assert.Equal(AudioTrigger.BackButton, Assert.Single(rig.All<PlayAudioRequest>()).Get<PlayAudioRequest>().trigger);
     }
 
     [Theory]

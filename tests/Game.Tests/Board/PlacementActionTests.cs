@@ -265,6 +265,10 @@ public sealed class PlacementActionTests : IDisposable
         Assert.Single(rig.All<TeamAMarker>());
         Assert.Equal(view, collection.Get<CardDropHandlerReceiverComponent>().cardEntity);
         Assert.Empty(rig.All<CardTrySpawnCharacterRequest>());
+
+        // The refusal shows: the card wobbles on its way back and the back cue plays.
+        Assert.True(rig.Context.Tweens.IsTweening(view.Get<TransformComponent>().value));
+        Assert.Contains(rig.All<PlayAudioRequest>(), e => e.Get<PlayAudioRequest>().trigger == AudioTrigger.BackButton);
     }
 
     private static bool ViewShown(Entity slot) =>

@@ -85,19 +85,20 @@ public sealed class UnitDragTests : IDisposable
         Assert.Equal(world.Cell(3, 3).position, BoardRig.PositionOf(unit));
     }
 
-    public static TheoryData<string, int, int> DropCases => new()
+    public static TheoryData<string, int, int, bool> DropCases => new()
     {
-        // path, then the formation cell [row, column] the unit ends on; it starts on [0, 0].
-        { "free cell", 2, 3 },
-        { "own cell", 0, 0 },
-        { "outside the zone", 0, 0 },
-        { "free cell, then off the ground", 2, 3 },
-        { "free cell, then beyond the board's last node", 0, 0 },
+        // path, then the formation cell [row, column] the unit ends on (it starts on [0, 0]) and whether the board
+        // refused the drop.
+        { "free cell", 2, 3, false },
+        { "own cell", 0, 0, false },
+        { "outside the zone", 0, 0, true },
+        { "free cell, then off the ground", 2, 3, false },
+        { "free cell, then beyond the board's last node", 0, 0, true },
     };
 
     [Theory]
     [MemberData(nameof(DropCases))]
-    public void A_drop_lands_on_the_free_cell_under_the_pointer_or_goes_back_to_its_own(string path, int row, int column)
+    public void A_drop_lands_on_the_free_cell_under_the_pointer_or_goes_back_to_its_own(string path, int row, int column, bool refused)
     {
         var unit = world.Place(Archer, 0, 0, 0);
         var rays = path switch
@@ -111,6 +112,11 @@ public sealed class UnitDragTests : IDisposable
 
         world.DragAndDrop(unit, rays);
 
+        // A refused drop shakes the unit on its cell with the back cue; once the shake has settled it stands there.
+        var body = unit.Get<CharacterComponent>().transform;
+        Assert.Equal(refused, world.Context.Tweens.IsTweening(body));
+        Assert.Equal(refused, world.All<PlayAudioRequest>().Any(e => e.Get<PlayAudioRequest>().trigger == AudioTrigger.BackButton));
+        world.Context.Tweens.Complete(body);
         Assert.Same(world.Cell(row, column), BoardRig.NodeOf(unit));
         Assert.Equal(world.Cell(row, column).position, BoardRig.PositionOf(unit));
         Assert.Equal("Fall", unit.Get<AnimatorTriggerRequest>().trigger);
@@ -193,6 +199,7 @@ public sealed class UnitDragTests : IDisposable
         Assert.Same(world.Cell(0, 0), BoardRig.NodeOf(dragged));
         Assert.Same(world.Cell(1, 0), BoardRig.NodeOf(other));
         Assert.Equal(world.Cell(1, 0).position, BoardRig.PositionOf(other));
+        world.Context.Tweens.Complete(dragged.Get<CharacterComponent>().transform); // the refusal's shake
         Assert.Equal(world.Cell(0, 0).position, BoardRig.PositionOf(dragged));
     }
 

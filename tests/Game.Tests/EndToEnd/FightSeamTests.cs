@@ -136,6 +136,9 @@ public sealed class FightSeamTests
         var paid = game.FirstOrDefault<GameOverCoinsRewardComponent>().amount;
         Assert.Equal(2 * (EnemyReward(game) + coinsPerEnemy * wave) + milestone, paid);
         Assert.Equal(balance + paid + game.CompletedQuestCoins() - questCoins, game.Balance(CurrencyType.Coins));
+
+        // The battle screen's match-coin pill shows what was paid, not the fight's count.
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), game.FirstOrDefault<CoinRewardViewComponent>().text.text);
     }
 
     /// <summary>

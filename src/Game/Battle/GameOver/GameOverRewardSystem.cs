@@ -16,7 +16,8 @@ namespace Kelvor.Game.Battle.GameOver;
 /// level reached. Coin and gem rewards are added into one coin tile and one gem tile; every other reward is granted
 /// with a tile of its own. The rewards are granted once whatever number of windows shows them. The coins granted are
 /// kept for the double reward until the system is switched off with the fight. A match that pays nothing (a boss
-/// fight lost without a hit) shows no tile row at all rather than an empty one.
+/// fight lost without a hit) shows no tile row at all rather than an empty one. The battle screen's coin counter then
+/// shows the coins granted, milestone coins and a boss's pay included.
 /// </summary>
 public sealed class GameOverRewardSystem : LateUpdateSystem
 {
@@ -117,6 +118,7 @@ public sealed class GameOverRewardSystem : LateUpdateSystem
             if (!gemReward.GetReward(Multiplier, out gemAmount)) gemReward = null;
         }
 
+        CoinRewardCounterSystem.ShowGranted(coinCounters, coinReward is null ? 0 : coinAmount);
         foreach (var window in windows)
         {
             ref var ui = ref window.Get<GameOverUIComponent>();

@@ -21,9 +21,9 @@ namespace Kelvor.Game.Battle.GameOver;
 /// "You Lose", the matching background behind the reward tiles (none without tiles) and the double-coins button while
 /// a rewarded video is available and the match paid coins to double (never an offer of twice 0), strikes the
 /// winners' victory pose and notes where the run goes on (a new arena after a win, the same after a loss). A watched
-/// video pays the game over's coins twice more and the coin tile shows three times them. The claim reports the stage
-/// end with what the tiles show, sends the run on, returns to the menu state and closes the window. Keeps the last
-/// match's result and the local time it ended for that report.
+/// video pays the game over's coins twice more and the coin tile and the battle screen's coin counter show three times
+/// them. The claim reports the stage end with what the tiles show, sends the run on, returns to the menu state and
+/// closes the window. Keeps the last match's result and the local time it ended for that report.
 /// </summary>
 public sealed class GameOverSystem : LateUpdateSystem
 {
@@ -47,6 +47,7 @@ public sealed class GameOverSystem : LateUpdateSystem
     private Filter animatedTeamB = null!;
     private Filter videoRequests = null!;
     private Filter coinRecords = null!;
+    private Filter coinCounters = null!;
     private Filter currentLevels = null!;
     private Filter locationModes = null!;
 
@@ -62,6 +63,7 @@ public sealed class GameOverSystem : LateUpdateSystem
         animatedTeamB = World.Filter.With<TeamBMarker>().With<AnimatorComponent>().Build();
         videoRequests = World.Filter.With<ShowRewardedVideoRequest>().With<ShowRewardedVideoRequestGameOverMultiplierMarker>().Build();
         coinRecords = World.Filter.With<GameOverCoinsRewardComponent>().Build();
+        coinCounters = World.Filter.With<CoinRewardViewComponent>().Build();
         currentLevels = World.Filter.With<CurrentLevelComponent>().Build();
         locationModes = World.Filter.With<ChangeLocationModeComponent>().Build();
     }
@@ -156,6 +158,7 @@ public sealed class GameOverSystem : LateUpdateSystem
         if (!coinRecords.TryFirst(out var record)) throw new InvalidOperationException(NoCoinRecordMessage);
         var amount = record.Get<GameOverCoinsRewardComponent>().amount;
         World.CreateEntity().Set(new CurrencyTransactionComponent { type = CurrencyType.Coins, amount = 2 * amount });
+        CoinRewardCounterSystem.ShowGranted(coinCounters, 3 * amount);
         foreach (var window in wiredWindows)
         {
             var ui = window.Get<GameOverUIComponent>();

@@ -13,7 +13,9 @@ namespace Kelvor.Game.Battle.Match;
 /// <summary>
 /// The battle screen's coin counter (battle group, so it wakes at every battle start): it starts at the battle
 /// config's enemy reward and grows by the level band's share of it for every enemy that has fallen and is not yet
-/// cleared, in each update.
+/// cleared, in each update. Its label shows that count while the match runs; once the match is decided the game over
+/// grants the coins and the label shows what the match has granted (<see cref="ShowGranted"/>), so the counter's
+/// later growth no longer redraws it.
 /// </summary>
 public sealed class CoinRewardCounterSystem : UpdateSystem
 {
@@ -22,6 +24,7 @@ public sealed class CoinRewardCounterSystem : UpdateSystem
     private Filter activeLocations = null!;
     private Filter currentLevels = null!;
     private Filter falling = null!;
+    private Filter matches = null!;
 
     public override void OnAwake()
     {
@@ -30,6 +33,7 @@ public sealed class CoinRewardCounterSystem : UpdateSystem
         activeLocations = World.Filter.With<LocationComponent>().With<ActiveLocationMarker>().Build();
         currentLevels = World.Filter.With<CurrentLevelComponent>().Build();
         falling = World.Filter.With<CharacterComponent>().With<TeamBMarker>().With<DeadMarker>().Without<ClearedCharacterMarker>().Build();
+        matches = World.Filter.With<BattleSingletonMarker>().With<MatchDataComponent>().Build();
 
         var enemyReward = settings.First().Get<BattleSettingsComponent>().battleSetting.enemyReward;
         foreach (var entity in views)
@@ -53,12 +57,25 @@ public sealed class CoinRewardCounterSystem : UpdateSystem
             var fallen = falling.Count;
             if (fallen == 0) continue;
 
+            var decided = matches.TryFirst(out var match) && match.Get<MatchDataComponent>().matchFinished;
             foreach (var entity in views)
             {
                 ref var view = ref entity.Get<CoinRewardViewComponent>();
                 view.reward += gain * fallen;
-                Draw(ref view);
+                if (!decided) Draw(ref view);
             }
+        }
+    }
+
+    /// <summary>
+    /// Every counter label of <paramref name="views"/> (a filter of <see cref="CoinRewardViewComponent"/>) shows
+    /// <paramref name="coins"/>, the coins the decided match has granted so far; the counts stay as they are.
+    /// </summary>
+    public static void ShowGranted(Filter views, int coins)
+    {
+        foreach (var entity in views)
+        {
+            if (entity.Get<CoinRewardViewComponent>().text is { } label) label.text = coins.ToString(CultureInfo.InvariantCulture);
         }
     }
 

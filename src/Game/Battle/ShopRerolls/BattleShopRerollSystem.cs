@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
+using Kelvor.Engine.Tween;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Meta.Wallet;
@@ -19,7 +21,8 @@ namespace Kelvor.Game.Battle.ShopRerolls;
 /// <c>rerollRefreshSeconds</c> while the balance is below <c>maxRerollCount</c>; at 0 spins the button offers a
 /// rewarded video for a spin, up to <c>maxRerollForAdsCount</c> videos, which come back one per
 /// <c>rerollForAdsRefreshSeconds</c>. Both periods run on UTC and survive restarts in the local preferences. Every
-/// click and every new roll locks the button for 0.8 s.
+/// click and every new roll locks the button for 0.8 s; a click the lock drops shakes the button with a short back
+/// cue, so the player sees it was heard and ignored.
 /// </summary>
 public sealed class BattleShopRerollSystem : UpdateSystem
 {
@@ -36,6 +39,14 @@ public sealed class BattleShopRerollSystem : UpdateSystem
 
     /// <summary>How long the button stays locked after a click.</summary>
     public static readonly TimeSpan ClickLock = TimeSpan.FromSeconds(0.8);
+
+    /// <summary>The sideways shake of a button whose click a lock dropped: seconds and UI units.</summary>
+    public const float IgnoredShakeSeconds = 0.3f;
+
+    public const float IgnoredShakeStrength = 12f;
+
+    /// <summary>The tween id of the ignored-click shake, so a new shake first settles the running one.</summary>
+    public static readonly object IgnoredShakeId = new();
 
     private Filter buttons = null!;
     private Filter uninitializedButtons = null!;
@@ -91,7 +102,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
         var now = Clock.UtcNow;
         if (Locked(now))
         {
-            foreach (var button in clickedButtons) button.Remove<ButtonClickedMarker>();
+            foreach (var button in clickedButtons) IgnoreClick(button);
             return;
         }
 
@@ -239,6 +250,18 @@ public sealed class BattleShopRerollSystem : UpdateSystem
         }
 
         button.Remove<BattleShopRerollInitializedMarker>();
+    }
+
+    /// <summary>A click a lock drops: the button shakes and the back cue plays; nothing else happens.</summary>
+    private void IgnoreClick(Entity button)
+    {
+        button.Remove<ButtonClickedMarker>();
+        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
+        if (!button.Has<ButtonComponent>() || button.Get<ButtonComponent>().button is not { } view) return;
+
+        Tweens.Kill(IgnoredShakeId, complete: true);
+        view.Transform.DOShakePosition(IgnoredShakeSeconds, new Vector3(IgnoredShakeStrength, 0f, 0f), vibrato: 14, randomness: 0f)
+            .SetId(IgnoredShakeId);
     }
 
     private void RefuseClick()

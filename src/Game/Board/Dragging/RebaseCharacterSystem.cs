@@ -21,9 +21,11 @@ namespace Kelvor.Game.Board.Dragging;
 /// while it is dragged it follows the pointer over the ground, a different unit on the cell under the pointer slides
 /// over to the dragged unit's cell and an equal unit is marked for a merge; on release it lands on the free cell
 /// under the pointer, exchanges cells with the unit there, merges into the equal one, or goes back to its own cell
-/// when it was let go outside the zone. Every drop locks dragging for a moment (a running merge locks it too) and
-/// saves the board; a drop onto an equal unit leaves the save to the merge, which makes it once the merge has
-/// completed, so no save ever holds the consumed unit gone while the survivor is still at its old level.
+/// when it was let go outside the zone. A drop the board refuses (let go off the zone and off the squad's panels, or
+/// on a cell it can't take) shakes the unit on its cell with a short back cue. Every drop locks dragging for a moment
+/// (a running merge locks it too) and saves the board; a drop onto an equal unit leaves the save to the merge, which
+/// makes it once the merge has completed, so no save ever holds the consumed unit gone while the survivor is still at
+/// its old level.
 /// </summary>
 public sealed class RebaseCharacterSystem : UpdateSystem
 {
@@ -35,6 +37,11 @@ public sealed class RebaseCharacterSystem : UpdateSystem
 
     /// <summary>Seconds the drop effect stays before it goes back to the pool.</summary>
     public const float RebaseFXLifetime = 2f;
+
+    /// <summary>The sideways shake of a unit whose drop was refused: seconds and world units.</summary>
+    public const float RefusedShakeSeconds = 0.3f;
+
+    public const float RefusedShakeStrength = 0.25f;
 
     public const string FlyTrigger = "Fly";
     public const string FallTrigger = "Fall";
@@ -219,10 +226,13 @@ public sealed class RebaseCharacterSystem : UpdateSystem
         unit.Remove<SwapWithCharacterComponent>();
         unit.Remove<MergeWithCharacterComponent>();
         var merging = false;
+        var refused = false;
         if (rebase.selectedNode is not { } selected)
         {
-            // Let go where no cell was found: a unit pushed aside goes back too.
+            // Let go where no cell was found: a unit pushed aside goes back too. Over the squad's panels the unit is
+            // on its way into the collection or the trash, which is no refusal.
             SnapToNode(swap);
+            refused = !EventSystem.IsPointerOverUI(Pointer.mousePosition);
         }
         else
         {
@@ -242,10 +252,15 @@ public sealed class RebaseCharacterSystem : UpdateSystem
             {
                 unit.Get<InitialNodeComponent>().node = selected;
             }
+            else
+            {
+                refused = true;
+            }
         }
 
         rebase.selectedNode = null;
         if (!merging) SnapToNode(unit);
+        if (refused) ShowRefused(body);
 
         if (rebaseFX is { } effect) ShowRebaseFX(effect, body.Position);
 
@@ -253,6 +268,13 @@ public sealed class RebaseCharacterSystem : UpdateSystem
         unit.Remove<OnRebaseEndedMarker>();
         if (!merging) World.CreateEntity().Set<SaveUnitsDataMarker>();
         World.CreateEntity().Set(new RebaseLockWithTimeComponent { unlockTime = Clock.UtcNow.AddSeconds(DropLockSeconds) });
+    }
+
+    /// <summary>The unit, back on its cell, shakes from side to side and the back cue plays.</summary>
+    private void ShowRefused(Transform body)
+    {
+        body.DOShakePosition(RefusedShakeSeconds, new Vector3(RefusedShakeStrength, 0f, 0f), vibrato: 14, randomness: 0f);
+        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
     }
 
     private void ShowRebaseFX(SceneObject effect, Vector3 position)

@@ -9,6 +9,7 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Pool;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
+using Kelvor.Engine.Tween;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Board.Grid;
@@ -28,10 +29,10 @@ namespace Kelvor.Game.Board.Placing;
 
 /// <summary>
 /// Turns the player's placement gestures into units on the board, in this order each update: collection cards dropped
-/// on a cell (placed, merged into an equal unit, or given back), one quick spawn (first free cell, else the
-/// collection; each placement locks placing for <see cref="QuickSpawnLock"/>), taps on shop offers (bought for the
-/// first free cell, else the collection), and shop offers dragged over the board (bought onto the cell they are let go
-/// on, merging with an equal unit there). A purchase pays the shared price, earns lucky points, counts the card and
+/// on a cell (placed, merged into an equal unit, or given back with a wobble and a short back cue), one quick spawn
+/// (first free cell, else the collection; each placement locks placing for <see cref="QuickSpawnLock"/>), taps on shop
+/// offers (bought for the first free cell, else the collection), and shop offers dragged over the board (bought onto
+/// the cell they are let go on, merging with an equal unit there). A purchase pays the shared price, earns lucky points, counts the card and
 /// rolls new offers; without the money it asks for the coin store instead. While a timed lock or a merge lock exists
 /// nothing is placed: taps are dropped and new drags refused, the rest waits. Every unit placed and every card merged
 /// into a unit asks for a new board snapshot (<see cref="SaveUnitsDataMarker"/>), so a revive restores the board as it
@@ -40,6 +41,11 @@ namespace Kelvor.Game.Board.Placing;
 public sealed class SpawnUnitSystem : UpdateSystem
 {
     public static readonly TimeSpan QuickSpawnLock = TimeSpan.FromSeconds(0.8);
+
+    /// <summary>The wobble of a card the board gave back: seconds and degrees.</summary>
+    public const float RefusedShakeSeconds = 0.3f;
+
+    public const float RefusedShakeDegrees = 12f;
 
     /// <summary>Seconds the placement effect plays before it goes back to the pool.</summary>
     public const float RebaseFXLifetime = 2f;
@@ -479,10 +485,16 @@ public sealed class SpawnUnitSystem : UpdateSystem
         return graph.GetNode(x, z);
     }
 
-    /// <summary>The dropped card goes back: every collection panel receives it.</summary>
+    /// <summary>
+    /// The dropped card goes back: every collection panel receives it. The card wobbles on its way (a turn, which the
+    /// collection's layout leaves alone) and the back cue plays, so the refusal shows.
+    /// </summary>
     private void GiveBack(Entity view)
     {
         foreach (var collection in collections) collection.Set(new CardDropHandlerReceiverComponent { cardEntity = view });
+        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
+        if (view.Has<TransformComponent>() && view.Get<TransformComponent>().value is { } transform)
+            transform.DOShakeRotation(RefusedShakeSeconds, new Vector3(0f, 0f, RefusedShakeDegrees), vibrato: 14, randomness: 0f);
     }
 
     private void DespawnView(Entity view)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
@@ -7,14 +8,16 @@ using Microsoft.Data.Sqlite;
 namespace Kelvor.App.Tests;
 
 /// <summary>
-/// The real program killed at random moments while the bot buys, fights and claims, again and again on one data folder.
-/// After every kill the store opens, passes its integrity check and holds a consistent player: no purchase half saved
-/// (its lucky points, its count and its unit go together), the squad whole and on the board's cells, and the level
-/// never lower than before.
+/// The real program killed at random moments while the bot buys, fights and claims, again and again on one data folder
+/// (four such folders side by side). After every kill the store opens, passes its integrity check and holds a
+/// consistent player: no purchase half saved (its lucky points, its count and its unit go together), the squad whole
+/// and on the board's cells, and the level never lower than before.
 /// </summary>
 public sealed class CrashTests : IDisposable
 {
-    private const int Kills = 32;
+    private const int Chains = 4;
+
+    private const int KillsPerChain = 8;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "kelvor-crash-" + Guid.NewGuid().ToString("N"));
 
@@ -31,23 +34,31 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public void Killed_at_random_frames_the_save_is_never_damaged_half_saved_or_rolled_back()
     {
-        var random = new System.Random(22);
+        // Independent chains of kills, each on its own data folder, side by side: the same number of kills in a
+        // quarter of the time.
+        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, KillChain);
+    }
+
+    private void KillChain(int chain)
+    {
+        var folder = Path.Combine(dataFolder, "chain-" + chain);
+        var random = new System.Random(22 + chain);
         var highestLevel = 0L;
         var squadAtStart = -1L;
         long luckyReward = -1;
         Player? last = null;
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < KillsPerChain; kill++)
         {
             // Counted from the battle scene's arrival, so however busy the machine the kill comes in play: up to some
             // thousand frames in, while the bot buys, fights or claims.
-            RunAndKill(seed: kill, after: TimeSpan.FromMilliseconds(random.Next(0, 1000)));
+            RunAndKill(folder, seed: chain * KillsPerChain + kill, after: TimeSpan.FromMilliseconds(random.Next(0, 1000)));
 
-            AssertIntegrity();
-            var player = ReadPlayer(ref luckyReward);
+            AssertIntegrity(folder);
+            var player = ReadPlayer(folder, ref luckyReward);
             if (player is null) continue;
             if (squadAtStart < 0) squadAtStart = player.SquadWorth - player.Bought;
 
-            var after = $"after kill {kill + 1}";
+            var after = $"chain {chain}, after kill {kill + 1}";
             Assert.True(player.LuckyPoints == luckyReward * player.Bought,
                 $"{after}: {player.LuckyPoints} lucky points for {player.Bought} bought cards (a purchase half saved)");
             Assert.True(player.SquadWorth == squadAtStart + player.Bought,
@@ -60,12 +71,12 @@ public sealed class CrashTests : IDisposable
 
         // The kills came while the game was really played (whether its fights are won depends on the balance).
         Assert.NotNull(last);
-        Assert.True(last.Bought > 0, $"Nothing was bought in {Kills} runs: {last}");
+        Assert.True(last.Bought > 0, $"Nothing was bought in the {KillsPerChain} runs of chain {chain}: {last}");
     }
 
     private sealed record Player(long Coins, long LuckyPoints, long Bought, long SquadWorth, long Level);
 
-    private void RunAndKill(int seed, TimeSpan after)
+    private static void RunAndKill(string folder, int seed, TimeSpan after)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -74,7 +85,7 @@ public sealed class CrashTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var arg in new[] { AppRunner.AppDll, "--headless", "--verbose", "--bot", "--levels", "1000", "--seed", seed.ToString(), "--data-dir", dataFolder })
+        foreach (var arg in new[] { AppRunner.AppDll, "--headless", "--verbose", "--bot", "--levels", "1000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
             start.ArgumentList.Add(arg);
 
         using var playing = new ManualResetEventSlim();
@@ -94,9 +105,9 @@ public sealed class CrashTests : IDisposable
         Assert.False(ended && process.ExitCode != 0, $"The game stopped by itself with exit code {process.ExitCode}.");
     }
 
-    private void AssertIntegrity()
+    private static void AssertIntegrity(string folder)
     {
-        var path = Path.Combine(dataFolder, "kelvor.db");
+        var path = Path.Combine(folder, "kelvor.db");
         if (!File.Exists(path)) return;
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
@@ -106,9 +117,9 @@ public sealed class CrashTests : IDisposable
     }
 
     /// <summary>The player as stored, or null before the first save; opening the store also proves the lock was freed.</summary>
-    private Player? ReadPlayer(ref long luckyReward)
+    private Player? ReadPlayer(string folder, ref long luckyReward)
     {
-        using var store = DocumentStore.Open(Path.Combine(dataFolder, "kelvor.db"), log);
+        using var store = DocumentStore.Open(Path.Combine(folder, "kelvor.db"), log);
         var auth = Read(store, "_auth", "anonymous");
         if (auth is null || auth["userId"] is not string userId) return null;
         if (luckyReward < 0)

@@ -5,7 +5,8 @@ namespace Kelvor.Engine.Audio;
 /// <summary>
 /// The game's sound middleware: banks of events by path, instances with integer parameters, buses with volume and
 /// mute, all on a backend (a sound device or the null backend). Sample data is synthesised when an event's samples are
-/// loaded. Instances live in reused slots, so playing allocates nothing once the slots exist. Main thread only.
+/// loaded. Instances live in reused slots (the first ones made ahead), so playing allocates nothing once the slots
+/// exist. Main thread only.
 /// </summary>
 public sealed class AudioEngine
 {
@@ -15,11 +16,15 @@ public sealed class AudioEngine
     /// <summary>The most parameters an event may declare.</summary>
     public const int MaxParameters = 4;
 
+    // Instance slots made with the engine, so the first sounds alive at once in a fight need none made then.
+    private const int ReservedSlots = 32;
+
     private readonly List<EventSlot> events = [];
     private readonly HashSet<SoundBank> loadedBanks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> eventsByPath = new(StringComparer.Ordinal);
     private readonly List<Bus> buses = [];
-    private readonly List<InstanceSlot> instances = [];
+    private readonly List<InstanceSlot> instances = new(ReservedSlots);
+    private readonly Stack<InstanceSlot> reserve = new(ReservedSlots);
     private readonly Log log;
     private IAudioBackend? backend;
 
@@ -27,6 +32,7 @@ public sealed class AudioEngine
     public AudioEngine(Log log)
     {
         this.log = log;
+        for (var i = 0; i < ReservedSlots; i++) reserve.Push(new InstanceSlot());
     }
 
     public bool IsInitialized => backend is not null;
@@ -180,7 +186,7 @@ public sealed class AudioEngine
         }
         if (free is null)
         {
-            free = new InstanceSlot();
+            free = reserve.Count > 0 ? reserve.Pop() : new InstanceSlot();
             instances.Add(free);
         }
         free.inUse = true;

@@ -7,7 +7,8 @@ namespace Kelvor.Engine.Audio;
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly List<AudioClip> clips = [];
-    private readonly List<Voice> voices = [];
+    // Room made ahead for the voices of a busy fight, so starting one allocates nothing.
+    private readonly List<Voice> voices = new(32);
     private readonly List<AudioBackendCall> calls = [];
 
     public bool IsAvailable => false;

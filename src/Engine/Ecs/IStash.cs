@@ -15,4 +15,7 @@ internal interface IStash
     ReadOnlySpan<int> ChangedSlots { get; }
 
     void ForgetChanges();
+
+    /// <summary>Makes room for every slot below <paramref name="capacity"/> (the world grew).</summary>
+    void Reserve(int capacity);
 }

@@ -10,17 +10,21 @@ public sealed class Stash<T> : IStash
     private readonly World world;
     // Per slot, the component and the generation of the entity holding it plus one (0 where none does), side by
     // side: an entity loses every component before its generation moves on, so a matching stamp proves the handle
-    // alive and the component there in one test, and the value is reached with no second look.
-    private Entry[] entries = [];
+    // alive and the component there in one test, and the value is reached with no second look. As long as the
+    // world's slots, and grown with them (Reserve), so setting a component never allocates: not the first one of
+    // its type, nor one on a slot the world made since.
+    private Entry[] entries;
 
     // Slots whose component came or went since the last commit, each once.
-    private bool[] changed = [];
+    private bool[] changed;
     private int[] changedSlots = new int[16];
     private int changedCount;
 
     internal Stash(World world)
     {
         this.world = world;
+        entries = new Entry[world.Capacity];
+        changed = new bool[world.Capacity];
     }
 
     public int TypeId => ComponentId<T>.Value;
@@ -115,6 +119,13 @@ public sealed class Stash<T> : IStash
         changedCount = 0;
     }
 
+    void IStash.Reserve(int capacity)
+    {
+        if (entries.Length >= capacity) return;
+        Array.Resize(ref entries, capacity);
+        Array.Resize(ref changed, capacity);
+    }
+
     private bool Holds(Entity entity)
     {
         var slot = entity.slot;
@@ -139,15 +150,6 @@ public sealed class Stash<T> : IStash
     private ref T Attach(Entity entity, T value)
     {
         var slot = entity.slot;
-        if (slot >= entries.Length)
-        {
-            // Straight to the world's capacity: entities come and go on ever other slots, and growing step by step
-            // would keep resizing long after the world itself has stopped growing.
-            var size = Math.Max(slot + 1, Math.Max(16, world.Capacity));
-            Array.Resize(ref entries, size);
-            Array.Resize(ref changed, size);
-        }
-
         ref var entry = ref entries[slot];
         entry.owner = entity.generation + 1;
         entry.value = value;

@@ -268,5 +268,9 @@ public sealed class World
         Array.Resize(ref componentCounts, size);
         Array.Resize(ref alive, size);
         Array.Resize(ref dirty, size);
+
+        // Every stash grows with the world, so a component set on a new slot later (in the middle of a fight) finds
+        // its room made.
+        foreach (var stash in stashList) stash.Reserve(size);
     }
 }

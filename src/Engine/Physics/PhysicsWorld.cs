@@ -13,13 +13,16 @@ namespace Kelvor.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const int ContactRoom = 64;
+
     private readonly List<ColliderShape> shapes = [];
     private readonly List<Vector3> moves = [];
     private readonly List<Rigidbody?> bodies = [];
-    private readonly List<TriggerPair> entered = [];
+    // Room made ahead for the contacts of a busy fight, so a step with more touching pairs than before allocates nothing.
+    private readonly List<TriggerPair> entered = new(ContactRoom);
     private readonly List<ITriggerEnterHandler> handlers = [];
-    private List<TriggerPair> contacts = [];
-    private List<TriggerPair> nextContacts = [];
+    private List<TriggerPair> contacts = new(ContactRoom);
+    private List<TriggerPair> nextContacts = new(ContactRoom);
 
     /// <summary>Every collider that is enabled on an active object, in the order they became so.</summary>
     public IReadOnlyList<Collider> Colliders => ColliderList;

@@ -21,6 +21,7 @@ public sealed class ObjectPool
     private readonly List<PendingDespawn> despawns = [];
     private SceneObject? holder;
     private int lastSerial;
+    private int copiesMade;
 
     internal ObjectPool(EngineContext context)
     {
@@ -128,7 +129,19 @@ public sealed class ObjectPool
             pools.Add(template, pool);
         }
 
-        return pool.Spawn(parent, position, rotation, ++lastSerial);
+        var copies = pool.SpawnedCount + pool.DespawnedCount;
+        var copy = pool.Spawn(parent, position, rotation, ++lastSerial);
+
+        // A new copy makes room for itself among the waiting copies and the delayed despawns, so giving it back (now
+        // or later) allocates nothing.
+        if (pool.SpawnedCount + pool.DespawnedCount > copies)
+        {
+            copiesMade++;
+            despawns.EnsureCapacity(copiesMade);
+            Holder.ReserveChildren(copiesMade);
+        }
+
+        return copy;
     }
 
     private static T Counterpart<T>(T original, PooledCopy copy)

@@ -41,6 +41,9 @@ public sealed class Pool
             copy = made.AddComponent<PooledCopy>();
             copy.Pool = this;
             copy.Map = map;
+
+            // Room for every copy to wait at once, made with the copy: a despawn never grows the list.
+            available.EnsureCapacity(SpawnedCount + 1 + available.Count);
         }
         else
         {

@@ -219,4 +219,7 @@ public sealed class Transform : Component
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+
+    /// <summary>Room for <paramref name="count"/> children, so adding that many allocates nothing.</summary>
+    internal void ReserveChildren(int count) => children.EnsureCapacity(count);
 }

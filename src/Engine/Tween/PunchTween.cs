@@ -11,9 +11,9 @@ internal sealed class PunchTween : Tween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
-    private readonly Vector3 direction;
-    private readonly int vibrato;
-    private readonly float elasticity;
+    private Vector3 direction;
+    private int vibrato;
+    private float elasticity;
     private Vector3 start;
 
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration, int vibrato, float elasticity)
@@ -21,10 +21,26 @@ internal sealed class PunchTween : Tween
     {
         this.getter = getter;
         this.setter = setter;
+        Shape(direction, vibrato, elasticity);
+        Ease = Ease.Linear;
+    }
+
+    /// <summary>
+    /// The same tween as another punch of the value: the new shape, played from the start value read at its next
+    /// start (as a punch made now would be), so a kept punch takes another shape without a new tween.
+    /// </summary>
+    internal void Reshape(Vector3 direction, float duration, int vibrato, float elasticity)
+    {
+        Shape(direction, vibrato, elasticity);
+        AssignDuration(duration);
+        ForgetStartValues();
+    }
+
+    private void Shape(Vector3 direction, int vibrato, float elasticity)
+    {
         this.direction = direction;
         this.vibrato = Math.Max(0, vibrato);
         this.elasticity = Math.Clamp(elasticity, 0f, 1f);
-        Ease = Ease.Linear;
     }
 
     private protected override void Startup() => start = getter();

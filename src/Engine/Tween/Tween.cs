@@ -217,6 +217,8 @@ public abstract class Tween
         if (owner?.Scene is { } scene) Scene = scene;
     }
 
+    internal void AssignDuration(float value) => duration = NonNegative(value, "duration");
+
     internal void AssignDelay(float value) => delay = NonNegative(value, "delay");
 
     /// <summary>0 plays once, like 1; any negative count loops for ever.</summary>

@@ -307,4 +307,32 @@ public sealed class FilterSemanticsTests : EngineTest
             world.Context.Log.RemoveSink(log);
         }
     }
+
+    /// <summary>
+    /// The stashes grow with the world: once it has grown past the slots a fight runs on, a component set on one of the
+    /// new slots (also one of a type held for the first time, also a filter's) allocates nothing, and what the stashes
+    /// held before is still there.
+    /// </summary>
+    [Fact]
+    public void Setting_a_component_on_a_slot_the_world_grew_to_allocates_nothing_and_keeps_what_was_held()
+    {
+        var movers = Movers;
+        var first = Mover(7);
+        var others = new List<Entity>();
+        for (var i = 0; i < 300; i++) others.Add(world.CreateEntity());
+        var last = others[^1];
+        world.GetStash<Frozen>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        last.Set(new Position { x = 3 });
+        last.Set(new Velocity { dx = 2 });
+        last.Set<Frozen>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(7, first.Get<Position>().x);
+        Assert.Equal(3, last.Get<Position>().x);
+        world.Commit();
+        Assert.Equal([first], Yielded(movers));
+    }
 }

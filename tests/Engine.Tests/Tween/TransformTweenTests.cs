@@ -54,6 +54,52 @@ public sealed class TransformTweenTests : TweenTestBase
         Assert.Equal(new Vector3(1f, 1f, 1f), from.Transform.LocalPosition);
     }
 
+    /// <summary>
+    /// A body struck by shots and by blows punches with two shapes in turn, several times in one frame too: the kept
+    /// punch plays each exactly as a punch made afresh would (the one under way ends first), and needs no new tween.
+    /// </summary>
+    [Fact]
+    public void A_scale_punch_of_another_shape_plays_as_a_fresh_punch_in_the_same_tween()
+    {
+        var kept = new SceneObject(Ctx, "kept").AddComponent<ScalePunch>();
+        var fresh = new SceneObject(Ctx, "fresh").Transform;
+        Kelvor.Engine.Tween.Tween? freshPunch = null;
+        (Vector3 strength, float duration, int vibrato)[] shapes = [(new Vector3(0.1f), 1f, 5), (new Vector3(0.3f), 0.4f, 2)];
+        // Frame by frame, the shapes punched in it (indices into shapes).
+        int[][] frames = [[0], [], [1], [], [], [0, 1], [1], [], [0], [], [], [], [1, 0], []];
+
+        void Punch(int shape)
+        {
+            var (strength, duration, vibrato) = shapes[shape];
+            kept.Punch(strength, duration, vibrato, 1f);
+            freshPunch?.Kill(complete: true);
+            freshPunch = fresh.DOPunchScale(strength, duration, vibrato, 1f);
+        }
+
+        Punch(0);
+        Punch(1);
+        Step(0.1f);
+        var allocated = 0L;
+        foreach (var frame in frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var shape in frame) kept.Punch(shapes[shape].strength, shapes[shape].duration, shapes[shape].vibrato, 1f);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            foreach (var shape in frame)
+            {
+                freshPunch?.Kill(complete: true);
+                freshPunch = fresh.DOPunchScale(shapes[shape].strength, shapes[shape].duration, shapes[shape].vibrato, 1f);
+            }
+
+            Step(0.1f);
+            Assert.Equal(fresh.LocalScale, kept.Transform.LocalScale);
+        }
+
+        Assert.Equal(0L, allocated);
+        Steps(20, 0.1f);
+        Assert.Equal(Vector3.One, kept.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Combat.Ai;
@@ -92,5 +93,42 @@ public sealed class AiPlannerTests
 
         Assert.Equal(AiFacts.Map("T+ E-"), facts);
         Assert.Contains((LogLevel.Error, "Agent doesn't have condition with AllyNeedsHeal type"), log.Entries);
+    }
+
+    /// <summary>
+    /// A unit replans as the fight goes, keeping each answer and giving back the one it replaces, as the AI system
+    /// does; once its first plan was made on reserved spares, planning again allocates nothing, also for goals that
+    /// turn out unreachable after a first part of them was planned.
+    /// </summary>
+    [Fact]
+    public void Replanning_on_reserved_spares_allocates_nothing_also_when_a_goal_turns_out_unreachable()
+    {
+        var states = new List<AiState> { AiFacts.State(Attack), AiFacts.State(Move), AiFacts.State(Choose) };
+        var goals = AiFacts.Map("E-");
+        var unreachable = AiFacts.Map("T+ H+");
+        (string facts, bool reachable)[] rounds = [("E+ T- P-", true), ("E+", false), ("E+ T+ P-", true), ("E+ T+ P+", true), ("E+", false)];
+        var planner = new AiPlanner(context.Log);
+        planner.Reserve();
+        var kept = planner.GetPlanForSolveCondition(goals, states, AiFacts.Map("E+ T- P-"), 0);
+        var facts = new Dictionary<string, UnitySerializedDictionary<ConditionType, bool>>();
+        foreach (var (text, _) in rounds) facts[text] = AiFacts.Map(text);
+
+        var allocated = 0L;
+        for (var i = 0; i < 20; i++)
+        {
+            var (text, reachable) = rounds[i % rounds.Length];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var answer = planner.GetPlanForSolveCondition(reachable ? goals : unreachable, states, facts[text], 0);
+            if (answer is { Count: > 0 })
+            {
+                planner.Recycle(kept);
+                kept = answer;
+            }
+
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(reachable, answer is not null);
+        }
+
+        Assert.Equal(0L, allocated);
     }
 }

@@ -35,14 +35,14 @@ public sealed class SteadyFrameAllocationTests
         var measured = 0;
         for (var i = 0; i < CountedFrames; i++)
         {
-            var collections = GC.CollectionCount(0);
+            var collections = Collections();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Tick(1f / 30f);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
             // A collection during the frame (the tests beside this one allocate) retires this thread's allocation
             // buffer, and the count can then move by the buffer's unused part: such a frame tells nothing.
-            if (GC.CollectionCount(0) != collections) continue;
+            if (Collections() != collections) continue;
             measured++;
             if (bytes != 0) allocating.Add((i, bytes));
         }
@@ -51,9 +51,7 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(allocating.Count == 0, Describe(allocating, measured));
     }
 
-    // Not yet met: steady fight frames still allocate in the ability and buff systems, the AI's replanning, the
-    // animators entering a state, a pooled copy's despawn and the audio system (56 B to 2.4 KB on a few frames).
-    [Fact(Skip = "Steady fight frames still allocate: abilities, buffs, replanning, animator states, despawns, audio.")]
+    [Fact]
     public void A_fight_under_way_allocates_nothing_between_its_events()
     {
         using var game = new GameFixture(seed: 7, bot: true);
@@ -71,15 +69,19 @@ public sealed class SteadyFrameAllocationTests
         for (var i = 0; i < CountedFrames && !fight.Decided; i++)
         {
             var before = fight.Take();
+            var collections = Collections();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Tick(1f / 30f);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (fight.Take() != before) continue;
+
+            // As in the shop: a frame with a collection in it (the tests beside this one allocate) tells nothing.
+            if (Collections() != collections) continue;
             steady++;
             if (bytes != 0) allocating.Add((i, bytes));
         }
 
-        Assert.True(steady >= MinimumFrames, $"Only {steady} frames of the fight went by without an event.");
+        Assert.True(steady >= MinimumFrames, $"Only {steady} frames of the fight went by without an event or a collection.");
         Assert.True(allocating.Count == 0, Describe(allocating, steady));
     }
 
@@ -120,6 +122,12 @@ public sealed class SteadyFrameAllocationTests
             return (units.Count, unhurt, fallen.Count, copies);
         }
     }
+
+    /// <summary>
+    /// What tells that a collection ran: the count of collections, and the time the runtime has been paused, which also
+    /// moves when a background collection stops the threads to finish (it was counted when it began).
+    /// </summary>
+    private static (int count, TimeSpan paused) Collections() => (GC.CollectionCount(0), GC.GetTotalPauseDuration());
 
     private static void PostponePings(GameFixture game)
     {

@@ -38,6 +38,8 @@ public sealed class AISystem : UpdateSystem
             }
             else
             {
+                // A unit's first plan is one more list kept: the spares are topped up first, so no later plan is short.
+                if (!unit.Has<AiCachedPlanComponent>()) planner.Reserve();
                 var answer = planner.GetPlanForSolveCondition(preset.aiGoals, preset.aiStates, ai.agentConditions, 0);
                 ai.currentPlan = answer;
                 if (answer is null || answer.Count == 0) continue;

@@ -7,12 +7,15 @@ namespace Kelvor.Game.Combat.Ai;
 /// Plans backwards from goal facts through the states' effects and preconditions. A plan lists state indices: index 0
 /// reaches a goal, the last element is the first step to carry out. Holds no state but spare lists: the branches it
 /// weighs and drops, and the answers its callers give back (<see cref="Recycle"/>), are reused, so planning again in a
-/// fight allocates nothing once the spares are there. Reports impossible branches to <paramref name="log"/>.
+/// fight allocates nothing once the spares are there (<see cref="Reserve"/>). Reports impossible branches to <paramref name="log"/>.
 /// </summary>
 public sealed class AiPlanner(Log log)
 {
     /// <summary>The deepest recursion level that still plans; deeper branches (cycles among them) are impossible.</summary>
     public const int MAX_DEPTH = 10;
+
+    // The most lists one planning holds at once: a partial answer and a best branch on every level, and the answer.
+    private const int InFlightLists = 2 * (MAX_DEPTH + 2);
 
     // The answer when every goal already holds; shared by this planner's callers, and never changed.
     private readonly List<byte> nothingToDo = [];
@@ -44,7 +47,11 @@ public sealed class AiPlanner(Log log)
             if (ConditionExtension.Match(pair, agentConditions)) continue;
 
             var best = BestSubPlan(pair, availableStates, agentConditions, depthCount);
-            if (best is null) return null;
+            if (best is null)
+            {
+                Recycle(result);
+                return null;
+            }
 
             result ??= Rent();
             foreach (var index in best)
@@ -58,6 +65,15 @@ public sealed class AiPlanner(Log log)
 
         // Branches below the top are extended by their caller, so only the top answer may be the shared empty plan.
         return result ?? (depthCount == 0 ? nothingToDo : Rent());
+    }
+
+    /// <summary>
+    /// Makes sure the spares cover the lists of one planning in flight. Called before a plan the caller keeps for good
+    /// (a unit's first), so later plans, which give back the plan they replace, never run short.
+    /// </summary>
+    public void Reserve()
+    {
+        while (spares.Count < InFlightLists) spares.Push(new List<byte>(8));
     }
 
     /// <summary>Gives back an answer the caller no longer reads, for a later plan to reuse.</summary>

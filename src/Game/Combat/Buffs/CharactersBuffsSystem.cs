@@ -32,7 +32,8 @@ public sealed class CharactersBuffsSystem : UpdateSystem
 
     // The buffs made in this update, which the filters only yield from the next one: the lookup of a unit's buff sees
     // them too, so two requests for one unit in one update still make one buff.
-    private readonly List<Entity> madeThisUpdate = [];
+    // Room made ahead for a burst of buffs (a heal circle or a taunt over a whole side), so serving one allocates nothing.
+    private readonly List<Entity> madeThisUpdate = new(64);
 
     public override void OnAwake()
     {

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Animation;

@@ -11,13 +11,13 @@ using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Hosting;

@@ -6,9 +6,9 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Hosting;

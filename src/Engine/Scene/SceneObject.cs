@@ -11,9 +11,9 @@ using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Scene;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Engine.Ui;
 

@@ -3,7 +3,7 @@ using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Engine.Tests.Animation;
 

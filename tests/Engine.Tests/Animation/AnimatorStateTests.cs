@@ -1,5 +1,5 @@
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using static Kelvor.Engine.Tests.Animation.AnimatorFixture;
 

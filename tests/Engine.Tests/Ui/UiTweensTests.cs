@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Ui;

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.Locations;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.Revive;

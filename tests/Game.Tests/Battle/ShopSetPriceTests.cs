@@ -1,6 +1,6 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Meta.Wallet;

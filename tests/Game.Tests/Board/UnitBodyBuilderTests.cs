@@ -4,7 +4,7 @@ using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;

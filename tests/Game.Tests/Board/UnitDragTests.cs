@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Spawning;

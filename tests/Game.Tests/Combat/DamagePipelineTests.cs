@@ -3,7 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Buffs;
 using Kelvor.Game.Combat.Damage;

@@ -3,7 +3,7 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.GameStates;

@@ -4,7 +4,7 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Core;
 using Kelvor.Game.Core.Auth;

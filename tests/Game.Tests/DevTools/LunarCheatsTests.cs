@@ -4,7 +4,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;

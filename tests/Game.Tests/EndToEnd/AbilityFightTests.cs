@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Buffs;

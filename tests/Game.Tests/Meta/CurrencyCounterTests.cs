@@ -1,7 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Game.Battle.Locations;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.Revive;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Presentation.Animators;

@@ -1,7 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Game.Battle.Match;
 

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Shared;
 

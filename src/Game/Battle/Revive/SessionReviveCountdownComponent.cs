@@ -1,4 +1,4 @@
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Game.Battle.Revive;

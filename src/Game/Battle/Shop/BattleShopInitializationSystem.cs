@@ -5,7 +5,7 @@ using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.Revive;

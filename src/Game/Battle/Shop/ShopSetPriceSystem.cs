@@ -2,7 +2,7 @@ using System.Globalization;
 using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Shared;

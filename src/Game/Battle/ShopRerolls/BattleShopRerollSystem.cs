@@ -4,7 +4,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Meta.Wallet;

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Board.Dragging;

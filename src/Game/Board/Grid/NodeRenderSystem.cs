@@ -2,7 +2,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Locations;

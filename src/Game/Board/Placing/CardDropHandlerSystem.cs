@@ -1,6 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Spawning;

@@ -1,6 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;

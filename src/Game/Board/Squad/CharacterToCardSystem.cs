@@ -1,7 +1,7 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Placing;

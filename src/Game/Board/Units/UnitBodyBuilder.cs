@@ -6,7 +6,7 @@ using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Merge;
 using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Combat.Attacks;

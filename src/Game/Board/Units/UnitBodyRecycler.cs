@@ -1,4 +1,4 @@
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Dragging;
 

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Combat.Damage;

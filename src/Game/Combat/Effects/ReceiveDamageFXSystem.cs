@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Damage;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Game.Combat.HealthBars;
 

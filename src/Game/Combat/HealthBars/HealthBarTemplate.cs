@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Combat.Bosses;
 using Kelvor.Game.Presentation.Windows;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Combat.Attacks;

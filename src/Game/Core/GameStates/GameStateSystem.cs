@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Shared;

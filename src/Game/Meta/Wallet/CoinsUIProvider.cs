@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Game.Meta.Wallet;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Pool;
+using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Presentation.Animators;

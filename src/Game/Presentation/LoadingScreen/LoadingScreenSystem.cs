@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Presentation.Tutorial;

@@ -1,5 +1,5 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Tween;
+using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Game.Presentation.Notifications;
 

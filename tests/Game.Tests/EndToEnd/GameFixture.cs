@@ -19,12 +19,11 @@ namespace Kelvor.Game.Tests.EndToEnd;
 /// The whole game in the test process, launched exactly as the program launches it (the same scene builders and
 /// system order, the real content, a save store in a data folder of its own) on the null backend and the virtual
 /// clock, played by taps or by the bot. Each launch runs on a fresh engine of its own, so games run side by side in one
-/// process without seeing each other. Every error logged fails the test at dispose unless the test declared it with
-/// <see cref="ExpectError"/> (by its exact message); so does a data folder that is left behind.
+/// process without seeing each other. Every error logged fails the test (its log guard watches each launch) unless the
+/// test declared it with <see cref="ExpectError"/> (by its exact message); so does a data folder that is left behind.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    private readonly List<string> expectedErrors = [];
     private readonly bool ownsFolder;
     private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
     private GameLaunch launch;
@@ -197,7 +196,6 @@ internal sealed class GameFixture : IDisposable
     /// <summary>Declares an error the test provokes: it is logged with exactly <paramref name="message"/>.</summary>
     public void ExpectError(string message)
     {
-        expectedErrors.Add(message);
         TestLog.ExpectError(message);
     }
 
@@ -223,8 +221,8 @@ internal sealed class GameFixture : IDisposable
             if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
         }
 
-        var unexpected = Errors().Where(e => !expectedErrors.Contains(e)).ToList();
-        Assert.True(unexpected.Count == 0, "Errors were logged: " + string.Join(" | ", unexpected));
+        // Undeclared errors fail the test through its log guard, which watches this engine's log; failing here as well
+        // would throw over the test's own failed assertion when the fixture is disposed while that unwinds.
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Audio;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Raylib.Text;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Kelvor.App;
 
 namespace Kelvor.App.Tests;
 

@@ -1,5 +1,3 @@
-using Kelvor.App;
-
 namespace Kelvor.App.Tests;
 
 public sealed class ScriptedTapTests

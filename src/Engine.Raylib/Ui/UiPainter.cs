@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Raylib.Text;
 using Kelvor.Engine.Ui;
 using Raylib_cs;

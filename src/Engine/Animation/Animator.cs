@@ -1,5 +1,4 @@
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 

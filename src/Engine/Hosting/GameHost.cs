@@ -1,15 +1,7 @@
 using System.Diagnostics;
 using Kelvor.Engine.Async;
-using Kelvor.Engine.Audio;
-using Kelvor.Engine.DevConsole;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
-using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pooling;
-using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tweening;
-using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Hosting;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 

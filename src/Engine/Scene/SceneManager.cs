@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 

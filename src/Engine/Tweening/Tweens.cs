@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
 

@@ -1,5 +1,3 @@
-using Kelvor.Engine.Diagnostics;
-
 namespace Kelvor.Engine.Tweening;
 
 /// <summary>

@@ -8,7 +8,6 @@ using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Services.Analytics;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Scenes;
 

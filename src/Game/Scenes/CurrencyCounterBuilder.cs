@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Wallet;

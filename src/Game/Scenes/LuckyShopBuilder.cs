@@ -5,7 +5,6 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.LuckyShop;
 using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Presentation.Buttons;
-using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

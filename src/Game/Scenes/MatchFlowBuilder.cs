@@ -8,7 +8,6 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Presentation.Animators;
-using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

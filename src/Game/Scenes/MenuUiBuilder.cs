@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;

@@ -8,7 +8,6 @@ using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Meta.Quests;
 using Kelvor.Game.Meta.Rewards;
 using Kelvor.Game.Presentation.Notifications;
-using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Core.Helpers;

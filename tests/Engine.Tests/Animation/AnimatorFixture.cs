@@ -1,9 +1,6 @@
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Async;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Engine.Tests.Animation;
 

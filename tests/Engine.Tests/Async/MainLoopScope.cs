@@ -1,4 +1,3 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Tests.Diagnostics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Async;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;

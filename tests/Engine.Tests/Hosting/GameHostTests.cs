@@ -1,10 +1,7 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tweening;
-using Kelvor.Engine.Ui;
 
 namespace Kelvor.Engine.Tests.Hosting;
 

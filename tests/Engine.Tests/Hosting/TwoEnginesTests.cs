@@ -3,7 +3,6 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tweening;
 
 namespace Kelvor.Engine.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
 

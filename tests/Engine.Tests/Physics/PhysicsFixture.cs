@@ -1,7 +1,5 @@
 using System.Numerics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Tests.Physics;

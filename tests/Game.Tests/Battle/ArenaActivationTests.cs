@@ -1,4 +1,3 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Rendering;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;

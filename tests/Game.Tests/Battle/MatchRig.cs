@@ -3,7 +3,6 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tweening;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Ai;

@@ -1,13 +1,11 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
-using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Presentation;
-using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Presentation.Windows;

@@ -3,7 +3,6 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Battle.ShopRerolls;

@@ -1,8 +1,6 @@
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Spawning;

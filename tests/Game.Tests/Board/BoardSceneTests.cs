@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;

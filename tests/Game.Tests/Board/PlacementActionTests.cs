@@ -1,9 +1,7 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Platform;
-using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Shop;
@@ -21,7 +19,6 @@ using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Shared;
-using Kelvor.Game.Tests.Battle;
 
 namespace Kelvor.Game.Tests.Board;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Input;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Revive;
-using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Placing;

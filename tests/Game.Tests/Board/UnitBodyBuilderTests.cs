@@ -1,10 +1,7 @@
-using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Animation;
-using Kelvor.Engine.Assets;
 using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;

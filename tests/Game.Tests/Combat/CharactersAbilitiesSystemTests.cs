@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;

@@ -11,7 +11,6 @@ using Kelvor.Game.Core.Auth;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Services.Analytics;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Core;
 

@@ -4,9 +4,7 @@ using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Tests.Support;
 using static Kelvor.Game.Tests.Support.MainLoopCalls;
 

@@ -5,7 +5,6 @@ using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.DevTools;
 using Kelvor.Game.Shared;
-using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Tests.Support;
 using State = Kelvor.Game.Shared.BattleStates.BattleStatesComponent.BattleStateType;
 

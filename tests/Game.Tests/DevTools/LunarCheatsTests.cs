@@ -1,5 +1,3 @@
-using Kelvor.Engine;
-using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;

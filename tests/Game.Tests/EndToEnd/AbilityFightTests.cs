@@ -1,5 +1,3 @@
-using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pooling;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Buffs;

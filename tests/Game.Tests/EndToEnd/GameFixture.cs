@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvor.Engine;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
@@ -9,7 +8,6 @@ using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.DevTools.Report;
 using Kelvor.Game.Presentation.LoadingScreen;
 using Kelvor.Game.Presentation.Windows;
-using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
 using static Kelvor.Game.Tests.Support.MainLoopCalls;
 

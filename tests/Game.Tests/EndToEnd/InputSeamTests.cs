@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Navigation;
 using Kelvor.Engine.Rendering;
-using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.Levels;

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta.Chests;

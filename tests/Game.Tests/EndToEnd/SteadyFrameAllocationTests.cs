@@ -1,5 +1,4 @@
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Pooling;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Core.Save;

@@ -1,4 +1,3 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Cloud;

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Meta.Chests;
 using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Meta.Rewards;

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Game.Shared;
 using static Kelvor.Game.Shared.CurrencyType;
 using static Kelvor.Game.Tests.Meta.WalletRig;
 

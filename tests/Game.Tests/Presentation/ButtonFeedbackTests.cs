@@ -8,7 +8,6 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Presentation.Buttons;
-using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
 

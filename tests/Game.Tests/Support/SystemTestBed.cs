@@ -1,6 +1,5 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
-using Kelvor.Tests;
 
 namespace Kelvor.Game.Tests.Support;
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Kelvor.Engine.Diagnostics;
 
 namespace Kelvor.Engine.Cloud.Auth;
 

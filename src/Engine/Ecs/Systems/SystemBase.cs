@@ -4,7 +4,6 @@ using Kelvor.Engine.Async;
 using Kelvor.Engine.Audio;
 using Kelvor.Engine.DevConsole;
 using Kelvor.Engine.Diagnostics;
-using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;

@@ -17,7 +17,6 @@ using Kelvor.Game.Combat.Damage;
 using Kelvor.Game.Core.Configs;
 using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Presentation.Animators;
-using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Shared.Units;

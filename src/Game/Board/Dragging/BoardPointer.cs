@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Game.Board.Grid;
 

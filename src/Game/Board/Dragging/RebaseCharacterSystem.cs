@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Physics;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tweening;

@@ -1,4 +1,3 @@
-using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;

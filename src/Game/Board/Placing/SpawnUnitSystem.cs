@@ -4,7 +4,6 @@ using Kelvor.Engine.Animation;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Navigation;
-using Kelvor.Engine.Physics;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
-using Kelvor.Engine.Physics;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Rendering;

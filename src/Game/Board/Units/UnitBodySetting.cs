@@ -3,7 +3,6 @@ using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Combat.Abilities;
-using Kelvor.Game.Combat.Ranged;
 
 namespace Kelvor.Game.Board.Units;
 

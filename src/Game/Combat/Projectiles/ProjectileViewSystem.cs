@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Physics;
-using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Shared;
 

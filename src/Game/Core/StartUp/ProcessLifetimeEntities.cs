@@ -1,7 +1,6 @@
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Services.Analytics;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Core.StartUp;
 

@@ -4,7 +4,6 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Meta.Wallet;
-using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
 using Kelvor.Game.Shared.RewardedVideo;

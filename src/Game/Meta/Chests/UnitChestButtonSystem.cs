@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Meta.DailyTasks;

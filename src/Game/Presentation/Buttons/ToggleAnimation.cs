@@ -3,7 +3,6 @@ using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
-using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Presentation.Buttons;
 

@@ -1,5 +1,4 @@
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

@@ -1,5 +1,4 @@
 using Kelvor.Game.Core.Cloud;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

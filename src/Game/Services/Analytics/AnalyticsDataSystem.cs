@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Ecs;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Core.Cloud;

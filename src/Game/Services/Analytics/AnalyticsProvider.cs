@@ -3,7 +3,6 @@ using System.Globalization;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Services.Analytics;
 

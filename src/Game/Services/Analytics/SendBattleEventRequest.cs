@@ -1,5 +1,3 @@
-using Kelvor.Game.Shared;
-
 namespace Kelvor.Game.Services.Analytics;
 
 /// <summary>A stage started (<see cref="battleStart"/> true) or ended, for the stage analytics (on an entity of its own).</summary>

@@ -1,5 +1,3 @@
-using Kelvor.Game.Shared;
-
 namespace Kelvor.Game.Services.Analytics;
 
 /// <summary>Beside a stage-end <see cref="SendBattleEventRequest"/>: how the stage ended and what was claimed.</summary>

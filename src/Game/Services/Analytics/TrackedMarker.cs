@@ -1,5 +1,3 @@
-using Kelvor.Game.Shared;
-
 namespace Kelvor.Game.Services.Analytics;
 
 /// <summary>On the <see cref="Core.MenuSceneLoadedMarker"/> entity once the menu's load has been reported.</summary>

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
-using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Core.Configs;

@@ -5,7 +5,6 @@ using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Services.Analytics;
 using Kelvor.Game.Services.Purchasing;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

@@ -1,6 +1,5 @@
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Services.Analytics;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

@@ -1,7 +1,6 @@
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Services.Analytics;
-using Kelvor.Game.Shared;
 
 namespace Kelvor.Game.Tests.Services.Analytics;
 

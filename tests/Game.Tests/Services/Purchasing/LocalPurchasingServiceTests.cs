@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Services.Purchasing;
-using Kelvor.Tests;
 
 namespace Kelvor.Game.Tests.Services.Purchasing;
 

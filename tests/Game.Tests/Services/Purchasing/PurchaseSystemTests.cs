@@ -1,11 +1,9 @@
-using Kelvor.Engine.Async;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Services.Purchasing;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Tests.Support;
-using Kelvor.Tests;
 
 namespace Kelvor.Game.Tests.Services.Purchasing;
 

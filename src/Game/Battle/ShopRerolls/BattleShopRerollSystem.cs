@@ -40,9 +40,7 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     /// <summary>How long the button stays locked after a click.</summary>
     public static readonly TimeSpan ClickLock = TimeSpan.FromSeconds(0.8);
 
-    /// <summary>The sideways shake of a button whose click a lock dropped: seconds and UI units.</summary>
-    public const float IgnoredShakeSeconds = 0.3f;
-
+    /// <summary>The sideways shake of a button whose click a lock dropped, in UI units.</summary>
     public const float IgnoredShakeStrength = 12f;
 
     /// <summary>The tween id of the ignored-click shake, so a new shake first settles the running one.</summary>
@@ -256,11 +254,11 @@ public sealed class BattleShopRerollSystem : UpdateSystem
     private void IgnoreClick(Entity button)
     {
         button.Remove<ButtonClickedMarker>();
-        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
+        RefusalFeedback.PlayCue(World);
         if (!button.Has<ButtonComponent>() || button.Get<ButtonComponent>().button is not { } view) return;
 
         Tweens.Kill(IgnoredShakeId, complete: true);
-        view.Transform.DOShakePosition(IgnoredShakeSeconds, new Vector3(IgnoredShakeStrength, 0f, 0f), vibrato: 14, randomness: 0f)
+        view.Transform.DOShakePosition(RefusalFeedback.ShakeSeconds, new Vector3(IgnoredShakeStrength, 0f, 0f), RefusalFeedback.ShakeVibrato, randomness: 0f)
             .SetId(IgnoredShakeId);
     }
 

@@ -37,9 +37,7 @@ public sealed class RebaseCharacterSystem : UpdateSystem
     /// <summary>Seconds the drop effect stays before it goes back to the pool.</summary>
     public const float RebaseFXLifetime = 2f;
 
-    /// <summary>The sideways shake of a unit whose drop was refused: seconds and world units.</summary>
-    public const float RefusedShakeSeconds = 0.3f;
-
+    /// <summary>The sideways shake of a unit whose drop was refused, in world units.</summary>
     public const float RefusedShakeStrength = 0.25f;
 
     public const string FlyTrigger = "Fly";
@@ -272,8 +270,8 @@ public sealed class RebaseCharacterSystem : UpdateSystem
     /// <summary>The unit, back on its cell, shakes from side to side and the back cue plays.</summary>
     private void ShowRefused(Transform body)
     {
-        body.DOShakePosition(RefusedShakeSeconds, new Vector3(RefusedShakeStrength, 0f, 0f), vibrato: 14, randomness: 0f);
-        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
+        body.DOShakePosition(RefusalFeedback.ShakeSeconds, new Vector3(RefusedShakeStrength, 0f, 0f), RefusalFeedback.ShakeVibrato, randomness: 0f);
+        RefusalFeedback.PlayCue(World);
     }
 
     private void ShowRebaseFX(SceneObject effect, Vector3 position)

@@ -41,9 +41,7 @@ public sealed class SpawnUnitSystem : UpdateSystem
 {
     public static readonly TimeSpan QuickSpawnLock = TimeSpan.FromSeconds(0.8);
 
-    /// <summary>The wobble of a card the board gave back: seconds and degrees.</summary>
-    public const float RefusedShakeSeconds = 0.3f;
-
+    /// <summary>The wobble of a card the board gave back, in degrees.</summary>
     public const float RefusedShakeDegrees = 12f;
 
     /// <summary>Seconds the placement effect plays before it goes back to the pool.</summary>
@@ -491,9 +489,9 @@ public sealed class SpawnUnitSystem : UpdateSystem
     private void GiveBack(Entity view)
     {
         foreach (var collection in collections) collection.Set(new CardDropHandlerReceiverComponent { cardEntity = view });
-        World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.BackButton });
+        RefusalFeedback.PlayCue(World);
         if (view.Has<TransformComponent>() && view.Get<TransformComponent>().value is { } transform)
-            transform.DOShakeRotation(RefusedShakeSeconds, new Vector3(0f, 0f, RefusedShakeDegrees), vibrato: 14, randomness: 0f);
+            transform.DOShakeRotation(RefusalFeedback.ShakeSeconds, new Vector3(0f, 0f, RefusedShakeDegrees), RefusalFeedback.ShakeVibrato, randomness: 0f);
     }
 
     private void DespawnView(Entity view)

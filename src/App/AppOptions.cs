@@ -13,6 +13,10 @@ public sealed record AppOptions
           --screenshot FILE    write the last frame as a PNG when quitting
           --data-dir DIR       keep the save, preferences and logs in DIR
           --device-id ID       use ID as this device's identifier
+          --store NAME         where the save is kept: "embedded" (default, a file in the data
+                               folder) or "postgres" (a PostgreSQL server, shared by a player's
+                               devices; the connection comes from the PG* environment variables
+                               or a connection string in KELVOR_PG_CONNECTION)
           --debug              debug routing and developer tools
           --seed N             seed the random generator (replays the same game)
           --tap X,Y@FRAME      tap the screen at FRAME, X and Y from 0 to 1 from the top left;
@@ -43,6 +47,13 @@ public sealed record AppOptions
     public string? DeviceId { get; init; }
 
     public bool Debug { get; init; }
+
+    /// <summary>The save's backend: <see cref="EmbeddedStore"/> or <see cref="PostgresStore"/>.</summary>
+    public string Store { get; init; } = EmbeddedStore;
+
+    public const string EmbeddedStore = "embedded";
+
+    public const string PostgresStore = "postgres";
 
     public int? Seed { get; init; }
 
@@ -157,6 +168,14 @@ public sealed record AppOptions
                     options = options with { DeviceId = Value() ?? string.Empty };
                     if (options.DeviceId.Length == 0) return (null, "--device-id needs an identifier.");
                     break;
+                case "--store":
+                {
+                    var text = Value();
+                    if (text is not (EmbeddedStore or PostgresStore)) return (null, $"--store needs \"{EmbeddedStore}\" or \"{PostgresStore}\", not '{text}'.");
+                    options = options with { Store = text };
+                    break;
+                }
+
                 case "--tap":
                 {
                     var text = Value();

@@ -2,6 +2,7 @@ using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Platform;
+using Kelvor.Engine.Postgres;
 using Kelvor.Engine.Raylib;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.DevTools.Report;
@@ -17,6 +18,7 @@ public static class Program
     public const int ExitDataFolderUnusable = 5;
     public const int ExitNoDisplay = 6;
     public const int ExitScreenshotFailed = 7;
+    public const int ExitStoreSettings = 8;
 
     /// <summary>Frames of game time (at 30 a second) a <c>--levels</c> run may go without a match played: ten minutes.</summary>
     private const long StalledLevelFrames = 30L * 60 * 10;
@@ -42,11 +44,25 @@ public static class Program
 
     private static int Launch(AppOptions options)
     {
-        // Both refusals come before anything is opened or written, so nothing is left behind or locked.
+        // These refusals come before anything is opened or written, so nothing is left behind or locked.
         if (!options.Headless && !RaylibBackend.HasDisplay())
         {
             Console.Error.WriteLine(RaylibBackend.NoDisplayMessage);
             return ExitNoDisplay;
+        }
+
+        PostgresSettings? postgres = null;
+        if (options.Store == AppOptions.PostgresStore)
+        {
+            try
+            {
+                postgres = PostgresSettings.FromEnvironment();
+            }
+            catch (PostgresSettingsException unusable)
+            {
+                Console.Error.WriteLine(unusable.Message);
+                return ExitStoreSettings;
+            }
         }
 
         string dataFolder;
@@ -80,6 +96,7 @@ public static class Program
                     DataFolder = dataFolder,
                     ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
                     DeviceId = options.DeviceId,
+                    OpenStore = postgres is null ? null : (folder, storeLog) => PostgresStore.Open(postgres, folder, storeLog),
                     Debug = options.Debug,
                     Seed = options.Seed ?? Environment.TickCount,
                     VirtualClock = options.Headless,

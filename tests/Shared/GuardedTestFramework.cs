@@ -28,6 +28,12 @@ public sealed class GuardedTestFramework(IMessageSink messageSink) : XunitTestFr
         IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         : XunitTestAssemblyRunner(testAssembly, testCases, diagnosticMessageSink, executionMessageSink, executionOptions)
     {
+        protected override Task BeforeTestAssemblyFinishedAsync()
+        {
+            AssemblyCleanup.RunAll();
+            return base.BeforeTestAssemblyFinishedAsync();
+        }
+
         protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases,
             CancellationTokenSource cancellationTokenSource) =>
             new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource)
@@ -72,15 +78,18 @@ public sealed class GuardedTestFramework(IMessageSink messageSink) : XunitTestFr
         protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
             var caseAggregator = new ExceptionAggregator(Aggregator);
+            var skipReason = string.IsNullOrEmpty(testCase.SkipReason)
+                ? Class.Type.GetCustomAttribute<SkipWhenAttribute>()?.Reason ?? testCase.SkipReason
+                : testCase.SkipReason;
             if (testCase.GetType() == typeof(XunitTheoryTestCase))
             {
-                return new TheoryCaseRunner(testCase, testCase.DisplayName, testCase.SkipReason, classArguments, diagnostics, MessageBus,
+                return new TheoryCaseRunner(testCase, testCase.DisplayName, skipReason, classArguments, diagnostics, MessageBus,
                     caseAggregator, CancellationTokenSource).RunAsync();
             }
 
             if (testCase.GetType() == typeof(XunitTestCase))
             {
-                return new CaseRunner(testCase, testCase.DisplayName, testCase.SkipReason, classArguments, testCase.TestMethodArguments, MessageBus,
+                return new CaseRunner(testCase, testCase.DisplayName, skipReason, classArguments, testCase.TestMethodArguments, MessageBus,
                     caseAggregator, CancellationTokenSource).RunAsync();
             }
 

@@ -42,5 +42,11 @@ public sealed class DocumentReference
     /// <summary>Removes the document; removing a missing document succeeds.</summary>
     public Task DeleteAsync() => Collection.Store.Delete(this);
 
+    /// <summary>Holds the store's later writes to this document to <paramref name="field"/> holding <paramref name="value"/> (see <see cref="DocumentStore.Hold"/>).</summary>
+    public void HoldWrites(string field, string value) => Collection.Store.Hold(this, field, value);
+
+    /// <summary>The store's later writes are held to nothing (see <see cref="DocumentStore.ReleaseHold"/>).</summary>
+    public void ReleaseWriteHold() => Collection.Store.ReleaseHold();
+
     public override string ToString() => Path;
 }

@@ -5,9 +5,9 @@ using Microsoft.Data.Sqlite;
 namespace Kelvor.Engine.Cloud;
 
 /// <summary>
-/// The game's document database: collections of JSON documents in one SQLite table, reached through
-/// <see cref="Collection"/>. Every operation goes through one worker thread that applies them in the order they
-/// were issued; no caller ever waits for the disk. With <see cref="BatchesByFrame"/> the operations a main loop issues
+/// The game's document database: collections of JSON documents in one table (the embedded SQLite file opened here, or
+/// a server backend built on <see cref="DocumentTable"/>), reached through <see cref="Collection"/>. Every operation
+/// goes through one worker thread that applies them in the order they were issued; no caller ever waits for the disk. With <see cref="BatchesByFrame"/> the operations a main loop issues
 /// are held until its frame ends (<see cref="EndFrame"/>) and then applied in one transaction, so what one frame
 /// writes lands whole or not at all, and after a failed frame of merges the same run merges nothing more
 /// (<see cref="RefusedWriteException"/>) until it starts over. A store on a file holds an exclusive lock on it, so only
@@ -22,6 +22,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     public const int DependenciesFailed = 1;
 
     private readonly StoreWorker worker;
+    private readonly DocumentTable table;
     private readonly StoreLock? fileLock;
     private readonly object batchGate = new();
     private List<IStoreOperation>? frameOperations;
@@ -30,9 +31,16 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     private readonly HashSet<int> failedRuns = [];
     private int disposed;
 
-    private DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options, Log log)
+    /// <summary>How long the dependency check waits before asking a server that didn't answer again.</summary>
+    public static readonly TimeSpan UnreachableRetryDelay = TimeSpan.FromSeconds(5);
+
+    // The document this store's writes are held to, with the field and value it must hold; null when none is.
+    private volatile DocumentHold? hold;
+
+    internal DocumentStore(string? filePath, DocumentTable table, StoreLock? fileLock, StoreOptions? options, Log log)
     {
         FilePath = filePath;
+        this.table = table;
         Log = log;
         this.fileLock = fileLock;
         Faults = options?.Faults ?? new FaultInjector();
@@ -60,8 +68,32 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         worker.WaitForQueued();
     }
 
-    /// <summary>The database file; null for an in-memory store.</summary>
+    /// <summary>The database file; null for an in-memory store or a server.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// Whether this store may write the documents every player shares (the configs): always for the embedded store; on
+    /// a server only for the role that owns the store's schema, since players only read them.
+    /// </summary>
+    public bool WritesSharedDocuments => table.WritesSharedDocuments;
+
+    /// <summary>
+    /// From now on every write this store issues to <paramref name="document"/> lands only while the stored document's
+    /// <paramref name="field"/> holds <paramref name="value"/>; otherwise it fails with
+    /// <see cref="DocumentTakenOverException"/> and changes nothing (with the rest of its frame). The check is made in
+    /// the write's own transaction, so on a shared server a device that lost the document to another can't write into
+    /// it after the other took it. Writes issued before the call are not held.
+    /// </summary>
+    public void Hold(DocumentReference document, string field, string value)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        ArgumentException.ThrowIfNullOrEmpty(field);
+        ArgumentNullException.ThrowIfNull(value);
+        hold = new DocumentHold(document.Collection.Path, document.Id, field, value);
+    }
+
+    /// <summary>Writes issued from now on are held to nothing (see <see cref="Hold"/>).</summary>
+    public void ReleaseHold() => hold = null;
 
     /// <summary>Faults injected into operations issued from now on (tests).</summary>
     public FaultInjector Faults { get; }
@@ -110,7 +142,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         {
             connection.Open();
             StoreSchema.Prepare(connection, "The in-memory store", writeAheadLog: false, log);
-            return new DocumentStore(null, new DocumentTable(connection), null, options, log);
+            return new DocumentStore(null, new SqliteDocumentTable(connection), null, options, log);
         }
         catch
         {
@@ -134,15 +166,27 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
     /// </summary>
     public async Task<int> CheckDependenciesAsync()
     {
-        try
+        var warned = false;
+        while (true)
         {
-            await Enqueue(static table => table.ReadSchemaVersion(), Faults.Take(StoreOperationKind.Get, "", ""), writes: false);
-            return DependenciesReady;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The document store is not usable: {e.Message}");
-            return DependenciesFailed;
+            try
+            {
+                await Enqueue(static table => table.ReadSchemaVersion(), Faults.Take(StoreOperationKind.Get, "", ""), writes: false);
+                if (warned) Log.Info("The document store's server answers again.");
+                return DependenciesReady;
+            }
+            catch (StoreUnreachableException e)
+            {
+                // A server that doesn't answer now may answer later: the start-up waits for it, as it does for the network.
+                if (!warned) Log.Warning($"{e.Message} Trying again every {UnreachableRetryDelay.TotalSeconds:0} s.");
+                warned = true;
+                await Task.Delay(UnreachableRetryDelay);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The document store is not usable: {e.Message}");
+                return DependenciesFailed;
+            }
         }
     }
 
@@ -174,12 +218,14 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         var fault = Faults.Take(StoreOperationKind.Set, document.Collection.Path, document.Id);
         Dictionary<string, object?>? tree = null;
         if (fault is null) fault = Capture(() => tree = DocumentEncoder.EncodeDocument(record));
+        var held = HoldOn(document);
         return Enqueue(
-            table =>
+            table => table.InTransaction(() =>
             {
+                if (held is not null) held.Check(ReadDocument(table, document, forWrite: true), document.Path);
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(tree!));
                 return true;
-            },
+            }),
             fault,
             writes: true);
     }
@@ -190,10 +236,13 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         var fault = Faults.Take(StoreOperationKind.Merge, document.Collection.Path, document.Id, fields.Keys);
         Dictionary<string, object?>? encoded = null;
         if (fault is null) fault = Capture(() => encoded = DocumentEncoder.EncodeFields(fields));
+        var held = HoldOn(document);
         return Enqueue(
             table => table.InTransaction(() =>
             {
-                var stored = ReadDocument(table, document) ?? new Dictionary<string, object?>(StringComparer.Ordinal);
+                var stored = ReadDocument(table, document, forWrite: true);
+                held?.Check(stored, document.Path);
+                stored ??= new Dictionary<string, object?>(StringComparer.Ordinal);
                 DocumentMerge.Apply(stored, encoded!);
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
                 return true;
@@ -210,12 +259,14 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         var fault = Faults.Take(StoreOperationKind.Update, document.Collection.Path, document.Id, [field]);
         object? encoded = null;
         if (fault is null) fault = Capture(() => encoded = DocumentEncoder.Encode(value, field, 1));
+        var held = HoldOn(document);
         return Enqueue(
             table => table.InTransaction(() =>
             {
-                var stored = ReadDocument(table, document)
+                var stored = ReadDocument(table, document, forWrite: true)
                     ?? throw new DocumentNotFoundException(document.Path,
                         $"Can't update '{field}' of {document.Path}: the document doesn't exist.");
+                held?.Check(stored, document.Path);
                 stored[field] = encoded;
                 table.Write(document.Collection.Path, document.Id, DocumentJson.Write(stored));
                 return true;
@@ -226,12 +277,14 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
 
     internal Task Delete(DocumentReference document)
     {
+        var held = HoldOn(document);
         return Enqueue(
-            table =>
+            table => table.InTransaction(() =>
             {
+                if (held is not null) held.Check(ReadDocument(table, document, forWrite: true), document.Path);
                 table.Delete(document.Collection.Path, document.Id);
                 return true;
-            },
+            }),
             Faults.Take(StoreOperationKind.Delete, document.Collection.Path, document.Id),
             writes: true);
     }
@@ -273,14 +326,20 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
         batch.Complete();
     }
 
+    /// <summary>The hold a write to <paramref name="document"/> issued now must keep to, or null.</summary>
+    private DocumentHold? HoldOn(DocumentReference document) =>
+        hold is { } current && current.Covers(document.Collection.Path, document.Id) ? current : null;
+
     private static ObjectDisposedException Closed() => new(nameof(DocumentStore), "The document store is closed.");
 
     /// <summary>The stored document parsed, or null when missing. A body that can't be parsed is logged and left alone.</summary>
-    internal Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document)
+    internal Dictionary<string, object?>? ReadDocument(DocumentTable table, DocumentReference document, bool forWrite = false)
     {
         try
         {
-            var body = table.Read(document.Collection.Path, document.Id);
+            var body = forWrite
+                ? table.ReadForWrite(document.Collection.Path, document.Id)
+                : table.Read(document.Collection.Path, document.Id);
             return body is null ? null : DocumentJson.Read(body, document.Path);
         }
         catch (InvalidDataException e)
@@ -330,7 +389,7 @@ public sealed class DocumentStore : IBackgroundWork, IDisposable
             }.ToString());
             connection.Open();
             StoreSchema.Prepare(connection, $"The store file {filePath}", writeAheadLog: true, log);
-            return new DocumentStore(filePath, new DocumentTable(connection), fileLock, options, log);
+            return new DocumentStore(filePath, new SqliteDocumentTable(connection), fileLock, options, log);
         }
         catch (SqliteException e)
         {

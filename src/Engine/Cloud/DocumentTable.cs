@@ -1,110 +1,43 @@
-using Microsoft.Data.Sqlite;
-
 namespace Kelvor.Engine.Cloud;
 
 /// <summary>
-/// The documents table behind one connection. Every statement is fixed text; collection paths, ids and bodies
-/// only ever travel as bound parameters. Used by the store's worker thread only.
+/// Where a store keeps its documents: rows of (collection path, id, JSON body) behind one connection, used by the
+/// store's worker thread only. The embedded store keeps them in a SQLite file; a server backend in its database.
 /// </summary>
-internal sealed class DocumentTable : IDisposable
+internal abstract class DocumentTable : IDisposable
 {
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand read;
-    private readonly SqliteCommand write;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand schemaVersion;
-    private SqliteTransaction? transaction;
-
-    public DocumentTable(SqliteConnection connection)
-    {
-        this.connection = connection;
-        read = Command("SELECT body FROM documents WHERE collection = $collection AND id = $id", withBody: false);
-        write = Command(
-            "INSERT INTO documents (collection, id, body) VALUES ($collection, $id, $body) " +
-            "ON CONFLICT (collection, id) DO UPDATE SET body = excluded.body",
-            withBody: true);
-        delete = Command("DELETE FROM documents WHERE collection = $collection AND id = $id", withBody: false);
-        schemaVersion = connection.CreateCommand();
-        schemaVersion.CommandText = StoreSchema.ReadVersionSql;
-    }
-
     /// <summary>The stored body, or null when there is no such document.</summary>
-    public string? Read(string collection, string id)
-    {
-        Bind(read, collection, id);
-        return read.ExecuteScalar() switch
-        {
-            null => null,
-            string body => body,
-            var other => throw new InvalidDataException(
-                $"The stored document {collection}/{id} has a body of type {other.GetType().Name} instead of JSON text."),
-        };
-    }
+    public abstract string? Read(string collection, string id);
 
-    public void Write(string collection, string id, string body)
-    {
-        Bind(write, collection, id);
-        write.Parameters["$body"].Value = body;
-        write.ExecuteNonQuery();
-    }
+    /// <summary>
+    /// The stored body read to be written back in the same transaction: on a server the row stays this transaction's
+    /// until it ends, so another device's write can't land between the read and the write. The embedded store has one
+    /// writer, so a plain read serves.
+    /// </summary>
+    public virtual string? ReadForWrite(string collection, string id) => Read(collection, id);
 
-    public void Delete(string collection, string id)
-    {
-        Bind(delete, collection, id);
-        delete.ExecuteNonQuery();
-    }
+    public abstract void Write(string collection, string id, string body);
 
-    /// <summary>The schema version recorded in the meta table: a read that proves the store answers.</summary>
-    public object? ReadSchemaVersion()
-    {
-        schemaVersion.Transaction = transaction;
-        return schemaVersion.ExecuteScalar();
-    }
+    public abstract void Delete(string collection, string id);
+
+    /// <summary>The schema version recorded in the store: a read that proves the store answers.</summary>
+    public abstract object? ReadSchemaVersion();
 
     /// <summary>
     /// Runs <paramref name="body"/> in one transaction: committed when it returns, rolled back when it throws. Inside a
     /// transaction already running it is part of that one.
     /// </summary>
-    public T InTransaction<T>(Func<T> body)
-    {
-        if (transaction is not null) return body();
-        using var started = connection.BeginTransaction();
-        transaction = started;
-        try
-        {
-            var result = body();
-            started.Commit();
-            return result;
-        }
-        finally
-        {
-            transaction = null;
-        }
-    }
+    public abstract T InTransaction<T>(Func<T> body);
 
-    public void Dispose()
-    {
-        read.Dispose();
-        write.Dispose();
-        delete.Dispose();
-        schemaVersion.Dispose();
-        connection.Dispose();
-    }
+    /// <summary>
+    /// The anonymous sign-in of a backend that keeps the accounts itself (a server with a login per player): the
+    /// player's user id, from then on the identity every operation runs under. Null when the store keeps the user id
+    /// as one of its documents instead.
+    /// </summary>
+    public virtual string? SignInAnonymously() => null;
 
-    private SqliteCommand Command(string sql, bool withBody)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.Add("$collection", SqliteType.Text);
-        command.Parameters.Add("$id", SqliteType.Text);
-        if (withBody) command.Parameters.Add("$body", SqliteType.Text);
-        return command;
-    }
+    /// <summary>Whether this connection may write the documents every player shares (the configs).</summary>
+    public virtual bool WritesSharedDocuments => true;
 
-    private void Bind(SqliteCommand command, string collection, string id)
-    {
-        command.Transaction = transaction;
-        command.Parameters["$collection"].Value = collection;
-        command.Parameters["$id"].Value = id;
-    }
+    public abstract void Dispose();
 }

@@ -4,20 +4,16 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class ConversionTests : EngineTest, IDisposable
+public abstract class ConversionTests(StoreBackend backend) : StoreContractTest(backend)
 {
-    private readonly DocumentStore store;
+    public sealed class Embedded() : ConversionTests(new StoreBackend.Embedded());
 
-    public ConversionTests()
-    {
-        store = DocumentStore.InMemory(Log);
-    }
-
-    public void Dispose() => store.Dispose();
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : ConversionTests(new StoreBackend.Postgres());
 
     private async Task<DocumentSnapshot> StoreAndRead(object record)
     {
-        var document = store.Collection("records").Document("one");
+        var document = Store.Collection("records").Document("one");
         await document.SetAsync(record);
         return await document.GetSnapshotAsync();
     }
@@ -200,7 +196,7 @@ public sealed class ConversionTests : EngineTest, IDisposable
     [Fact]
     public async Task A_missing_document_converts_to_nothing()
     {
-        var snapshot = await store.Collection("records").Document("absent").GetSnapshotAsync();
+        var snapshot = await Store.Collection("records").Document("absent").GetSnapshotAsync();
 
         Assert.False(snapshot.Exists);
         Assert.Equal("absent", snapshot.Id);

@@ -4,18 +4,14 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class DocumentOperationTests : EngineTest, IDisposable
+public abstract class DocumentOperationTests(StoreBackend backend) : StoreContractTest(backend)
 {
-    private readonly DocumentStore store;
+    public sealed class Embedded() : DocumentOperationTests(new StoreBackend.Embedded());
 
-    public DocumentOperationTests()
-    {
-        store = DocumentStore.InMemory(Log);
-    }
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : DocumentOperationTests(new StoreBackend.Postgres());
 
-    public void Dispose() => store.Dispose();
-
-    private DocumentReference Player => store.Collection("users").Document("player");
+    private DocumentReference Player => Store.Collection("users").Document("player");
 
     [Fact]
     public async Task The_raw_map_holds_the_stored_kinds()
@@ -109,7 +105,7 @@ public sealed class DocumentOperationTests : EngineTest, IDisposable
         await Task.WhenAll(merges);
         TreeAssert.Equal(M(("value", "odd"), ("n", 99)), (await Player.GetSnapshotAsync()).ToDictionary());
 
-        var other = store.Collection("users").Document("other");
+        var other = Store.Collection("users").Document("other");
         var set = other.SetAsync(M(("written", true)));
         var afterSet = other.GetSnapshotAsync();
         var delete = other.DeleteAsync();
@@ -123,7 +119,7 @@ public sealed class DocumentOperationTests : EngineTest, IDisposable
     [Fact]
     public async Task A_write_takes_the_record_as_it_was_when_issued()
     {
-        store.Latency = TimeSpan.FromMilliseconds(100);
+        Store.Latency = TimeSpan.FromMilliseconds(100);
         var chest = new FixtureChest { coins = 1, queue = ["wood"] };
 
         var set = Player.SetAsync(M(("chest", chest)));
@@ -154,21 +150,21 @@ public sealed class DocumentOperationTests : EngineTest, IDisposable
     [MemberData(nameof(HostileTexts))]
     public async Task Hostile_collections_ids_and_keys_are_stored_verbatim(string text)
     {
-        var bystander = store.Collection("users").Document("bystander");
+        var bystander = Store.Collection("users").Document("bystander");
         await bystander.SetAsync(M(("safe", true)));
-        var document = store.Collection("c/" + text).Document(text);
+        var document = Store.Collection("c/" + text).Document(text);
 
         await document.SetAsync(M((text, M(("$ts", 5), (text, text)))));
         await document.MergeAsync(M((text, M(("added", 1))), ("plain", text)));
         await document.UpdateAsync("$ts", text);
 
-        var snapshot = await store.Collection("c/" + text).Document(text).GetSnapshotAsync();
+        var snapshot = await Store.Collection("c/" + text).Document(text).GetSnapshotAsync();
         Assert.Equal(text, snapshot.Id);
         TreeAssert.Equal(
             M((text, M(("$ts", 5), (text, text), ("added", 1))), ("plain", text), ("$ts", text)),
             snapshot.ToDictionary());
         TreeAssert.Equal(M(("safe", true)), (await bystander.GetSnapshotAsync()).ToDictionary());
-        Assert.False((await store.Collection("c").Document(text).GetSnapshotAsync()).Exists);
+        Assert.False((await Store.Collection("c").Document(text).GetSnapshotAsync()).Exists);
     }
 
     [Fact]
@@ -187,12 +183,44 @@ public sealed class DocumentOperationTests : EngineTest, IDisposable
         TreeAssert.Equal(M(("kept", 1)), (await Player.GetSnapshotAsync()).ToDictionary());
     }
 
+    [Fact]
+    public async Task Held_writes_land_only_while_the_document_names_the_holder()
+    {
+        var other = Store.Collection("users").Document("other");
+        await Player.SetAsync(M(("holder", "device-a"), ("coins", 1)));
+        Player.HoldWrites("holder", "device-a");
+        await Player.MergeAsync(M(("coins", 2)));
+        await Player.UpdateAsync("coins", 3);
+
+        // Another device takes the document over (its own writes are not held to this one).
+        Player.ReleaseWriteHold();
+        await Player.UpdateAsync("holder", "device-b");
+        Player.HoldWrites("holder", "device-a");
+
+        var refused = new Func<Task>[]
+        {
+            () => Player.MergeAsync(M(("coins", 4))),
+            () => Player.UpdateAsync("coins", 4),
+            () => Player.SetAsync(M(("holder", "device-a"), ("coins", 4))),
+            () => Player.DeleteAsync(),
+        };
+        foreach (var write in refused)
+        {
+            var error = await Assert.ThrowsAsync<DocumentTakenOverException>(write);
+            Assert.Equal("users/player", error.DocumentPath);
+        }
+
+        TreeAssert.Equal(M(("holder", "device-b"), ("coins", 3)), (await Player.GetSnapshotAsync()).ToDictionary());
+        await other.SetAsync(M(("free", true)));
+        Assert.True((await other.GetSnapshotAsync()).Exists);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("/users")]
     [InlineData("users/")]
     public void A_collection_path_must_be_non_empty_without_outer_slashes(string path)
     {
-        Assert.Throws<ArgumentException>(() => store.Collection(path));
+        Assert.Throws<ArgumentException>(() => Store.Collection(path));
     }
 }

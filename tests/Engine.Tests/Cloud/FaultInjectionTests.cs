@@ -3,24 +3,20 @@ using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class FaultInjectionTests : EngineTest, IDisposable
+public abstract class FaultInjectionTests(StoreBackend backend) : StoreContractTest(backend)
 {
-    private readonly DocumentStore store;
+    public sealed class Embedded() : FaultInjectionTests(new StoreBackend.Embedded());
 
-    public FaultInjectionTests()
-    {
-        store = DocumentStore.InMemory(Log);
-    }
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : FaultInjectionTests(new StoreBackend.Postgres());
 
-    public void Dispose() => store.Dispose();
-
-    private DocumentReference Player => store.Collection("users").Document("player");
+    private DocumentReference Player => Store.Collection("users").Document("player");
 
     [Fact]
     public async Task The_next_operations_fail_with_the_given_error_and_change_nothing()
     {
         var disk = new IOException("disk full");
-        store.Faults.FailNext(2, disk);
+        Store.Faults.FailNext(2, disk);
 
         var set = Player.SetAsync(M(("a", 1)));
         var merge = Player.MergeAsync(M(("b", 2)));
@@ -34,18 +30,18 @@ public sealed class FaultInjectionTests : EngineTest, IDisposable
     [Fact]
     public async Task Matching_faults_hit_only_their_kind_collection_and_id_until_cleared()
     {
-        store.Faults.FailMatching(StoreOperationKind.Merge, collection: "users");
-        store.Faults.FailMatching(StoreOperationKind.Get, id: "secret");
-        var debugPlayer = store.Collection("debug-users").Document("player");
+        Store.Faults.FailMatching(StoreOperationKind.Merge, collection: "users");
+        Store.Faults.FailMatching(StoreOperationKind.Get, id: "secret");
+        var debugPlayer = Store.Collection("debug-users").Document("player");
 
         await Assert.ThrowsAsync<IOException>(() => Player.MergeAsync(M(("a", 1))));
-        await Assert.ThrowsAsync<IOException>(() => store.Collection("users").Document("other").MergeAsync(M(("a", 1))));
-        await Assert.ThrowsAsync<IOException>(() => store.Collection("any").Document("secret").GetSnapshotAsync());
+        await Assert.ThrowsAsync<IOException>(() => Store.Collection("users").Document("other").MergeAsync(M(("a", 1))));
+        await Assert.ThrowsAsync<IOException>(() => Store.Collection("any").Document("secret").GetSnapshotAsync());
         await Player.SetAsync(M(("set", true)));
         await debugPlayer.MergeAsync(M(("merged", true)));
         Assert.True((await Player.GetSnapshotAsync()).Exists);
 
-        store.Faults.Clear();
+        Store.Faults.Clear();
         await Player.MergeAsync(M(("merged", true)));
 
         TreeAssert.Equal(M(("set", true), ("merged", true)), (await Player.GetSnapshotAsync()).ToDictionary());
@@ -55,7 +51,7 @@ public sealed class FaultInjectionTests : EngineTest, IDisposable
     [Fact]
     public async Task An_injected_cancellation_is_a_cancelled_task()
     {
-        store.Faults.FailNext(1, new OperationCanceledException());
+        Store.Faults.FailNext(1, new OperationCanceledException());
 
         var merge = Player.MergeAsync(M(("a", 1)));
 
@@ -67,15 +63,15 @@ public sealed class FaultInjectionTests : EngineTest, IDisposable
     [Fact]
     public async Task With_latency_nothing_waits_and_order_still_holds_around_a_failure()
     {
-        store.Latency = TimeSpan.FromMilliseconds(300);
+        Store.Latency = TimeSpan.FromMilliseconds(300);
 
         var set = Player.SetAsync(M(("a", 1)));
         Assert.False(set.IsCompleted);
-        store.Faults.FailNext(1);
+        Store.Faults.FailNext(1);
         var failed = Player.MergeAsync(M(("b", 2)));
         var merged = Player.MergeAsync(M(("c", 3)));
         var read = Player.GetSnapshotAsync();
-        store.Latency = TimeSpan.Zero;
+        Store.Latency = TimeSpan.Zero;
 
         await set;
         await Assert.ThrowsAsync<IOException>(() => failed);
@@ -88,14 +84,14 @@ public sealed class FaultInjectionTests : EngineTest, IDisposable
     {
         TestLog.ExpectError("The document store is not usable: Injected store failure: Get /.");
         TestLog.ExpectError("The document store is not usable: The document store is closed.");
-        Assert.Equal(DocumentStore.DependenciesReady, await store.CheckDependenciesAsync());
+        Assert.Equal(DocumentStore.DependenciesReady, await Store.CheckDependenciesAsync());
 
-        store.Faults.FailNext(1);
-        Assert.NotEqual(0, await store.CheckDependenciesAsync());
-        Assert.Equal(0, await store.CheckDependenciesAsync());
+        Store.Faults.FailNext(1);
+        Assert.NotEqual(0, await Store.CheckDependenciesAsync());
+        Assert.Equal(0, await Store.CheckDependenciesAsync());
 
-        store.Dispose();
-        Assert.NotEqual(0, await store.CheckDependenciesAsync());
+        Store.Dispose();
+        Assert.NotEqual(0, await Store.CheckDependenciesAsync());
         await Assert.ThrowsAsync<ObjectDisposedException>(() => Player.GetSnapshotAsync());
     }
 }

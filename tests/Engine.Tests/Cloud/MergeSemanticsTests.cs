@@ -1,11 +1,15 @@
-using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Tests.Cloud.Fixtures;
 using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class MergeSemanticsTests : EngineTest
+public abstract class MergeSemanticsTests(StoreBackend backend) : StoreContractTest(backend)
 {
+    public sealed class Embedded() : MergeSemanticsTests(new StoreBackend.Embedded());
+
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : MergeSemanticsTests(new StoreBackend.Postgres());
+
     private static readonly DateTime Seen = new(2026, 3, 1, 8, 30, 0, 123, DateTimeKind.Utc);
 
     /// <summary>Stored document (null: none), merge map, expected document.</summary>
@@ -103,7 +107,7 @@ public sealed class MergeSemanticsTests : EngineTest
         string name, Dictionary<string, object?>? stored, Dictionary<string, object?> merge, Dictionary<string, object?> expected)
     {
         _ = name; // only names the case in the test list
-        using var store = DocumentStore.InMemory(Log);
+        using var store = Backend.Open(Log);
         var document = store.Collection("users").Document("player");
         if (stored is not null) await document.SetAsync(stored);
 

@@ -1,7 +1,6 @@
 using Kelvor.Engine.Async;
 using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Tests.Async;
-using Kelvor.Engine.Tests.Platform;
 using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
@@ -11,13 +10,18 @@ namespace Kelvor.Engine.Tests.Cloud;
 /// issue order, landing whole or not at all, and after a failed frame its run merges nothing until it starts over;
 /// operations from off the loop and a close still see the frame's writes in order.
 /// </summary>
-public sealed class StoreFrameBatchTests : EngineTest
+public abstract class StoreFrameBatchTests(StoreBackend backend) : StoreContractTest(backend)
 {
+    public sealed class Embedded() : StoreFrameBatchTests(new StoreBackend.Embedded());
+
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : StoreFrameBatchTests(new StoreBackend.Postgres());
+
     [Fact]
     public void A_frame_s_writes_land_in_order_or_all_fail_together_and_its_reads_see_what_is_stored()
     {
         using var scope = new MainLoopScope(Ctx);
-        using var store = DocumentStore.InMemory(Log);
+        using var store = Backend.Open(Log);
         store.BatchesByFrame = true;
         var player = store.Collection("users").Document("player");
         var other = store.Collection("users").Document("other");
@@ -76,9 +80,7 @@ public sealed class StoreFrameBatchTests : EngineTest
     public void Off_the_loop_and_at_a_close_the_frame_s_writes_come_first()
     {
         using var scope = new MainLoopScope(Ctx);
-        using var folder = new TempFolder();
-        var path = folder.Combine("kelvor.db");
-        var store = DocumentStore.Open(path, Log);
+        var store = Backend.Open(Log);
         store.BatchesByFrame = true;
         var player = store.Collection("users").Document("player");
 
@@ -89,7 +91,7 @@ public sealed class StoreFrameBatchTests : EngineTest
         // Closing applies the writes still held for the frame.
         player.MergeAsync(M(("coins", 12L)));
         store.Dispose();
-        using var reopened = DocumentStore.Open(path, Log);
+        using var reopened = Backend.Open(Log);
         Assert.Equal(12L, Read(reopened.Collection("users").Document("player"))["coins"]);
     }
 

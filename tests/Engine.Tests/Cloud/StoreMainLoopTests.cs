@@ -1,18 +1,22 @@
 using Kelvor.Engine.Async;
-using Kelvor.Engine.Cloud;
 using Kelvor.Engine.Cloud.Auth;
 using Kelvor.Engine.Tests.Async;
 using static Kelvor.Engine.Tests.Cloud.Tree;
 
 namespace Kelvor.Engine.Tests.Cloud;
 
-public sealed class StoreMainLoopTests : EngineTest
+public abstract class StoreMainLoopTests(StoreBackend backend) : StoreContractTest(backend)
 {
+    public sealed class Embedded() : StoreMainLoopTests(new StoreBackend.Embedded());
+
+    [SkipWhen(typeof(PostgresServer), nameof(PostgresServer.SkipReason))]
+    public sealed class Postgres() : StoreMainLoopTests(new StoreBackend.Postgres());
+
     [Fact]
     public void Awaits_on_store_and_sign_in_resume_on_the_main_loop_at_the_pump_in_issue_order()
     {
         using var scope = new MainLoopScope(Ctx);
-        using var store = DocumentStore.InMemory(Log);
+        using var store = Backend.Open(Log);
         var document = store.Collection("users").Document("player");
         var auth = new AnonymousAuth(store);
         var resumed = new List<(string Step, int Thread)>();

@@ -134,6 +134,8 @@ public sealed class PlayerDocumentLoadTests : IDisposable
             harness.Step(second == 0 ? 0 : 1);
             if (Loads > before) loadTimes.Add(second);
             loaded = harness.Count<UserInitialDataComponent>() == 1;
+            // The loading screen says why it waits, for as long as it does.
+            Assert.Equal(!loaded, harness.Context.Local<StartUpStatus>().Shown.Contains(LoadPlayerDataSystem.InUseElsewhereNotice));
         }
 
         Assert.Equal([0, 6, 12, 18, 24, 30, 36, 42], loadTimes);

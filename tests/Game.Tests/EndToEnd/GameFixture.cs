@@ -28,7 +28,8 @@ internal sealed class GameFixture : IDisposable
     private NullBackend backend;
     private bool disposed;
 
-    public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null, bool debug = false)
+    public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null, bool debug = false,
+        Func<string, Log, DocumentStore>? openStore = null)
     {
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "kelvor-e2e-" + Guid.NewGuid().ToString("N"));
@@ -43,6 +44,7 @@ internal sealed class GameFixture : IDisposable
             BotDifficulty = botDifficulty,
             BotWatchAds = botWatchAds,
             Debug = debug,
+            OpenStore = openStore,
         };
         (launch, backend) = Start(Options);
     }
@@ -174,9 +176,19 @@ internal sealed class GameFixture : IDisposable
     /// <summary>The player's document as the store holds it now (after every write issued so far).</summary>
     public IReadOnlyDictionary<string, object?> PlayerDocument()
     {
-        var auth = OffMainLoop(() => Store.Collection("_auth").Document("anonymous").GetSnapshotAsync()).GetAwaiter().GetResult();
-        Assert.True(auth.Exists, "Nobody signed in.");
-        var userId = (string)auth.ToDictionary()["userId"]!;
+        string userId;
+        if (Options.OpenStore is not null)
+        {
+            // A server keeps the sign-in itself.
+            userId = Context.AnonymousAuth.CurrentUser?.UserId ?? throw new InvalidOperationException("Nobody signed in.");
+        }
+        else
+        {
+            var auth = OffMainLoop(() => Store.Collection("_auth").Document("anonymous").GetSnapshotAsync()).GetAwaiter().GetResult();
+            Assert.True(auth.Exists, "Nobody signed in.");
+            userId = (string)auth.ToDictionary()["userId"]!;
+        }
+
         var player = OffMainLoop(() => Store.Collection("users").Document(userId).GetSnapshotAsync()).GetAwaiter().GetResult();
         Assert.True(player.Exists, "The player's document wasn't created.");
         return player.ToDictionary();

@@ -6,7 +6,8 @@ namespace Kelvor.Engine.Cloud.Auth;
 /// The anonymous sign-in, kept on this machine: the first sign-in on a data folder makes a random user id and
 /// keeps it in the document store, and every later sign-in (in this or any later launch) returns the same one.
 /// Sign-ins go through the store's worker in order with its other operations, so an await on one resumes through
-/// the caller's synchronization context, like every store operation.
+/// the caller's synchronization context, like every store operation. A store on a server keeps the accounts itself
+/// (a login per player): there the sign-in is the backend's, and this class only hands its user id on.
 /// </summary>
 public sealed class AnonymousAuth
 {
@@ -45,7 +46,7 @@ public sealed class AnonymousAuth
     /// </summary>
     public async Task<AuthUser> SignInAnonymouslyAsync()
     {
-        var userId = await store.Enqueue(ReadOrCreateUserId, TakeFailure(), writes: true);
+        var userId = await store.Enqueue(table => table.SignInAnonymously() ?? ReadOrCreateUserId(table), TakeFailure(), writes: true);
         var user = new AuthUser(userId, "");
         currentUser = user;
         return user;

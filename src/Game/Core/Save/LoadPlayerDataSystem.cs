@@ -27,6 +27,10 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
     private const string UniqueIdentifierField = "uniqueIdentifier";
     private const string LastPingTimeField = "lastPingTime";
 
+    /// <summary>What the loading screen says while another device holds the player's document.</summary>
+    public const string InUseElsewhereNotice =
+        "This account is being played on another device. The game goes on once that device has been quiet for 40 seconds.";
+
     /// <summary>Seconds after a refusal or failure before the next attempt (strictly more).</summary>
     public int retryCooldownSeconds = 5;
 
@@ -100,15 +104,19 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             {
                 Log.Info($"The player's document is in use on another device, last seen {Seconds(PlayerSaveLock.Silence(userData, now))} s ago; " +
                     $"trying again in {retryCooldownSeconds} s.");
+                Context.Local<StartUpStatus>().ReportNotice(InUseElsewhereNotice);
                 ScheduleRetry();
                 return;
             }
 
             // Taking the document records this device as its holder with a fresh ping, so other devices wait from
             // now on and this device's focus checks compare against itself. Both updates are queued together and
-            // fail together when the document has gone meanwhile.
+            // fail together when the document has gone meanwhile. Every later write of this device lands only while
+            // the document still names it: once another device has taken it over, none does.
+            document.ReleaseWriteHold();
             var holder = document.UpdateAsync(UniqueIdentifierField, deviceId);
             var ping = document.UpdateAsync(LastPingTimeField, now);
+            document.HoldWrites(UniqueIdentifierField, deviceId);
             await Task.WhenAll(holder, ping);
             if (!PlayerSaveLock.IsHolder(userData, deviceId))
             {
@@ -170,15 +178,20 @@ public sealed class LoadPlayerDataSystem : UpdateSystem
             created["milestoneIndex"] = userData.milestoneIndex;
             created["boughtCards"] = userData.boughtCards;
         }
-        await document.SetAsync(created);
+        document.ReleaseWriteHold();
+        var write = document.SetAsync(created);
+        document.HoldWrites(UniqueIdentifierField, deviceId);
+        await write;
         Log.Info($"Created the player's document {document.Path} from {template.Reference.Path}.");
         Take(userData);
     }
 
     private void Take(UserData userData)
     {
-        if (reportedProblem is not null) Context.Local<StartUpStatus>().Withdraw(reportedProblem);
+        var status = Context.Local<StartUpStatus>();
+        if (reportedProblem is not null) status.Withdraw(reportedProblem);
         reportedProblem = null;
+        status.Withdraw(InUseElsewhereNotice);
         // Exactly one loaded document: one left from an earlier start-up would be read first by every reader.
         foreach (var stale in loadedDocuments) stale.Dispose();
         World.CreateEntity().Set(new UserInitialDataComponent { userData = userData });

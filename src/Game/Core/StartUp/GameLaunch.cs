@@ -77,7 +77,7 @@ public sealed class GameLaunch : IDisposable
             PackagedResources.Load<PurchaseCatalogue>(context, PurchaseCatalogue.ResourceName)?.ToStoreProducts() ?? []);
         BotLaunch.Configure(context, options.Bot, options.BotDifficulty, options.BotWatchAds);
 
-        var store = GameServices.OpenStore(context, dataFolder);
+        var store = GameServices.OpenStore(context, dataFolder, options.OpenStore);
         var host = new GameHost(backend, new BackendOptions(ContentRoot: context.Resources.ContentRoot, TargetFrameRate: context.DeviceInfo.TargetFrameRate), context)
         {
             VirtualClock = virtualClock,

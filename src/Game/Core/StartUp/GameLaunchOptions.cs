@@ -11,6 +11,12 @@ public sealed record GameLaunchOptions
 
     public string? DeviceId { get; init; }
 
+    /// <summary>
+    /// Opens the save store on another backend (the data folder, the log) instead of the embedded one in the data
+    /// folder; a <see cref="Engine.Cloud.StoreUnavailableException"/> it throws is reported like the embedded store's.
+    /// </summary>
+    public Func<string, Engine.Diagnostics.Log, Engine.Cloud.DocumentStore>? OpenStore { get; init; }
+
     public bool Debug { get; init; }
 
     public int Seed { get; init; }

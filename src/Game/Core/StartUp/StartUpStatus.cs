@@ -33,10 +33,10 @@ public sealed class StartUpStatus
         Version++;
     }
 
-    /// <summary>Takes back a problem that has gone (a retry succeeded after all).</summary>
+    /// <summary>Takes back a problem or a notice that has gone (a retry succeeded after all).</summary>
     public void Withdraw(string message)
     {
-        if (problems.Remove(message)) Version++;
+        if (problems.Remove(message) | notices.Remove(message)) Version++;
     }
 
     public void Clear()

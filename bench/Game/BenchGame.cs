@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Kelvor.Bench.Hosting;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
@@ -90,14 +90,15 @@ internal sealed class BenchGame : IDisposable
     }
 
     /// <summary>
-    /// Frames per second of machine time, bytes allocated per frame and the frames that allocated anything, over up to
-    /// <paramref name="frames"/> frames.
+    /// Frames per second of machine time (the processor time of this thread, which runs the frames: other work on a
+    /// busy machine stretches it far less than the wall clock), bytes allocated per frame and the frames that allocated
+    /// anything, over up to <paramref name="frames"/> frames.
     /// </summary>
     public (double fps, double bytes, int frames, int allocating) Measure(int frames, Func<bool>? stopWhen = null)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var allocating = 0;
-        var clock = Stopwatch.StartNew();
+        var start = ThreadTime.Now();
         var run = 0;
         while (run < frames && (stopWhen is null || !stopWhen()))
         {
@@ -107,8 +108,23 @@ internal sealed class BenchGame : IDisposable
             run++;
         }
 
-        clock.Stop();
-        return (run / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, run), run, allocating);
+        var seconds = (ThreadTime.Now() - start) / (double)ThreadTime.TicksPerSecond;
+        return (run / seconds, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, run), run, allocating);
+    }
+
+    /// <summary>
+    /// The processor time of each of up to <paramref name="frames"/> frames, in microseconds, into
+    /// <paramref name="times"/> (cleared first).
+    /// </summary>
+    public void TimeFrames(int frames, Func<bool> stopWhen, List<double> times)
+    {
+        times.Clear();
+        for (var run = 0; run < frames && !stopWhen(); run++)
+        {
+            var start = ThreadTime.Now();
+            Launch.Host.Tick(FrameTime);
+            times.Add((ThreadTime.Now() - start) / 1000.0);
+        }
     }
 
     /// <summary>A tap at screen fractions from the top left: down one frame, up the next.</summary>

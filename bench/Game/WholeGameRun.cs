@@ -67,19 +67,60 @@ public static class WholeGameRun
     }
 
     /// <summary>
+    /// The same fight of about <paramref name="size"/> units a side in <paramref name="games"/> games after one not
+    /// reported, each frame timed by the processor time of the thread: each game's time a frame, then the best game,
+    /// the median and the mean of each frame's least time over the games. Other work on a busy machine only ever adds
+    /// time, so the least is the figure to compare builds by.
+    /// `dotnet run -c Release --project bench -- fights [games] [size]`.
+    /// </summary>
+    public static int RunFights(int games, int size)
+    {
+        Fight(size, seed: 10);
+        var rates = new List<double>();
+        double[]? least = null;
+        var times = new List<double>();
+        for (var game = 0; game < games; game++)
+        {
+            using var fight = StartFight(size, seed: 11);
+            fight.TimeFrames(FightFrames, () => !fight.InBattle, times);
+            var total = times.Sum();
+            rates.Add(times.Count / total * 1e6);
+            Console.WriteLine($"fight: {times.Count} frames, {total / times.Count,7:0.0} µs a frame");
+
+            // The same seed plays the same fight, frame for frame: each frame's least time over the games is its cost
+            // with the least of the machine's other work in it.
+            least ??= [.. times];
+            for (var i = 0; i < least.Length && i < times.Count; i++) least[i] = Math.Min(least[i], times[i]);
+        }
+
+        rates.Sort();
+        Console.WriteLine($"best {1e6 / rates[^1],7:0.0} µs a frame, median {1e6 / rates[rates.Count / 2],7:0.0}, " +
+                          $"each frame's least {least!.Average(),7:0.0} µs a frame ({1e6 / least!.Average() / 30,5:0} x real time)");
+        return 0;
+    }
+
+    /// <summary>
     /// A fight of about <paramref name="size"/> units a side: the board filled up to that many, BATTLE tapped, three
-    /// seconds to let the squads meet, then up to <see cref="FightFrames"/> frames measured while the fight lasts.
+    /// seconds to let the squads meet (<see cref="StartFight"/>), then up to <see cref="FightFrames"/> frames measured
+    /// while the fight lasts.
     /// </summary>
     private static ((double fps, double bytes, int frames, int allocating) measured, int player, int enemy) Fight(int size, int seed)
     {
-        using var game = new BenchGame(bot: false, seed: seed);
+        using var game = StartFight(size, seed);
+        var (player, enemy) = (game.Units(teamA: true), game.Units(teamA: false));
+        return (game.Measure(FightFrames, stopWhen: () => !game.InBattle), player, enemy);
+    }
+
+    /// <summary>A game three seconds into a fight of about <paramref name="size"/> units a side.</summary>
+    internal static BenchGame StartFight(int size, int seed)
+    {
+        var game = new BenchGame(bot: false, seed: seed);
         game.RunToShop();
         FillBoard(game, size);
         game.Frames(30);
         game.Tap(0.5f, 0.91f);
         game.Frames(90);
-        var (player, enemy) = (game.Units(teamA: true), game.Units(teamA: false));
-        return (game.Measure(FightFrames, stopWhen: () => !game.InBattle), player, enemy);
+        return game;
     }
 
     /// <summary>

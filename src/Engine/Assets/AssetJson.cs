@@ -17,7 +17,7 @@ public static class AssetJson
     /// The shared, read-only rules for values outside a content folder: an asset reference in them can't be resolved
     /// (each context's <see cref="Resources"/> reads its assets with options of its own that resolve them).
     /// </summary>
-    public static JsonSerializerOptions Options { get; } = Create(owner: null);
+    public static JsonSerializerOptions Options { get; } = Create(owner: null, listed: null);
 
     internal static JsonReaderOptions ReaderOptions => new()
     {
@@ -25,10 +25,13 @@ public static class AssetJson
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>The rules <paramref name="owner"/> reads its assets with: references resolve through it.</summary>
-    internal static JsonSerializerOptions CreateFor(Resources owner) => Create(owner);
+    /// <summary>
+    /// The rules <paramref name="owner"/> reads its assets with: references resolve through it; the metadata generated
+    /// for the <paramref name="listed"/> classes comes first, reflection serves the rest.
+    /// </summary>
+    internal static JsonSerializerOptions CreateFor(Resources owner, AssetTypes? listed) => Create(owner, listed);
 
-    private static JsonSerializerOptions Create(Resources? owner)
+    private static JsonSerializerOptions Create(Resources? owner, AssetTypes? listed)
     {
         var options = new JsonSerializerOptions
         {
@@ -38,12 +41,14 @@ public static class AssetJson
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             WriteIndented = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = listed is null
+                ? new DefaultJsonTypeInfoResolver()
+                : JsonTypeInfoResolver.Combine(listed.Generated, new DefaultJsonTypeInfoResolver()),
         };
         options.Converters.Add(new AssetReferenceConverterFactory(owner));
         if (owner is not null) options.Converters.Add(new AnimationCurveConverter(owner.Log));
         options.Converters.Add(new UnitySerializedDictionaryConverterFactory());
-        options.Converters.Add(new PolymorphicConverterFactory());
+        options.Converters.Add(new PolymorphicConverterFactory(listed));
         options.Converters.Add(new JsonStringEnumConverter());
         options.MakeReadOnly();
         return options;

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Kelvor.Engine.Assets;
 
 /// <summary>Reads an object of the class its <c>"$type"</c> names (deriving from <typeparamref name="TBase"/>).</summary>
-internal sealed class PolymorphicConverter<TBase> : JsonConverter<TBase>
+internal sealed class PolymorphicConverter<TBase>(AssetTypes? listed) : JsonConverter<TBase>
     where TBase : class
 {
     public override TBase? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -17,7 +17,7 @@ internal sealed class PolymorphicConverter<TBase> : JsonConverter<TBase>
                 throw new JsonException($"Missing \"{SerializedMembers.TypeProperty}\": {typeToConvert.Name} is abstract, so the object must name its class.");
             concrete = typeToConvert;
         }
-        else if (!TypeCatalog.TryResolve(typeToConvert, typeName, out concrete!, out var error))
+        else if (!TypeCatalog.TryResolve(listed, typeToConvert, typeName, out concrete!, out var error))
         {
             throw new JsonException(error);
         }

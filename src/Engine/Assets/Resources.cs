@@ -20,7 +20,8 @@ public sealed class Resources
     // Assets first loaded by the load in progress (with everything it references); dropped together if it fails,
     // so no half-read asset stays in the cache.
     private readonly List<string> pending = [];
-    private readonly JsonSerializerOptions options;
+    private JsonSerializerOptions options;
+    private AssetTypes? listed;
     private int loadDepth;
 
     private string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -31,7 +32,21 @@ public sealed class Resources
     {
         Log = log;
         this.globalEvents = globalEvents;
-        options = AssetJson.CreateFor(this);
+        options = AssetJson.CreateFor(this, listed: null);
+    }
+
+    /// <summary>
+    /// Reads with the classes the program lists (their generated JSON metadata and their <c>"$type"</c> names) ahead of
+    /// reflection; what they lack is still read by reflection. Set before the first load: assets loaded already keep
+    /// the values they were read with.
+    /// </summary>
+    public void UseTypes(AssetTypes types)
+    {
+        lock (gate)
+        {
+            listed = types;
+            options = AssetJson.CreateFor(this, types);
+        }
     }
 
     /// <summary>Where load failures and the bad keys of loaded curves are reported.</summary>
@@ -221,9 +236,9 @@ public sealed class Resources
         if (cache.TryGetValue(normalized, out var cached)) return cached as T;
         var file = FileName(normalized);
         var typeName = ReadTypeName(ReadFile(normalized), file);
-        if (!TypeCatalog.TryResolve(typeof(T), typeName, out _, out var error))
+        if (!TypeCatalog.TryResolve(listed, typeof(T), typeName, out _, out var error))
         {
-            if (TypeCatalog.TryResolve(typeof(Asset), typeName, out _, out _)) return null;
+            if (TypeCatalog.TryResolve(listed, typeof(Asset), typeName, out _, out _)) return null;
             throw new AssetLoadException($"{file}: {error}");
         }
         return (T)LoadNew(normalized, typeof(T));
@@ -320,11 +335,11 @@ public sealed class Resources
         return asset;
     }
 
-    private static Type ResolveFileType(byte[] bytes, string file, Type requested)
+    private Type ResolveFileType(byte[] bytes, string file, Type requested)
     {
         var typeName = ReadTypeName(bytes, file);
-        if (TypeCatalog.TryResolve(requested, typeName, out var type, out var error)) return type;
-        if (requested != typeof(Asset) && TypeCatalog.TryResolve(typeof(Asset), typeName, out var other, out _))
+        if (TypeCatalog.TryResolve(listed, requested, typeName, out var type, out var error)) return type;
+        if (requested != typeof(Asset) && TypeCatalog.TryResolve(listed, typeof(Asset), typeName, out var other, out _))
             throw new AssetLoadException($"{file}: the asset is a {other.Name}, not a {requested.Name}.");
         throw new AssetLoadException($"{file}: {error}");
     }

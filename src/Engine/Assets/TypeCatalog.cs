@@ -6,7 +6,8 @@ using System.Text.Json;
 namespace Kelvor.Engine.Assets;
 
 /// <summary>
-/// Finds the class a <c>"$type"</c> names: the concrete types of the loaded assemblies, indexed by short name.
+/// Finds the class a <c>"$type"</c> names: among the classes the program listed (<see cref="AssetTypes"/>) when it
+/// lists that name, otherwise among the concrete types of the loaded assemblies, indexed by short name on first need.
 /// Assemblies loaded later are added as they arrive. Every class a <c>"$type"</c> may name derives from a type
 /// declared here or in an assembly built on this one, so only those assemblies are indexed, never the runtime's own.
 /// The index is a fact of the process (its loaded assemblies), the same for every engine context, so it stays
@@ -26,21 +27,21 @@ internal static class TypeCatalog
     /// The one concrete type named <paramref name="name"/> that derives from (or is) <paramref name="baseType"/>.
     /// Asset bases only match assets and other bases never match assets, because an asset member is a reference.
     /// </summary>
-    public static bool TryResolve(Type baseType, string name, [NotNullWhen(true)] out Type? type, out string error)
+    public static bool TryResolve(AssetTypes? listed, Type baseType, string name, [NotNullWhen(true)] out Type? type, out string error)
     {
         var wantAsset = typeof(Asset).IsAssignableFrom(baseType);
         List<Type>? matches = null;
-        lock (Gate)
+        if (listed?.Named(name) is { } named)
         {
-            Start();
-            while (Arrived.TryDequeue(out var assembly)) Add(assembly);
-            if (ByName.TryGetValue(name, out var named))
+            Match(named, baseType, wantAsset, ref matches);
+        }
+        else
+        {
+            lock (Gate)
             {
-                foreach (var candidate in named)
-                {
-                    if (!baseType.IsAssignableFrom(candidate) || typeof(Asset).IsAssignableFrom(candidate) != wantAsset) continue;
-                    (matches ??= []).Add(candidate);
-                }
+                Start();
+                while (Arrived.TryDequeue(out var assembly)) Add(assembly);
+                if (ByName.TryGetValue(name, out var scanned)) Match(scanned, baseType, wantAsset, ref matches);
             }
         }
         if (matches is { Count: 1 })
@@ -56,6 +57,15 @@ internal static class TypeCatalog
             : $"Ambiguous \"{SerializedMembers.TypeProperty}\" '{name}' for {baseType.Name}: "
                 + string.Join(", ", matches.ConvertAll(t => t.FullName ?? t.Name)) + ".";
         return false;
+    }
+
+    private static void Match(List<Type> named, Type baseType, bool wantAsset, ref List<Type>? matches)
+    {
+        foreach (var candidate in named)
+        {
+            if (!baseType.IsAssignableFrom(candidate) || typeof(Asset).IsAssignableFrom(candidate) != wantAsset) continue;
+            (matches ??= []).Add(candidate);
+        }
     }
 
     /// <summary>A new instance through the type's parameterless constructor (public or not).</summary>

@@ -8,6 +8,10 @@ public sealed class Stash<T> : IStash
     where T : struct
 {
     private readonly World world;
+
+    // This stash's place among the world's stashes, by which the world notes the slots it holds.
+    private readonly int index;
+
     // Per slot, the component and the generation of the entity holding it plus one (0 where none does), side by
     // side: an entity loses every component before its generation moves on, so a matching stamp proves the handle
     // alive and the component there in one test, and the value is reached with no second look. As long as the
@@ -20,9 +24,10 @@ public sealed class Stash<T> : IStash
     private int[] changedSlots = new int[16];
     private int changedCount;
 
-    internal Stash(World world)
+    internal Stash(World world, int index)
     {
         this.world = world;
+        this.index = index;
         entries = new Entry[world.Capacity];
         changed = new bool[world.Capacity];
     }
@@ -38,8 +43,16 @@ public sealed class Stash<T> : IStash
 
     public ref T Get(Entity entity)
     {
-        if (!Holds(entity)) ThrowMissing(entity);
-        return ref entries[entity.slot].value;
+        // The entry is found once and tested in place: one bounds check and one read of the array.
+        var all = entries;
+        var slot = entity.slot;
+        if ((uint)slot < (uint)all.Length)
+        {
+            ref var entry = ref all[slot];
+            if (entry.owner == entity.generation + 1 && ReferenceEquals(entity.world, world)) return ref entry.value;
+        }
+
+        return ref Missing(entity);
     }
 
     /// <summary>Adds a default-valued component; adding one the entity already has is an error.</summary>
@@ -133,7 +146,7 @@ public sealed class Stash<T> : IStash
         return (uint)slot < (uint)all.Length && all[slot].owner == entity.generation + 1 && ReferenceEquals(entity.world, world);
     }
 
-    private void ThrowMissing(Entity entity)
+    private ref T Missing(Entity entity)
     {
         world.Require(entity);
         throw new InvalidOperationException($"{entity} has no {typeof(T).Name}.");
@@ -144,7 +157,7 @@ public sealed class Stash<T> : IStash
         entries[slot] = default;
         Count--;
         NoteChange(slot);
-        world.OnComponentRemoved(slot);
+        world.OnComponentRemoved(slot, index);
     }
 
     private ref T Attach(Entity entity, T value)
@@ -155,7 +168,7 @@ public sealed class Stash<T> : IStash
         entry.value = value;
         Count++;
         NoteChange(slot);
-        world.OnComponentAdded(slot);
+        world.OnComponentAdded(slot, index);
         return ref entry.value;
     }
 

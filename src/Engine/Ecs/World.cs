@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kelvor.Engine.Hosting;
 
 namespace Kelvor.Engine.Ecs;
@@ -22,6 +24,11 @@ public sealed class World
     private readonly List<int> dirtySlots = [];
     private IStash?[] stashes = new IStash?[64];
     private readonly List<IStash> stashList = [];
+
+    // Per slot, the stashes that hold a component of it: bit i of the slot's words stands for stashList[i], so an
+    // entity's removal visits only its own stashes (in stash order) instead of every stash of the world.
+    private ulong[] holders = new ulong[64];
+    private int holderWords = 1;
     private readonly List<IStash> changedStashes = [];
     private readonly List<Filter> touchedFilters = [];
 
@@ -74,9 +81,17 @@ public sealed class World
     {
         if (!IsAlive(entity)) return;
         var slot = entity.slot;
-        foreach (var stash in stashList)
+        var first = slot * holderWords;
+        for (var word = 0; word < holderWords; word++)
         {
-            if (stash.HasSlot(slot)) stash.RemoveSlot(slot);
+            // Each removal clears its bit in the array; the copy keeps the walk over the bits as they stood.
+            var bits = holders[first + word];
+            while (bits != 0)
+            {
+                var bit = BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                stashList[word * 64 + bit].RemoveSlot(slot);
+            }
         }
 
         Kill(slot);
@@ -91,10 +106,13 @@ public sealed class World
     {
         var id = ComponentId<T>.Value;
         if (id >= stashes.Length) Array.Resize(ref stashes, Math.Max(id + 1, stashes.Length * 2));
-        if (stashes[id] is Stash<T> existing) return existing;
-        var stash = new Stash<T>(this);
+
+        // The slot of T's id only ever holds T's stash, so the one found needs no type test.
+        if (stashes[id] is { } existing) return Unsafe.As<Stash<T>>(existing);
+        var stash = new Stash<T>(this, stashList.Count);
         stashes[id] = stash;
         stashList.Add(stash);
+        if (stashList.Count > holderWords * 64) WidenHolders();
         return stash;
     }
 
@@ -190,11 +208,16 @@ public sealed class World
     /// <summary>Entities removed so far; a walk that starts clean sees every entry alive while this stays put.</summary>
     internal long Removals { get; private set; }
 
-    internal void OnComponentAdded(int slot) => componentCounts[slot]++;
+    internal void OnComponentAdded(int slot, int stashIndex)
+    {
+        componentCounts[slot]++;
+        holders[slot * holderWords + (stashIndex >> 6)] |= 1UL << (stashIndex & 63);
+    }
 
-    internal void OnComponentRemoved(int slot)
+    internal void OnComponentRemoved(int slot, int stashIndex)
     {
         componentCounts[slot]--;
+        holders[slot * holderWords + (stashIndex >> 6)] &= ~(1UL << (stashIndex & 63));
         MarkDirty(slot);
     }
 
@@ -260,6 +283,20 @@ public sealed class World
         dirtySlots.Add(slot);
     }
 
+    /// <summary>One more word of holder bits per slot, for a stash past the last word's 64.</summary>
+    private void WidenHolders()
+    {
+        var words = holderWords + 1;
+        var widened = new ulong[alive.Length * words];
+        for (var slot = 0; slot < alive.Length; slot++)
+        {
+            Array.Copy(holders, slot * holderWords, widened, slot * words, holderWords);
+        }
+
+        holders = widened;
+        holderWords = words;
+    }
+
     private void Grow(int minimum)
     {
         var size = Math.Max(minimum, alive.Length * 2);
@@ -268,6 +305,7 @@ public sealed class World
         Array.Resize(ref componentCounts, size);
         Array.Resize(ref alive, size);
         Array.Resize(ref dirty, size);
+        Array.Resize(ref holders, size * holderWords);
 
         // Every stash grows with the world, so a component set on a new slot later (in the middle of a fight) finds
         // its room made.

@@ -155,6 +155,9 @@ public sealed class EngineContext
     /// <summary>The device's id and version, focus and pause; the launch puts the data folder's in.</summary>
     public DeviceInfo DeviceInfo { get; set; }
 
+    /// <summary>When set, the frames record where their time goes (benchmarks); null otherwise.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>The haptics stand-in game code plays through.</summary>
     public Haptics Haptics { get; set; } = new();
 

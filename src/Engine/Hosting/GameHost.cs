@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvor.Engine.Async;
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 
@@ -74,18 +75,23 @@ public sealed class GameHost : IDisposable
 
         // 1. Clocks.
         var context = Context;
+        var profile = context.Profile;
+        var mark = profile?.Now() ?? 0;
         var time = context.Time;
         var realSeconds = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
         context.MainLoop.MakeCurrent();
         VirtualClock?.Advance(TimeSpan.FromSeconds(realSeconds));
         time.BeginFrame(realDelta);
         Runner.BeginFrame();
+        profile?.Stage(FrameStage.Clocks, ref mark);
 
         // 2. Fixed steps: fixed-update systems, then kinematic bodies and trigger-enter.
         while (time.TryConsumeFixedStep())
         {
             Runner.RunFixed(time.fixedDeltaTime);
+            profile?.Stage(FrameStage.FixedSystems, ref mark);
             context.Physics.Step();
+            profile?.Stage(FrameStage.Physics, ref mark);
         }
 
         // 3. Input: focus, keyboard (the developer console reads it first), pointer, UI routing.
@@ -95,11 +101,15 @@ public sealed class GameHost : IDisposable
         context.ConsoleOverlay?.Process(time.unscaledDeltaTime);
         var pointer = (PointerOverride ?? backend).Poll();
         context.Pointer.Set(pointer);
+        profile?.Stage(FrameStage.Input, ref mark);
         context.UiLayout.Update();
+        profile?.Stage(FrameStage.UiLayout, ref mark);
         context.EventSystem.Process(pointer, time.unscaledDeltaTime);
+        profile?.Stage(FrameStage.UiRouting, ref mark);
 
         // 4. Update systems.
         Runner.RunUpdate(time.deltaTime);
+        profile?.Stage(FrameStage.UpdateSystems, ref mark);
 
         // 5. Main-loop continuations (async completions). What the frame issued is handed over as one unit (the store
         // applies one frame's writes in one transaction); on a virtual clock everything issued so far has its outcome.
@@ -109,29 +119,40 @@ public sealed class GameHost : IDisposable
             if (VirtualClock is not null) work.WaitForQueued();
         }
 
+        profile?.Stage(FrameStage.BackgroundWork, ref mark);
         context.MainLoop.Pump(commitAfterContinuation);
+        profile?.Stage(FrameStage.Continuations, ref mark);
 
         // 6. Tweens, delayed calls and delayed despawns.
         context.Tweens.Update(time.deltaTime, time.unscaledDeltaTime, realSeconds);
+        profile?.Stage(FrameStage.Tweens, ref mark);
         context.ObjectPool.Update(time.deltaTime);
+        profile?.Stage(FrameStage.Pools, ref mark);
 
         // 7. Navigation agents.
         context.Navigation.Update(time.deltaTime);
+        profile?.Stage(FrameStage.Navigation, ref mark);
         context.Animators.Update(time.deltaTime);
+        profile?.Stage(FrameStage.Animators, ref mark);
 
         // 8. Late-update systems.
         Runner.RunLateUpdate(time.deltaTime);
+        profile?.Stage(FrameStage.LateUpdateSystems, ref mark);
 
         // Sound: looping voices kept going, finished one-shots freed.
         context.AudioEngine.Update(time.unscaledDeltaTime);
+        profile?.Stage(FrameStage.Audio, ref mark);
 
         // 9. End of frame.
         context.GlobalEvents.EndFrame();
         context.SceneManager.ApplyPending();
+        profile?.Stage(FrameStage.EndOfFrame, ref mark);
 
         // 10. Render.
         context.UiLayout.Update();
         backend.Render();
+        profile?.Stage(FrameStage.Render, ref mark);
+        profile?.EndFrame();
         FrameCount++;
     }
 

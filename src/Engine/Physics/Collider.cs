@@ -28,7 +28,24 @@ public abstract class Collider : Component
     public int layer => GameObject.Layer;
 
     /// <summary>The rigidbody on this object or its nearest ancestor that has one, if any.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            // Asked for every collider at every physics step: the search of GetComponentInParent, with the test for
+            // the one sealed class it looks for written out.
+            for (var transform = Transform; transform is not null; transform = transform.Parent)
+            {
+                var components = transform.GameObject.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Rigidbody body) return body;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>The world-space box around the shape at the object's current pose.</summary>
     public Bounds bounds => WorldShape().Bounds;

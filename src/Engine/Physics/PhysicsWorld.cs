@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 
@@ -14,6 +15,7 @@ public sealed class PhysicsWorld
     private const int ContactRoom = 64;
 
     private readonly List<ColliderShape> shapes = [];
+    private readonly List<Bounds> boxes = [];
     private readonly List<Vector3> moves = [];
     private readonly List<Rigidbody?> bodies = [];
     // Room made ahead for the contacts of a busy fight, so a step with more touching pairs than before allocates nothing.
@@ -88,6 +90,7 @@ public sealed class PhysicsWorld
     {
         var colliders = ColliderList;
         shapes.Clear();
+        boxes.Clear();
         moves.Clear();
         bodies.Clear();
         for (var i = 0; i < colliders.Count; i++)
@@ -95,7 +98,9 @@ public sealed class PhysicsWorld
             var body = colliders[i].attachedRigidbody;
             if (body is { IsActiveAndEnabled: false }) body = null;
             bodies.Add(body);
-            shapes.Add(colliders[i].WorldShape());
+            var shape = colliders[i].WorldShape();
+            shapes.Add(shape);
+            boxes.Add(shape.Bounds);
             moves.Add(body?.PendingMove ?? Vector3.Zero);
         }
 
@@ -143,13 +148,15 @@ public sealed class PhysicsWorld
         if (firstBody is null && secondBody is null) return;
         if (ReferenceEquals(firstBody, secondBody)) return;
 
-        // Sweep the first shape along the move relative to the second: exact for two moving bodies as well.
+        // Sweep the first shape along the move relative to the second: exact for two moving bodies as well. The shapes
+        // and their boxes are the step's, worked out once per collider; read in place, not copied per pair.
         var relative = moves[i] - moves[j];
-        var moving = shapes[i];
-        var other = shapes[j];
-        var reach = moving.Bounds;
+        var allShapes = CollectionsMarshal.AsSpan(shapes);
+        ref readonly var moving = ref allShapes[i];
+        ref readonly var other = ref allShapes[j];
+        var reach = boxes[i];
         reach.Encapsulate(new Bounds(reach.center + relative, reach.size));
-        if (!reach.Intersects(other.Bounds)) return;
+        if (!reach.Intersects(boxes[j])) return;
         if (!Overlap.Intersects(moving, relative, other)) return;
 
         if (Overlap.Intersects(moving.Translated(moves[i]), Vector3.Zero, other.Translated(moves[j])))

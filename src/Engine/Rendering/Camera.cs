@@ -90,15 +90,13 @@ public sealed class Camera : Component
     }
 
     /// <summary>The viewport point (0–1 across, origin bottom-left) of a world point, with z the distance along the view.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 position)
-    {
-        var view = Vector3.Transform(position, worldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), projectionMatrix);
-        return new Vector3((clip.X / clip.W + 1f) * 0.5f, (clip.Y / clip.W + 1f) * 0.5f, view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 position) => ScreenMapping().WorldToViewportPoint(position);
 
     /// <summary>The screen point (pixels, origin bottom-left, y up) of a world point, with z the distance along the view.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 position) => ViewportToScreenPoint(WorldToViewportPoint(position));
+    public Vector3 WorldToScreenPoint(Vector3 position) => ScreenMapping().WorldToScreenPoint(position);
+
+    /// <summary>The world-to-screen mapping as the camera stands now, to map many points with.</summary>
+    public ScreenMapping ScreenMapping() => new(worldToCameraMatrix, projectionMatrix, pixelWidth, pixelHeight);
 
     public Vector3 ScreenToViewportPoint(Vector3 position) =>
         new(position.X / pixelWidth, position.Y / pixelHeight, position.Z);

@@ -13,6 +13,24 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world pose, kept from the last time it was asked for until this transform or one above it changes: the same
+    // values the parent chain gives, worked out once instead of at every read. A stale part is marked here; a change
+    // marks this transform and everything below it, so a transform whose part is fresh has fresh ancestors too.
+    private Stale stale = Stale.All;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+
+    [Flags]
+    private enum Stale : byte
+    {
+        None = 0,
+        Matrix = 1,
+        Rotation = 2,
+        Scale = 4,
+        All = Matrix | Rotation | Scale,
+    }
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => children.Count;
@@ -24,39 +42,73 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(localRotation);
-        set => localRotation = Euler.ToQuaternion(value);
+        set
+        {
+            localRotation = Euler.ToQuaternion(value);
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorldMatrix);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            MarkStale();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.Rotation));
-        set => localRotation = Parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation)));
+        get
+        {
+            if (Parent is null) return localRotation;
+            if ((stale & Stale.Rotation) != 0)
+            {
+                worldRotation = Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.Rotation));
+                stale &= ~Stale.Rotation;
+            }
+
+            return worldRotation;
+        }
+        set
+        {
+            localRotation = Parent is null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation)));
+            MarkStale();
+        }
     }
 
     public Vector3 EulerAngles
@@ -66,7 +118,20 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            if ((stale & Stale.Scale) != 0)
+            {
+                worldScale = localScale * Parent.LossyScale;
+                stale &= ~Stale.Scale;
+            }
+
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -83,7 +148,19 @@ public sealed class Transform : Component
         Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local to world, for row vectors (<c>Vector3.Transform(point, matrix)</c>).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if ((stale & Stale.Matrix) != 0)
+            {
+                worldMatrix = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+                stale &= ~Stale.Matrix;
+            }
+
+            return worldMatrix;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -115,7 +192,7 @@ public sealed class Transform : Component
     public void Rotate(Vector3 eulerDegrees) =>
         LocalRotation = Quaternion.Concatenate(Euler.ToQuaternion(eulerDegrees), localRotation);
 
-    public void Translate(Vector3 offset) => localPosition += offset;
+    public void Translate(Vector3 offset) => LocalPosition = localPosition + offset;
 
     public Transform GetChild(int index) => children[index];
 
@@ -187,6 +264,7 @@ public sealed class Transform : Component
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
+        MarkStale();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -202,7 +280,7 @@ public sealed class Transform : Component
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X == 0 ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0 ? scale.Y : scale.Y / parentScale.Y,
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
@@ -216,6 +294,16 @@ public sealed class Transform : Component
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        MarkStale();
+    }
+
+    /// <summary>This transform's world pose and that of everything below it must be worked out again.</summary>
+    private void MarkStale()
+    {
+        // Stale throughout already: so is everything below.
+        if (stale == Stale.All) return;
+        stale = Stale.All;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);

@@ -136,8 +136,7 @@ public sealed class RectTransform : Component
     /// <summary>Converts a screen point into this rectangle's local space (pivot at the origin).</summary>
     public bool ScreenToLocal(Vector2 screenPoint, out Vector2 localPoint)
     {
-        Resolve(out _, out var world);
-        if (!Matrix3x2.Invert(world, out var inverse))
+        if (!ScreenToLocalMatrix(out var inverse))
         {
             localPoint = default;
             return false;
@@ -145,6 +144,16 @@ public sealed class RectTransform : Component
 
         localPoint = Vector2.Transform(screenPoint, inverse);
         return true;
+    }
+
+    /// <summary>
+    /// The mapping <see cref="ScreenToLocal"/> applies, as the rectangle stands now, to map many points with; false
+    /// when the rectangle is squashed flat and maps no point back.
+    /// </summary>
+    public bool ScreenToLocalMatrix(out Matrix3x2 inverse)
+    {
+        Resolve(out _, out var world);
+        return Matrix3x2.Invert(world, out inverse);
     }
 
     /// <summary>Converts a point of this rectangle's local space (pivot at the origin) to screen pixels.</summary>

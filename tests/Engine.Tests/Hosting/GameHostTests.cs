@@ -1,3 +1,4 @@
+using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
@@ -86,6 +87,31 @@ public sealed class GameHostTests : EngineTest, IDisposable
         Assert.Equal(12, Time.frameCount);
         Assert.InRange(Time.time, 12 / 30f - 1e-4f, 12 / 30f + 1e-4f);
         Assert.False(host.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png")));
+    }
+
+    [Fact]
+    public void A_profiled_frame_counts_each_stage_and_each_system_it_ran_and_an_unprofiled_one_nothing()
+    {
+        var step = new Step(trace, "update");
+        var late = new LateStep(trace);
+        SceneManager.Register(new Builder("First", scene => scene.AddInstaller(new Installer("first", step, late))));
+        host.Start();
+        SceneManager.LoadSceneAsync("First");
+        host.Tick(1f / 30f);
+        var profile = new FrameProfile(() => trace.Count * 1000L, 1_000_000);
+        Ctx.Profile = profile;
+
+        host.Tick(1f / 30f);
+        host.Tick(1f / 30f);
+        Ctx.Profile = null;
+        host.Tick(1f / 30f);
+
+        // The clock reads the trace's length: each system's callback adds one line, so each takes 1000 µs over two frames.
+        Assert.Equal(2, profile.Frames);
+        Assert.Equal(1000, profile.StageMicroseconds(FrameStage.UpdateSystems));
+        Assert.Equal(1000, profile.StageMicroseconds(FrameStage.LateUpdateSystems));
+        Assert.Equal(0, profile.StageMicroseconds(FrameStage.Physics));
+        Assert.Equal([(step, 1000.0), (late, 1000.0)], profile.Systems().Select(static s => ((ISystem)s.system, s.microseconds)).OrderBy(s => s.Item1 == late));
     }
 
     private static void Post(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);

@@ -36,6 +36,7 @@ public static class SystemCalls
 
     public static void Update(IUpdateSystem system, float deltaTime)
     {
+        var start = Start(system);
         try
         {
             system.OnUpdate(deltaTime);
@@ -45,11 +46,12 @@ public static class SystemCalls
             system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
-        system.World.Commit();
+        Commit(system, start);
     }
 
     public static void LateUpdate(ILateUpdateSystem system, float deltaTime)
     {
+        var start = Start(system);
         try
         {
             system.OnUpdate(deltaTime);
@@ -59,11 +61,12 @@ public static class SystemCalls
             system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
-        system.World.Commit();
+        Commit(system, start);
     }
 
     public static void Fixed(IFixedSystem system, float deltaTime)
     {
+        var start = Start(system);
         try
         {
             system.OnUpdate(deltaTime);
@@ -73,7 +76,24 @@ public static class SystemCalls
             system.World.Context.Log.Exception(exception, $"{system.GetType().Name}.OnUpdate");
         }
 
+        Commit(system, start);
+    }
+
+    // A profiled frame times each callback and the commit after it.
+    private static long Start(ISystem system) => system.World.Context.Profile?.Now() ?? 0;
+
+    private static void Commit(ISystem system, long start)
+    {
+        var profile = system.World.Context.Profile;
+        if (profile is null)
+        {
+            system.World.Commit();
+            return;
+        }
+
+        var called = profile.Now();
         system.World.Commit();
+        profile.Record(system, called - start, profile.Now() - called);
     }
 
     /// <summary>

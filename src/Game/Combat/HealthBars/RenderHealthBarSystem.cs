@@ -75,14 +75,14 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
     public override void OnUpdate(float deltaTime)
     {
         var container = canvases.First().Get<HealthBarCanvasComponent>().container;
-        var camera = RenderRegistry.MainCamera;
+        var space = BarSpace.Of(container, RenderRegistry.MainCamera);
 
         ReturnOrphans();
 
         foreach (var unit in unspawned)
         {
             if (!unit.Has<HealthBarRenderComponent>()) continue;
-            Spawn(unit, container, camera);
+            Spawn(unit, container, space);
         }
 
         foreach (var unit in rebuilds)
@@ -103,7 +103,7 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
         {
             if (!unit.Has<HealthBarRenderComponent>() || !TryGetBar(unit, out var bar)) continue;
             var view = bar.Get<HealthBarComponent>();
-            if (!TryLocal(container, camera, AnchorOf(unit), out var position)) continue;
+            if (!space.TryLocal(AnchorOf(unit), out var position)) continue;
             if (stack) PlaceStacked(view.rect, position);
             else if (view.rect is { } rect && rect.anchoredPosition != position) rect.anchoredPosition = position;
         }
@@ -216,7 +216,7 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
         }
     }
 
-    private void Spawn(Entity unit, RectTransform? container, Camera? camera)
+    private void Spawn(Entity unit, RectTransform? container, in BarSpace space)
     {
         var prefab = unit.Get<HealthBarRenderComponent>().healthBarPrefab;
         unit.Set<HealthBarSpawnedMarker>();
@@ -233,7 +233,7 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
         var view = bar.Get<HealthBarComponent>();
         if (view.bigStarText is { } text) text.text = LevelText(unit);
         Setup(unit);
-        Place(view.rect, container, camera, AnchorOf(unit));
+        Place(view.rect, space, AnchorOf(unit));
     }
 
     private static bool TryGetBar(Entity unit, out Entity bar)
@@ -247,22 +247,45 @@ public sealed class RenderHealthBarSystem : LateUpdateSystem
         unit.Get<CharacterComponent>().transform.Position + unit.Get<HealthBarRenderComponent>().position;
 
     /// <summary>Moves the bar onto the screen point of <paramref name="anchor"/> when it is not there yet.</summary>
-    private static void Place(RectTransform? rect, RectTransform? container, Camera? camera, Vector3 anchor)
+    private static void Place(RectTransform? rect, in BarSpace space, Vector3 anchor)
     {
-        if (rect is null || !TryLocal(container, camera, anchor, out var position)) return;
+        if (rect is null || !space.TryLocal(anchor, out var position)) return;
         if (rect.anchoredPosition != position) rect.anchoredPosition = position;
     }
 
-    /// <summary>Where <paramref name="anchor"/> shows in the bars' container, as an anchored position; false when off camera.</summary>
-    private static bool TryLocal(RectTransform? container, Camera? camera, Vector3 anchor, out Vector2 position)
+    /// <summary>
+    /// Where world points show in the bars' container, as anchored positions: the camera's and the container's mappings
+    /// taken once an update, since neither moves while the bars are placed.
+    /// </summary>
+    private readonly struct BarSpace
     {
-        position = default;
-        if (container is null || camera is null) return false;
-        var screen = camera.WorldToScreenPoint(anchor);
-        if (!(screen.Z > 0f)) return false;
-        if (!container.ScreenToLocal(new Vector2(screen.X, screen.Y), out var local)) return false;
-        position = local - container.rect.center;
-        return true;
+        private readonly bool valid;
+        private readonly bool invertible;
+        private readonly ScreenMapping projection;
+        private readonly Matrix3x2 screenToLocal;
+        private readonly Vector2 center;
+
+        private BarSpace(RectTransform container, Camera camera)
+        {
+            valid = true;
+            projection = camera.ScreenMapping();
+            invertible = container.ScreenToLocalMatrix(out screenToLocal);
+            center = container.rect.center;
+        }
+
+        public static BarSpace Of(RectTransform? container, Camera? camera) =>
+            container is null || camera is null ? default : new BarSpace(container, camera);
+
+        /// <summary>Where <paramref name="anchor"/> shows in the bars' container; false when off camera.</summary>
+        public bool TryLocal(Vector3 anchor, out Vector2 position)
+        {
+            position = default;
+            if (!valid) return false;
+            var screen = projection.WorldToScreenPoint(anchor);
+            if (!(screen.Z > 0f) || !invertible) return false;
+            position = Vector2.Transform(new Vector2(screen.X, screen.Y), screenToLocal) - center;
+            return true;
+        }
     }
 
     /// <summary>Places the bar at <paramref name="position"/>, raised clear of the bars placed before it this update.</summary>

@@ -70,6 +70,7 @@ public sealed class GameLaunch : IDisposable
         context.DeviceInfo = new DeviceInfo(context.Log, dataFolder, options.DeviceId) { IsDevMode = options.Debug };
         context.Random.InitState(options.Seed);
         context.Resources.ContentRoot = options.ContentRoot;
+        context.Resources.UseTypes(ContentTypes.Create());
         context.Local<BootOverride>().Debug = options.Debug ? true : null;
         context.Analytics = new AnalyticsServices(context, dataFolder);
         context.RewardedVideo = new LocalRewardedVideoService(context, dataFolder);

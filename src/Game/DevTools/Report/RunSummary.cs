@@ -38,5 +38,5 @@ public sealed record RunSummary(
             counts.Warnings);
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, RunSummaryJsonContext.Default.RunSummary);
 }

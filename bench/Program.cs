@@ -7,7 +7,8 @@ namespace Kelvor.Bench;
 /// `-- fight [runs] [plain]` for whole headless fights timed end to end (`plain`: without the units' abilities), `-- game [levels]` for the whole game's frame rates and
 /// the machine time of whole levels, `-- soak [levels] [seeds]` for the bot playing many levels with memory reported,
 /// `-- curve [levels] [seeds] [difficulty]` for the bot's win rate per level, `-- launch PATH/TO/Kelvor.dll [runs]` for
-/// the program's start beside a hello-world process (`-- hello`, which only prints a line).
+/// the program's start beside a hello-world process (`-- hello`, which only prints a line), `-- particles [frames]` for the
+/// particles' simulation and draw.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "fight")
             return Combat.FightRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 3, !args.Contains("plain"));
 
+        if (args.Length > 0 && args[0] == "particles")
+            return Rendering.ParticlesRun.Run(Number(args, 1, 600));
         if (args.Length > 0 && args[0] == "game")
             return Game.WholeGameRun.Run(Number(args, 1, 10));
         if (args.Length > 0 && args[0] == "curve")

@@ -122,6 +122,9 @@ public sealed class GameHost : IDisposable
         // 8. Late-update systems.
         Runner.RunLateUpdate(time.deltaTime);
 
+        // Particles and trails, after the late update: an effect spawned this frame shows its first particles now.
+        context.Particles.Update(time.deltaTime);
+
         // Sound: looping voices kept going, finished one-shots freed.
         context.AudioEngine.Update(time.unscaledDeltaTime);
 

@@ -9,7 +9,8 @@ namespace Kelvor.Bench;
 /// for the best of many games' fight, `-- profile [fights]` for a full-board fight's frame by stage and by system,
 /// `-- soak [levels] [seeds]` for the bot playing many levels with memory reported,
 /// `-- curve [levels] [seeds] [difficulty]` for the bot's win rate per level, `-- launch PATH/TO/Kelvor.dll [runs]` for
-/// the program's start beside a hello-world process (`-- hello`, which only prints a line).
+/// the program's start beside a hello-world process (`-- hello`, which only prints a line), `-- particles [frames]` for the
+/// particles' simulation and draw.
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "fight")
             return Combat.FightRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 3, !args.Contains("plain"));
 
+        if (args.Length > 0 && args[0] == "particles")
+            return Rendering.ParticlesRun.Run(Number(args, 1, 600));
         if (args.Length > 0 && args[0] == "game")
             return Game.WholeGameRun.Run(Number(args, 1, 10));
         if (args.Length > 0 && args[0] == "fights")

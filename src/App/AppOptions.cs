@@ -11,6 +11,8 @@ public sealed record AppOptions
           --headless           run without a window (nothing is drawn)
           --frames N           quit after N frames
           --screenshot FILE    write the last frame as a PNG when quitting
+          --window WxH         open the window W by H pixels (default 540x960; the game keeps
+                               9:16 inside it, with bars on the sides or above and below)
           --data-dir DIR       keep the save, preferences and logs in DIR
           --device-id ID       use ID as this device's identifier
           --store NAME         where the save is kept: "embedded" (default, a file in the data
@@ -68,6 +70,10 @@ public sealed record AppOptions
     public bool BotWatchAds { get; init; }
 
     public int? Levels { get; init; }
+
+    public int WindowWidth { get; init; } = Engine.Screen.DefaultWidth;
+
+    public int WindowHeight { get; init; } = Engine.Screen.DefaultHeight;
 
     /// <summary>Taps to make, in frame order.</summary>
     public IReadOnlyList<ScriptedTap> Taps { get; init; } = [];
@@ -144,6 +150,18 @@ public sealed record AppOptions
                     break;
                 }
 
+                case "--window":
+                {
+                    var text = Value();
+                    if (!TryParseWindow(text, out var width, out var height))
+                    {
+                        return (null, $"--window needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, not '{text}'.");
+                    }
+
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                }
+
                 case "--seed":
                 {
                     var text = Value();
@@ -200,5 +218,19 @@ public sealed record AppOptions
         if (options.Levels is not null && !options.Headless) return (null, "--levels needs --headless.");
         if (options.ConsolePresses.Count > 0 && !options.Debug) return (null, "--console needs --debug: only a debug run has the developer console.");
         return (options, null);
+    }
+
+    private const int MinWindowSide = 90;
+    private const int MaxWindowSide = 8192;
+
+    /// <summary>"540x960" (or with '×'): both sides whole numbers of pixels within the allowed range.</summary>
+    private static bool TryParseWindow(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', '×', 'X');
+        return parts is { Length: 2 }
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
     }
 }

@@ -103,6 +103,8 @@ public static class Program
                     Bot = options.Bot,
                     BotDifficulty = options.BotDifficulty,
                     BotWatchAds = options.BotWatchAds,
+                    WindowWidth = options.WindowWidth,
+                    WindowHeight = options.WindowHeight,
                 }, backend, context);
             }
             catch (StoreLockedException locked)

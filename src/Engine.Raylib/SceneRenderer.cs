@@ -12,7 +12,7 @@ namespace Kelvor.Engine.Raylib;
 /// <summary>
 /// The 3D pass: for each live camera in depth order, clear as it asks, then draw every live renderer on its culling
 /// mask (opaque ones first, then the shadow discs, then transparent ones from back to front) with the surface
-/// shader. Allocates nothing per frame once its buffers have grown to the scene.
+/// shader, then the particles, trails and lines. Allocates nothing per frame once its buffers have grown to the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowShader shadow;
     private readonly TextureCache textures;
     private readonly RenderRegistry registry;
+    private readonly ParticleRenderer particles;
     private RlMaterial surfaceMaterial;
     private RlMaterial shadowMaterial;
 
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surfaceMaterial.Shader = surface.Shader;
         shadowMaterial = RL.LoadMaterialDefault();
         shadowMaterial.Shader = shadow.Shader;
+        particles = new ParticleRenderer(context.Particles);
     }
 
     /// <summary>Takes this frame's live cameras in draw order (by depth, then by the order they became live).</summary>
@@ -137,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (anyShadow) DrawShadows(renderers, mask);
         if (transparentCount > 0) DrawTransparent();
+        particles.Draw(camera);
 
         RL.EndMode3D();
     }
@@ -248,6 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.MemFree(shadowMaterial.Maps);
         surface.Dispose();
         shadow.Dispose();
+        particles.Dispose();
         meshes.Dispose();
     }
 }

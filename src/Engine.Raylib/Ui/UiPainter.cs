@@ -66,10 +66,27 @@ internal struct UiPainter : IUiVisitor
             case RawImage raw:
                 DrawRaw(raw, local, tint, node.alpha);
                 break;
+            case ParticleImage particles:
+                DrawParticles(particles, rect, node.alpha);
+                break;
         }
 
         Rlgl.PopMatrix();
         return true;
+    }
+
+    /// <summary>Each live particle as a dot, from the rectangle's centre in the canvas's units (y up, so flipped here).</summary>
+    private static void DrawParticles(ParticleImage image, Rect rect, float alpha)
+    {
+        if (image.system is not { particleCount: > 0 } system) return;
+        var centerX = rect.xMin + rect.width * 0.5f;
+        var centerY = -(rect.yMin + rect.height * 0.5f);
+        foreach (ref readonly var particle in system.Particles)
+        {
+            system.Look(particle, out var size, out var color);
+            if (size <= 0f || color.a * alpha <= 0.004f) continue;
+            Raylib_cs.Raylib.DrawCircleV(new Vector2(centerX + particle.position.X, centerY - particle.position.Y), size * 0.5f, ToRaylib(color * image.color, alpha));
+        }
     }
 
     public void Exit(in UiNode node)

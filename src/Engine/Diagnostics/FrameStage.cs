@@ -17,6 +17,7 @@ public enum FrameStage
     Navigation,
     Animators,
     LateUpdateSystems,
+    Particles,
     Audio,
     EndOfFrame,
     Render,

@@ -31,6 +31,22 @@ public sealed class Filter
         this.without = without;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> members, and for as many joining in one commit, so a filter whose
+    /// membership comes and goes (effects shown for a moment) allocates nothing until it holds more. Returns the filter.
+    /// </summary>
+    public Filter Reserve(int count)
+    {
+        EnsureEntryCapacity(count);
+        if (insertBuffer.Length < count)
+        {
+            Array.Resize(ref insertBuffer, count);
+            Array.Resize(ref insertKeys, count);
+        }
+
+        return this;
+    }
+
     /// <summary>Living entities in the filter (entities removed since the last commit are not counted).</summary>
     public int Count
     {

@@ -9,6 +9,7 @@ using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Input;
 using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Pooling;
@@ -24,7 +25,7 @@ namespace Kelvor.Engine.Hosting;
 
 /// <summary>
 /// One running engine: its log, clocks, random generator, world and systems runner, main loop, assets, scenes, tweens,
-/// pools, physics, navigation, animators, UI and rendering registries, input, console, sound, preferences and the
+/// pools, particles, physics, navigation, animators, UI and rendering registries, input, console, sound, preferences and the
 /// outside services. The host owns it; systems, installers, components and scene objects reach it through their
 /// <c>Context</c> and through members named like the services (<c>Time</c>, <c>Random</c>, <c>ObjectPool</c>, ...).
 /// A fresh context is a fresh engine, so a relaunch makes a new one, and two contexts in one process share nothing.
@@ -124,6 +125,9 @@ public sealed class EngineContext
 
     /// <summary>The live cameras, lights and mesh renderers the backend draws.</summary>
     public RenderRegistry RenderRegistry { get; } = new();
+
+    /// <summary>The live particle systems, trails and lines: stepped once a frame, drawn by the backend.</summary>
+    public ParticleWorld Particles { get; } = new();
 
     /// <summary>Ray casts, kinematic bodies and trigger-enter over the live colliders.</summary>
     public PhysicsWorld Physics { get; } = new();

@@ -139,6 +139,10 @@ public sealed class GameHost : IDisposable
         Runner.RunLateUpdate(time.deltaTime);
         profile?.Stage(FrameStage.LateUpdateSystems, ref mark);
 
+        // Particles and trails, after the late update: an effect spawned this frame shows its first particles now.
+        context.Particles.Update(time.deltaTime);
+        profile?.Stage(FrameStage.Particles, ref mark);
+
         // Sound: looping voices kept going, finished one-shots freed.
         context.AudioEngine.Update(time.unscaledDeltaTime);
         profile?.Stage(FrameStage.Audio, ref mark);

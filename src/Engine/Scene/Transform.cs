@@ -308,6 +308,6 @@ public sealed class Transform : Component
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
-    /// <summary>Room for <paramref name="count"/> children, so adding that many allocates nothing.</summary>
-    internal void ReserveChildren(int count) => children.EnsureCapacity(count);
+    /// <summary>Makes room for <paramref name="count"/> children, so adding up to that many allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
 }

@@ -5,6 +5,7 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Presentation.Cameras;
 
 namespace Kelvor.Game.Scenes;
 
@@ -17,6 +18,12 @@ namespace Kelvor.Game.Scenes;
 public sealed class BattleSceneBuilder : ISceneBuilder
 {
     public string Name => GameScenes.Battle;
+
+    /// <summary>
+    /// The camera's horizontal field of view, held at every aspect: the board's width as the camera frames it at 9:16
+    /// with a vertical field of view of 50°.
+    /// </summary>
+    public const float BoardWidthDegrees = 29.39f;
 
     /// <summary>
     /// What each builder adds to the battle flow's group templates, in the order the scene adds it, which is the order
@@ -39,6 +46,8 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         // After the fight's own systems: the coin counter must see a unit fall after a revive could have saved it.
         MatchFlowBuilder.AddSystems,
+        EffectsBuilder.AddSystems,
+        ChangeLocationBuilder.AddSystems,
         GameOverUiBuilder.AddSystems,
         PlayerLevelBuilder.AddSystems,
         UnitsAmountBuilder.AddSystems,
@@ -54,7 +63,11 @@ public sealed class BattleSceneBuilder : ISceneBuilder
             c.backgroundColor = new Color(0.46f, 0.66f, 0.80f);
             c.clearFlags = CameraClearFlags.SolidColor;
             c.farClipPlane = 200f;
+            c.cullingMask = ~(1 << ChangeLocationBuilder.PreviewLayer);
         });
+        camera.AddComponent<HorizontalFOVLock>(l => l.fixedHorizontalFOV = BoardWidthDegrees);
+        camera.AddComponent<CameraProvider>();
+        camera.AddComponent<GameCameraProvider>();
 
         var light = new SceneObject(scene, "Sun");
         light.AddComponent<Light>(l =>
@@ -91,6 +104,7 @@ public sealed class BattleSceneBuilder : ISceneBuilder
 
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
+        ChangeLocationBuilder.Build(scene);
         // The day's tasks count a fallen enemy in the update it fell, after the battle's revive has run.
         scene.AddInstaller(new Installer("Daily tasks", new DailyTaskSystem()));
         DevToolsBuilder.Build(scene);

@@ -3,6 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -48,8 +49,12 @@ public static class BoardBuilder
         new(
             "Board",
             new DisplayBattleButtonSystem(),
-            new SpawnSelfUnitsSystem(),
-            new CharacterLevelSystem { heroSetting = SceneAssets.Load<HeroSetting>(context, "HeroSetting") },
+            new SpawnSelfUnitsSystem { restoreFx = ParticleEffects.Template(context, BoardEffects.RestorePath) },
+            new CharacterLevelSystem
+            {
+                heroSetting = SceneAssets.Load<HeroSetting>(context, "HeroSetting"),
+                levelUpFx = ParticleEffects.Template(context, BoardEffects.LevelUpPath),
+            },
             new CharacterSpeedSystem(),
             new ResetCharacterDataOnSpawnSystem(),
             new DespawnCharactersSystem(),

@@ -1,6 +1,7 @@
 using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Ai;
@@ -49,6 +50,9 @@ public static class CombatBuilder
     /// <summary>The scene object pooled shots and their effects are spawned under.</summary>
     public const string ProjectilesName = "Projectiles";
 
+    /// <summary>The puff where a fallen body turns to bones.</summary>
+    public const string DeathEffectPath = "Effects/DeathPuff";
+
     /// <summary>
     /// Adds the combat systems to the shop and battle templates, and the parent of the battle's pooled shots to the
     /// scene being built; call before the scene finishes loading.
@@ -57,7 +61,10 @@ public static class CombatBuilder
     {
         AddPoolContainer(templates.Context);
         AddShopSystems(templates.Shop);
-        AddBattleSystems(templates.Battle);
+        AddBattleSystems(templates.Battle, templates.Context);
+
+        // In every state: a hit's effect runs out and a fallen unit's effects go back after the fight's group is off too.
+        templates.Cross.Add(new FXSystem());
     }
 
     /// <summary>
@@ -78,8 +85,11 @@ public static class CombatBuilder
         AddAnimation(shop);
     }
 
-    /// <summary>The whole fight, in its update order, then its late updates (per-frame facts cleared, the fallen cleared).</summary>
-    public static void AddBattleSystems(Installer battle)
+    /// <summary>
+    /// The whole fight, in its update order, then its late updates (per-frame facts cleared, the fallen cleared); with
+    /// <paramref name="context"/>, a fallen body turns to bones in a puff of that engine's effect.
+    /// </summary>
+    public static void AddBattleSystems(Installer battle, EngineContext? context = null)
     {
         battle.Add(new AISetupSystem());
         battle.Add(new CharactersAbilitiesSystem());
@@ -104,6 +114,7 @@ public static class CombatBuilder
             skeletonActiveMillisecondsOffset = SkeletonSeconds,
             bodyDisableMillisecondsOffset = BodyGoneSeconds,
             skeletonLayer = 1 << DeadBodyLayer,
+            deathEffect = context is null ? null : ParticleEffects.Template(context, DeathEffectPath),
         });
     }
 

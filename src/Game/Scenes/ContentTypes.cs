@@ -19,6 +19,7 @@ public static class ContentTypes
         typeof(global::Kelvor.Engine.Ecs.GlobalEventString),
         typeof(global::Kelvor.Engine.Ecs.GlobalVariableBool),
         typeof(global::Kelvor.Engine.Ecs.GlobalVariableInt),
+        typeof(global::Kelvor.Engine.Particles.ParticleEffect),
         typeof(global::Kelvor.Engine.Rendering.Material),
         typeof(global::Kelvor.Game.Battle.Locations.BiomeSetting),
         typeof(global::Kelvor.Game.Battle.Locations.LocationsSettings),

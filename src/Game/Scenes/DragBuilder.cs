@@ -41,7 +41,7 @@ public static class DragBuilder
         // The glow reads a pick-up before the drag handles it and a card info request before it is dropped.
         templates.Shop.Add(new MergeUnitsSystem
         {
-            mergeParticle = CreateGlowRing(),
+            mergeParticle = BoardEffects.MergeGlow(templates.Context),
             activeShineColor = GlowColor,
             disableShineColor = Color.Black,
             activeShineFresnel = GlowFresnel,
@@ -54,6 +54,7 @@ public static class DragBuilder
         {
             layerMask = BoardBuilder.GroundMask,
             spawnZoneSetting = BoardBuilder.CreateSpawnZone(),
+            rebaseFX = BoardEffects.Landing(templates.Context),
         });
         templates.Shop.Add(new SwapCharacterViewSystem());
     }
@@ -92,7 +93,4 @@ public static class DragBuilder
             r.sharedMaterial = material;
         });
     }
-
-    /// <summary>The glow's ring: a thin bright disc at a glowing unit's feet.</summary>
-    public static SceneObject CreateGlowRing() => GroundRing.Template("MergeGlow", GlowColor, 2.1f, 0.02f);
 }

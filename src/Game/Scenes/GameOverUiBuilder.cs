@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Presentation;
 
 namespace Kelvor.Game.Scenes;
 
@@ -15,6 +17,7 @@ public static class GameOverUiBuilder
 {
     public const string ClaimCaption = "CLAIM";
     public const string DoubleCoinsCaption = "x2 COINS  (AD)";
+    public const string ConfettiPath = "Effects/GameOverConfetti";
 
     public static readonly Color WinBackdrop = new(0.98f, 0.70f, 0.16f, 0.22f);
     public static readonly Color LoseBackdrop = new(0.86f, 0.30f, 0.26f, 0.22f);
@@ -63,6 +66,7 @@ public static class GameOverUiBuilder
         doubleCoins.GameObject.SetActive(false);
         var claim = UiBuild.Button(content, "Claim", Bottom, new Vector2(0f, 20f), new Vector2(640f, 150f), ClaimCaption, ClaimColor);
 
+        content.GameObject.AddComponent<ParticleSystemProvider>(p => p.component = new ParticleSystemComponent { value = Confetti(content) });
         content.GameObject.AddComponent<GameOverUIProvider>(p => p.component = new GameOverUIComponent
         {
             bannerText = header,
@@ -74,6 +78,16 @@ public static class GameOverUiBuilder
             rewardCardParent = row.Transform,
             lootViewport = loot.GameObject,
         });
+    }
+
+    /// <summary>The confetti bursting up from behind the reward row when the player wins (and again for doubled coins).</summary>
+    private static ParticleSystem Confetti(RectTransform content)
+    {
+        var spot = UiBuild.Rect(content, "Confetti", Top, new Vector2(0f, -300f), new Vector2(10f, 10f));
+        var effect = content.Context.Resources.Load<ParticleEffect>(ConfettiPath);
+        var system = spot.GameObject.AddComponent<ParticleSystem>(p => p.emitter = effect?.emitters.FirstOrDefault() ?? new ParticleEmitter { playOnAwake = false });
+        spot.GameObject.AddComponent<ParticleImage>(i => i.system = system);
+        return system;
     }
 
     /// <summary>One reward tile: a card with the reward's picture and "x" and the quantity below it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Collections;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Chests;
@@ -23,6 +24,8 @@ public static class MetaUiBuilder
     public const float TaskRowHeight = 150f;
     public const float QuestRowHeight = 130f;
     public const float TrackWidth = 700f;
+
+    public const string RewardSparklesPath = "Effects/RewardSparkles";
 
     public static readonly Color ChestColor = new(0.62f, 0.40f, 0.16f);
     public static readonly Color TasksColor = new(0.22f, 0.52f, 0.34f);
@@ -236,6 +239,7 @@ public static class MetaUiBuilder
                 img.color = new Color(1f, 0.92f, 0.45f, 0.8f);
                 img.raycastTarget = false;
             });
+            AddSparkles(particles);
             particles.GameObject.SetActive(false);
             rewards[thresholds[i]] = new DailyMilestoneReward { icon = icon, reward = trackRewards[i], particleSystem = particles.GameObject };
         }
@@ -399,5 +403,14 @@ public static class MetaUiBuilder
             s.fillRect = fill;
             s.value = 0f;
         });
+    }
+
+    /// <summary>Gold sparkles rising round a granted milestone reward, while its glow shows.</summary>
+    private static void AddSparkles(RectTransform glow)
+    {
+        if (glow.Context.Resources.Load<ParticleEffect>(RewardSparklesPath)?.emitters.FirstOrDefault() is not { } emitter) return;
+        var system = glow.GameObject.AddComponent<ParticleSystem>(p => p.emitter = emitter);
+        var sparkles = UiBuild.Rect(glow, "Sparkles", Center, Vector2.Zero, new Vector2(10f, 10f));
+        sparkles.GameObject.AddComponent<ParticleImage>(i => i.system = system);
     }
 }

@@ -38,7 +38,6 @@ public static class ShopBuilder
 
     private static readonly Color PedestalColor = new(0.93f, 0.89f, 0.78f);
     private static readonly Color PedestalRimColor = new(0.98f, 0.70f, 0.16f);
-    private static readonly Color FxColor = new(0.55f, 0.95f, 0.60f);
 
     /// <summary>
     /// Adds the shop group's systems to the shop template; call right after <see cref="BattleFlowBuilder.Build"/>, so
@@ -53,7 +52,7 @@ public static class ShopBuilder
             shopSetting = shopSetting,
             groundLayer = BoardBuilder.GroundMask,
             spawnZoneSetting = BoardBuilder.CreateSpawnZone(),
-            rebaseFX = CreateRebaseFX(),
+            rebaseFX = BoardEffects.Landing(templates.Context),
         });
         templates.Shop.Add(new BattleShopSystem { shopSetting = shopSetting });
         templates.Shop.Add(new ShopSetPriceSystem());
@@ -119,9 +118,6 @@ public static class ShopBuilder
 
         slot.AddComponent<ShopSlotProvider>(p => p.component = new ShopSlotComponent { viewSpawnPlace = anchor.Transform, levelText = level });
     }
-
-    /// <summary>A glowing ring left for a moment where a bought unit lands.</summary>
-    private static SceneObject CreateRebaseFX() => GroundRing.Template("RebaseFX", FxColor, 2.6f, 0.03f);
 
     private static void Part(SceneObject parent, string name, Vector3 position, Vector3 scale, Material material)
     {

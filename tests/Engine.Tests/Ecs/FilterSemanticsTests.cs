@@ -335,4 +335,38 @@ public sealed class FilterSemanticsTests : EngineTest
         world.Commit();
         Assert.Equal([first], Yielded(movers));
     }
+
+    /// <summary>
+    /// A filter made with room for its members (effects come and go, their count wanders) takes in more members than it
+    /// ever held, up to that room, without allocating, and yields them all.
+    /// </summary>
+    [Fact]
+    public void A_reserved_filter_takes_in_members_up_to_its_room_without_allocating()
+    {
+        var entities = new List<Entity>();
+        for (var i = 0; i < 64; i++) entities.Add(Mover(i));
+
+        // The world's and the stash's own lists grow with a first round of changes; the filter comes after it.
+        foreach (var entity in entities) entity.Set<Frozen>();
+        world.Commit();
+        foreach (var entity in entities) entity.Remove<Frozen>();
+        world.Commit();
+        var frozen = world.Filter.With<Frozen>().Build().Reserve(64);
+
+        // Two members in one commit, once: the commit's own first-use costs (the sort of the newcomers) are paid here.
+        entities[0].Set<Frozen>();
+        entities[1].Set<Frozen>();
+        world.Commit();
+        entities[0].Remove<Frozen>();
+        entities[1].Remove<Frozen>();
+        world.Commit();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var entity in entities) entity.Set<Frozen>();
+        world.Commit();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(entities, Yielded(frozen));
+    }
 }

@@ -86,7 +86,7 @@ public sealed class UnitBodyBuilderTests : IDisposable
 
         Assert.NotNull(body.GetComponent<WeaponProvider>());
         Assert.True(body.GetComponent<OnHitPunchScaleProvider>()!.component.duration > 0f);
-        Assert.Same(model.Find(UnitBodyBuilder.ChestName), body.GetComponent<BattleFXProvider>()!.component.hitEffectPivot);
+        Assert.Same(model.Find(UnitBodyBuilder.StrikeName), body.GetComponent<BattleFXProvider>()!.component.hitEffectPivot);
         var points = body.GetComponent<ImpactReceiveProvider>()!.component.positions;
         Assert.Same(model.Find(UnitBodyBuilder.HeadName), points[Spatial.Top]);
         Assert.Same(model.Find(UnitBodyBuilder.ChestName), points[Spatial.Middle]);

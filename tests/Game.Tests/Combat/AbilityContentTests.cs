@@ -77,7 +77,7 @@ public sealed class AbilityContentTests
     {
         TestLog.ExpectError($"The body {body} names the ability '{file[..^".json".Length]}', which can't be used; its units fight without it.");
         var folder = Path.Combine(Path.GetTempPath(), "kelvor-ability-" + Guid.NewGuid().ToString("N"));
-        foreach (var source in Directory.GetFiles(Path.Combine(Content, "Release"), "*.json", SearchOption.AllDirectories))
+        foreach (var source in new[] { "Release", "Effects" }.SelectMany(part => Directory.GetFiles(Path.Combine(Content, part), "*.json", SearchOption.AllDirectories)))
         {
             var target = Path.Combine(folder, Path.GetRelativePath(Content, source));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

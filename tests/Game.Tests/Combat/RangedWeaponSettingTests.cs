@@ -60,7 +60,7 @@ public sealed class RangedWeaponSettingTests
         TestLog.ExpectError("Release/Bodies/Archer.json is invalid: ranged.endPointType is 4; it must be MaxRange (0) or Target (1)..");
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var folder = Path.Combine(Path.GetTempPath(), "kelvor-ranged-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(Path.Combine(content, "Release"), "*.json", SearchOption.AllDirectories))
+        foreach (var file in new[] { "Release", "Effects" }.SelectMany(part => Directory.GetFiles(Path.Combine(content, part), "*.json", SearchOption.AllDirectories)))
         {
             var target = Path.Combine(folder, Path.GetRelativePath(content, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

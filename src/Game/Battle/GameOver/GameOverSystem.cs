@@ -7,6 +7,7 @@ using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.States;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation;
 using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Services.Analytics;
@@ -121,6 +122,7 @@ public sealed class GameOverSystem : LateUpdateSystem
             var tilesShown = ui.lootViewport is not { ActiveSelf: false };
             ui.winBackground?.SetActive(playerWon && tilesShown);
             ui.loseBackground?.SetActive(!playerWon && tilesShown);
+            if (playerWon) RestartParticles(window);
         }
 
         foreach (var unit in playerWon ? animatedTeamA : animatedTeamB) unit.Set<WinAnimationMarker>();
@@ -164,7 +166,17 @@ public sealed class GameOverSystem : LateUpdateSystem
             var ui = window.Get<GameOverUIComponent>();
             ui.coinReward?.UpdateAmount(3 * amount);
             ui.claimx2?.GameObject.SetActive(false);
+            RestartParticles(window);
         }
+    }
+
+    /// <summary>The window's particles from the start: stopped (and cleared), then played.</summary>
+    private static void RestartParticles(Entity window)
+    {
+        if (!window.Has<ParticleSystemComponent>()) return;
+        var particles = window.Get<ParticleSystemComponent>().value;
+        particles.Stop(clear: true);
+        particles.Play();
     }
 
     private void Claim()

@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Collections;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Rendering;
+using Kelvor.Engine.Scene;
 
 namespace Kelvor.Game.Battle.Locations;
 
@@ -14,6 +17,13 @@ public sealed class BiomeSetting : Asset
     public List<string> scenes = [];
 
     public ColorSetting colors = new();
+
+    /// <summary>The biome's preview model, shown while the game changes to it; made by the scene builders, never read from data.</summary>
+    [JsonIgnore]
+    public SceneObject? preview;
+
+    /// <summary>The particles a tap on the arena's ground shows; none when null.</summary>
+    public ParticleEffect? onGroundHitParticle;
 
     /// <summary>Shared material → the texture the biome puts in its "_Diffuse".</summary>
     public UnitySerializedDictionary<Material, Texture> materials = new();

@@ -3,6 +3,7 @@ using Kelvor.Engine;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Navigation;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -37,10 +38,14 @@ public static class UnitBodyBuilder
     public const string PipsName = "Pips";
     public const string ChestName = "Chest";
     public const string ArmatureName = "Armature";
+    public const string StrikeName = "Strike";
 
     private const int StarCount = 2;
     private const int PipCount = LevelPipsView.LevelsPerStar - 1;
     private const float PipsClearance = 0.35f;
+
+    /// <summary>How far in front of a unit, in its radii, its blows land.</summary>
+    private const float StrikeReach = 1.6f;
 
     /// <summary>The template of <paramref name="body"/> with the trim of <paramref name="rarity"/>, in <paramref name="context"/>'s run.</summary>
     public static SceneObject GetTemplate(EngineContext context, UnitBodySetting body, CardRarity rarity, UnitBodyVariant variant)
@@ -66,9 +71,11 @@ public static class UnitBodyBuilder
         var head = Pivot(HeadName, model, body.headPivot, Vector3.Zero);
         var weapon = Pivot(WeaponName, model, body.weaponPivot, body.weaponRotation);
         var shield = Pivot(ShieldName, model, body.shieldPivot, body.shieldRotation);
-        // Where hits, heals and effects land: the head pivot above, the chest and the feet.
+        // Where hits, heals and effects land: the head pivot above, the chest and the feet; and where its own blows land.
         Pivot(ChestName, model, new Vector3(0f, body.headPivot.Y * 0.65f, 0f), Vector3.Zero);
         Pivot(ArmatureName, model, Vector3.Zero, Vector3.Zero);
+        // Where the unit's blow lands: in front of it at chest height, on the body it faces.
+        Pivot(StrikeName, model, new Vector3(0f, body.headPivot.Y * 0.65f, body.radius * StrikeReach), Vector3.Zero);
 
         var renderers = new List<MeshRenderer>();
         var team = new List<MeshRenderer>();
@@ -161,8 +168,17 @@ public static class UnitBodyBuilder
         root.AddComponent<WeaponProvider>();
         root.AddComponent<TargetingProvider>();
         ImpactReceiveProvider.FillFrom(root);
-        var chest = model.Transform.Find(ChestName);
-        root.AddComponent<BattleFXProvider>(p => p.component = new BattleFXComponent { attackEffectPivot = weapon, hitEffectPivot = chest });
+        var strike = model.Transform.Find(StrikeName);
+        // The attack's and the hit's effects are shown under these two: room for them in every body made.
+        root.AddComponent<ChildRoom>(r => r.pivots = [weapon, strike!]);
+        root.AddComponent<BattleFXProvider>(p => p.component = new BattleFXComponent
+        {
+            attackEffect = ParticleEffects.Template(context, body.attackEffect),
+            attackEffectPivot = weapon,
+            hitEffect = ParticleEffects.Template(context, body.hitEffect),
+            hitEffectPivot = strike,
+            impactEffect = ParticleEffects.Template(context, body.impactEffect),
+        });
         root.AddComponent<ScalePunch>();
         root.AddComponent<OnHitPunchScaleProvider>(p => p.component = new OnHitPunchScaleComponent
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvor.Engine.Animation;
 using Kelvor.Engine.Assets;
 using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Particles;
 using Kelvor.Game.Combat.Abilities;
 
 namespace Kelvor.Game.Board.Units;
@@ -61,6 +62,15 @@ public sealed class UnitBodySetting : Asset
 
     /// <summary>The body of a boss kind: its unit is marked a boss (the boss bar and the boss reward).</summary>
     public bool boss;
+
+    /// <summary>Shown on the weapon while an attack swings (from its start to its end event).</summary>
+    public ParticleEffect? attackEffect;
+
+    /// <summary>Shown where the unit's hit lands, for a second (a healer's on the ally it mends).</summary>
+    public ParticleEffect? hitEffect;
+
+    /// <summary>Shown where the unit's shot ends.</summary>
+    public ParticleEffect? impactEffect;
 
     /// <summary>
     /// The path of the body's ability asset ("Release/Abilities/OgreSlam"); null for none. An ability that can't be

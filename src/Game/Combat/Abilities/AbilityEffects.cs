@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -9,8 +10,8 @@ using Kelvor.Game.Combat.Projectiles;
 namespace Kelvor.Game.Combat.Abilities;
 
 /// <summary>
-/// The effect and shot templates of the abilities, built from primitives once per look and run and shared by every unit
-/// that shows them (one pool each). Effects shown over a head float clear of it; ground effects lie flat at
+/// The effect and shot templates of the abilities, built from primitives and particle effects once per look and run and
+/// shared by every unit that shows them (one pool each). Effects shown over a head float clear of it; ground effects lie flat at
 /// their origin; shots face +z, carry a trigger and a kinematic body and strike units on the unit root layer.
 /// </summary>
 public static class AbilityEffects
@@ -30,6 +31,7 @@ public static class AbilityEffects
         var templates = context.Local<Built>().templates;
         if (templates.TryGetValue(look, out var template) && !template.IsDestroyed) return template;
         template = Build(look);
+        if (Particles(look) is { } path && context.Resources.Load<ParticleEffect>(path) is { } effect) ParticleEffects.AddTo(template, effect);
         templates[look] = template;
         return template;
     }
@@ -48,10 +50,7 @@ public static class AbilityEffects
                 Circle(root, "Rock", 8, 1.9f, 0.25f, PrimitiveMesh.Box, new Vector3(0.3f, 0.22f, 0.3f), new Color(0.75f, 0.55f, 0.35f));
                 break;
             case AbilityEffectLook.KickBurst:
-                // Thick, warm splinters: thin pale ones vanished against the light cells of the board.
-                for (var i = 0; i < 6; i++)
-                    Shape(root, "Splinter" + i, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0f, 30f * i, 45f), new Vector3(0.18f, 0.18f, 1.3f), new Color(1f, 0.8f, 0.3f));
-                Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.7f), new Color(1f, 0.55f, 0.2f, 0.85f));
+                // Particles only.
                 break;
             case AbilityEffectLook.HealCross:
                 Shape(root, "Upright", PrimitiveMesh.Box, Vector3.Zero, Vector3.Zero, new Vector3(0.16f, 0.5f, 0.16f), new Color(0.45f, 1f, 0.5f));
@@ -93,33 +92,51 @@ public static class AbilityEffects
                 }
                 break;
             case AbilityEffectLook.DodgePuff:
-                Circle(root, "Puff", 5, 0.4f, HeadClearance, PrimitiveMesh.Sphere, new Vector3(0.4f), new Color(1f, 1f, 1f, 0.65f));
+                // Particles only.
                 break;
             case AbilityEffectLook.MuzzleFlash:
-                Shape(root, "Flash", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.45f), new Color(1f, 0.95f, 0.7f, 0.8f));
+                // Particles only.
                 break;
             case AbilityEffectLook.ShotImpact:
-                Circle(root, "Spark", 5, 0.3f, 0f, PrimitiveMesh.Box, new Vector3(0.14f), new Color(1f, 0.8f, 0.45f));
+                // Particles only.
                 break;
             case AbilityEffectLook.PowerArrow:
                 Shape(root, "Shaft", PrimitiveMesh.Box, new Vector3(0f, 0f, -0.1f), Vector3.Zero, new Vector3(0.14f, 0.14f, 1.1f), new Color(1f, 0.9f, 0.6f));
                 Shape(root, "Head", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(0.32f, 0.36f, 0.32f), new Color(1f, 0.7f, 0.25f));
-                Shape(root, "Streak", PrimitiveMesh.Box, new Vector3(0f, 0f, -1.1f), Vector3.Zero, new Vector3(0.1f, 0.1f, 1f), new Color(1f, 0.75f, 0.3f, 0.5f));
                 AddStrike(root);
                 break;
             case AbilityEffectLook.ShadowBolt:
-                // As big as a unit's head, with a glow and a long tail, so a bolt reads from the far end of the board.
+                // As big as a unit's head, with a glow and a long trail, so a bolt reads from the far end of the board.
                 Shape(root, "Glow", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(1.25f), new Color(0.7f, 0.3f, 1f, 0.35f));
                 Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.8f), new Color(0.75f, 0.4f, 1f));
                 Shape(root, "Spike", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f), new Vector3(0.45f, 0.7f, 0.45f), new Color(0.9f, 0.7f, 1f));
-                for (var i = 1; i <= 3; i++)
-                    Shape(root, "Tail" + i, PrimitiveMesh.Sphere, new Vector3(0f, 0f, -0.5f * i), Vector3.Zero, new Vector3(0.7f - 0.14f * i), new Color(0.55f, 0.2f, 0.9f, 0.6f - 0.13f * i));
                 AddStrike(root);
                 break;
         }
 
         return root;
     }
+
+    /// <summary>The particle effect each look shows (its sparks, dust or trail), over or instead of its shapes; null for none.</summary>
+    private static string? Particles(AbilityEffectLook look) => look switch
+    {
+        AbilityEffectLook.StunStars => "Effects/StunTwinkles",
+        AbilityEffectLook.Shockwave => "Effects/ShockwaveDust",
+        AbilityEffectLook.KickBurst => "Effects/KickBurst",
+        AbilityEffectLook.HealCross => "Effects/HealSparkles",
+        AbilityEffectLook.HealCircle => "Effects/HealRing",
+        AbilityEffectLook.FrostMark => "Effects/FrostMist",
+        AbilityEffectLook.FrostWave => "Effects/FrostRing",
+        AbilityEffectLook.TauntShout => "Effects/TauntRing",
+        AbilityEffectLook.BerserkFlames => "Effects/BerserkEmbers",
+        AbilityEffectLook.ArmorShell => "Effects/ArmorGlints",
+        AbilityEffectLook.DodgePuff => "Effects/DodgeMiss",
+        AbilityEffectLook.MuzzleFlash => "Effects/MuzzleFlash",
+        AbilityEffectLook.ShotImpact => "Effects/ShotImpact",
+        AbilityEffectLook.PowerArrow => "Effects/PowerArrowTrail",
+        AbilityEffectLook.ShadowBolt => "Effects/ShadowBoltTrail",
+        _ => null,
+    };
 
     /// <summary>A shot's trigger and kinematic body: it strikes the first enemy unit it touches.</summary>
     private static void AddStrike(SceneObject root)

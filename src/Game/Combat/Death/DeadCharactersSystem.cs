@@ -10,6 +10,7 @@ using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Damage;
+using Kelvor.Game.Presentation;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.AnimationEvents;
 using Kelvor.Game.Shared.Units;
@@ -21,7 +22,8 @@ namespace Kelvor.Game.Combat.Death;
 /// its combat parts. A fallen player unit plays the death cue, and one placed for good (not for this fight only) is
 /// queued to come back on its board cell as a <see cref="RespawnUnitComponent"/> entity. The entity and its body stay
 /// until the battle end takes the fallen off the board. A unit being taken off the board anyway is left alone.
-/// Once the death animation starts the dead effect, the body shows its skeleton, sinks and then disappears.
+/// Once the death animation starts the dead effect, the body shows its skeleton in a puff, sinks and then disappears.
+/// A fallen unit's attached effects are asked back (<see cref="DespawnAllFXMarker"/>).
 /// </summary>
 public sealed class DeadCharactersSystem : LateUpdateSystem
 {
@@ -33,6 +35,12 @@ public sealed class DeadCharactersSystem : LateUpdateSystem
 
     /// <summary>The layer (a mask with one bit set) a body moves to when its skeleton shows.</summary>
     public int skeletonLayer;
+
+    /// <summary>The puff shown where a body turns to bones; none when null.</summary>
+    public SceneObject? deathEffect;
+
+    /// <summary>Seconds the puff stays.</summary>
+    public const float DeathEffectSeconds = 1.5f;
 
     private readonly List<Collider> colliders = [];
     private Filter fallen = null!;
@@ -83,7 +91,11 @@ public sealed class DeadCharactersSystem : LateUpdateSystem
             if (renders.skeletonRenderer is { } skeleton) skeleton.enabled = true;
             foreach (var renderer in renders.bodyRenderer) renderer?.material.SetInt(Material.EnableOffsetProperty, 1);
             effect.skeletonActive = true;
-            if (character.transform is { } transform) SetLayer(transform, BitOperations.Log2((uint)skeletonLayer));
+            if (character.transform is { } transform)
+            {
+                SetLayer(transform, BitOperations.Log2((uint)skeletonLayer));
+                if (deathEffect is not null) ObjectPool.Despawn(ObjectPool.Spawn(deathEffect, transform.Position, Quaternion.Identity), DeathEffectSeconds);
+            }
         }
 
         if (renders is null) return;
@@ -122,6 +134,9 @@ public sealed class DeadCharactersSystem : LateUpdateSystem
         unit.Remove<HealthComponent>();
         unit.Remove<WeaponComponent>();
         unit.Remove<ChangeHealthReceiveComponent>();
+
+        // The effects attached to the body (an attack's sparks, a hit) go back to their pools.
+        unit.Set<DespawnAllFXMarker>();
 
         var playerUnit = unit.Has<TeamAMarker>();
         if (playerUnit) World.CreateEntity().Set(new PlayAudioRequest { trigger = AudioTrigger.DeathUnit });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvor.Engine;
 using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Physics;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
@@ -46,9 +47,8 @@ public static class ProjectileViews
         Shape(root, "Shaft", PrimitiveMesh.Box, new Vector3(0f, 0f, -0.1f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.9f), new Color(0.95f, 0.88f, 0.7f), glow * 0.4f);
         Shape(root, "Head", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.45f), new Vector3(90f, 0f, 0f), new Vector3(0.22f, 0.28f, 0.22f), new Color(1f, 0.95f, 0.75f), glow);
         Shape(root, "Fletching", PrimitiveMesh.Box, new Vector3(0f, 0f, -0.5f), Vector3.Zero, new Vector3(0.26f, 0.03f, 0.2f), new Color(0.95f, 0.5f, 0.3f), glow * 0.3f);
-        // The streak: two thin, ever paler slivers behind the arrow.
-        Shape(root, "Streak", PrimitiveMesh.Box, new Vector3(0f, 0f, -0.95f), Vector3.Zero, new Vector3(0.08f, 0.08f, 0.7f), new Color(1f, 0.92f, 0.6f, 0.55f), glow * 0.6f);
-        Shape(root, "StreakTail", PrimitiveMesh.Box, new Vector3(0f, 0f, -1.5f), Vector3.Zero, new Vector3(0.05f, 0.05f, 0.5f), new Color(1f, 0.95f, 0.75f, 0.3f), glow * 0.3f);
+        // The streak: a short warm trail that narrows and fades behind the arrow.
+        Trail(root, 0.18f, 0.14f, new Color(1f, 0.92f, 0.6f, 0.8f));
 
         root.AddComponent<SphereCollider>(c =>
         {
@@ -69,16 +69,22 @@ public static class ProjectileViews
         var root = SceneObject.CreateTemplate(name);
         Shape(root, "Core", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.4f), core, core);
         Shape(root, "Halo", PrimitiveMesh.Sphere, Vector3.Zero, Vector3.Zero, new Vector3(0.65f), halo.WithAlpha(0.35f), halo * 0.6f);
-        // The tail: three ever smaller, paler beads behind the orb.
-        for (var i = 1; i <= 3; i++)
-        {
-            var size = 0.34f - 0.07f * i;
-            Shape(root, "Tail" + i, PrimitiveMesh.Sphere, new Vector3(0f, 0f, -0.26f * i - 0.06f), Vector3.Zero, new Vector3(size),
-                halo.WithAlpha(0.5f - 0.12f * i), halo * (0.5f - 0.1f * i));
-        }
+        // The tail: a glowing trail in the halo's colour, narrowing and fading behind the orb.
+        Trail(root, 0.3f, 0.34f, halo.WithAlpha(0.75f));
 
         return root;
     }
+
+    private static void Trail(SceneObject root, float seconds, float width, Color color) =>
+        root.AddComponent<TrailRenderer>(trail => trail.setting = new TrailSetting
+        {
+            time = seconds,
+            startWidth = width,
+            endWidth = 0f,
+            startColor = color,
+            endColor = color.WithAlpha(0f),
+            minVertexDistance = 0.15f,
+        });
 
     private static void Shape(SceneObject root, string name, PrimitiveMesh mesh, Vector3 position, Vector3 rotation, Vector3 size, Color color, Color emission)
     {

@@ -1,4 +1,5 @@
 using Kelvor.Engine.Hosting;
+using Kelvor.Engine.Particles;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Projectiles;
@@ -19,6 +20,7 @@ public static class RangedWeaponBinder
 
         var muzzle = root.Transform.Find(UnitBodyBuilder.ModelName)?.Find(UnitBodyBuilder.WeaponName);
         var curve = ranged.FlightCurve();
+        var flash = ParticleEffects.Template(context, ranged.muzzleEffect);
         if (ranged.kind == RangedWeaponKind.Straight)
         {
             root.AddComponent<RangedWeaponProvider>(p => p.component = new RangedWeaponComponent
@@ -28,6 +30,7 @@ public static class RangedWeaponBinder
                 endPointType = ranged.endPointType,
                 projectileView = ProjectileViews.Get(context, ranged.look, ranged.pierces),
                 attackPivot = muzzle,
+                attackEffect = flash,
                 speed = ranged.speed,
             });
             if (ranged.reloadSeconds > 0f)
@@ -43,6 +46,7 @@ public static class RangedWeaponBinder
                 audioTrigger = ranged.audioTrigger,
                 projectileView = ProjectileViews.Get(context, ranged.look),
                 attackPivot = muzzle,
+                attackEffect = flash,
             });
         }
 

@@ -1,4 +1,5 @@
 using Kelvor.Engine;
+using Kelvor.Engine.Particles;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Attacks;
 using Kelvor.Game.Combat.Projectiles;
@@ -44,6 +45,9 @@ public sealed class RangedWeaponSetting
 
     /// <summary>Straight: seconds to reload after each shot (not scaled by the battle speed); 0 never reloads.</summary>
     public float reloadSeconds;
+
+    /// <summary>The flash at the muzzle as a shot leaves.</summary>
+    public ParticleEffect? muzzleEffect;
 
     /// <summary>The curve the weapon flies with: the authored one, or the kind's default.</summary>
     public Curve FlightCurve() => curve ?? new Curve

@@ -79,7 +79,7 @@ public sealed class GameLaunch : IDisposable
         BotLaunch.Configure(context, options.Bot, options.BotDifficulty, options.BotWatchAds);
 
         var store = GameServices.OpenStore(context, dataFolder, options.OpenStore);
-        var host = new GameHost(backend, new BackendOptions(ContentRoot: context.Resources.ContentRoot, TargetFrameRate: context.DeviceInfo.TargetFrameRate), context)
+        var host = new GameHost(backend, new BackendOptions(options.WindowWidth, options.WindowHeight, ContentRoot: context.Resources.ContentRoot, TargetFrameRate: context.DeviceInfo.TargetFrameRate), context)
         {
             VirtualClock = virtualClock,
         };

@@ -1,3 +1,5 @@
+using Kelvor.Engine;
+
 namespace Kelvor.Game.Core.StartUp;
 
 /// <summary>What one launch of the game is started with (the program's command line, or a test).</summary>
@@ -30,4 +32,9 @@ public sealed record GameLaunchOptions
     public int? BotDifficulty { get; init; }
 
     public bool BotWatchAds { get; init; }
+
+    /// <summary>The window's size in pixels when it opens (it stays resizable; the game keeps 9:16 inside it).</summary>
+    public int WindowWidth { get; init; } = Screen.DefaultWidth;
+
+    public int WindowHeight { get; init; } = Screen.DefaultHeight;
 }

@@ -150,7 +150,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
+                // The viewport is opaque; a target texture keeps the colour's alpha, so a preview can stand on the interface.
+                RL.ClearBackground(RaylibConvert.ToRaylib(camera.targetTexture is null ? camera.backgroundColor.WithAlpha(1f) : camera.backgroundColor));
                 break;
             case CameraClearFlags.Skybox:
                 RL.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.ambientEquatorColor.WithAlpha(1f)));

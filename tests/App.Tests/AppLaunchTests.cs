@@ -50,7 +50,7 @@ public sealed class AppLaunchTests : IDisposable
 
         // The battle button in the menu's bottom bar below the battle scene's board: the player's blue cells in the
         // lower half (the near row), the enemy's red cells at the top (a corner of the back rows no unit stands on).
-        AssertNear((230, 92, 51), image.Pixel(125, 895));
+        AssertNear((230, 92, 51), image.Pixel(216, 882));
         var (r, g, b, _) = image.Pixel(100, 590);
         Assert.True(b > r, $"Expected the player's blue cells low on the screen, got {r},{g},{b}.");
         (r, g, b, _) = image.Pixel(400, 215);

@@ -74,6 +74,9 @@ public sealed class CrashTests : IDisposable
         Assert.True(last.Bought > 0, $"Nothing was bought in the {KillsPerChain} runs of chain {chain}: {last}");
     }
 
+    /// <summary>The heroes' kinds.</summary>
+    private static readonly HashSet<string> Heroes = ["Knight", "Ranger"];
+
     private sealed record Player(long Coins, long LuckyPoints, long Bought, long SquadWorth, long Level);
 
     private static void RunAndKill(string folder, int seed, TimeSpan after)
@@ -146,7 +149,10 @@ public sealed class CrashTests : IDisposable
             var placed = (IReadOnlyDictionary<string, object?>)entry!;
             var (x, z) = ((long)placed["x"]!, (long)placed["z"]!);
             Assert.True(x is >= 0 and < 4 && z is >= 0 and < 5 && cells.Add((x, z)), $"A unit is saved on cell {x},{z} twice or off the board.");
-            worth += Worth((IReadOnlyDictionary<string, object?>)placed["cardData"]!);
+            var card = (IReadOnlyDictionary<string, object?>)placed["cardData"]!;
+            // The hero stands beside the squad: it is neither bought nor worth a card.
+            if (Heroes.Contains(card["presetCodeName"] as string ?? "")) continue;
+            worth += Worth(card);
         }
 
         foreach (var card in (List<object?>)document["inventory"]!) worth += Worth((IReadOnlyDictionary<string, object?>)card!);

@@ -14,7 +14,7 @@ public sealed class SubsystemTiesTests
     private const string StartUpNamespace = "Kelvor.Game.Core.StartUp";
 
     private const string CoreBothWays =
-        "Core's start-up and save (Core/StartUp, Core/Save, with GameStateSystem and UnservedRequestsExpirySystem) " +
+        "Core's start-up and save (Core/StartUp, Core/Save, with GameStateSystem) " +
         "build, load and save every subsystem's entities, while every subsystem reads Core's records, configs and helpers";
 
     /// <summary>The two-way ties still allowed, as (first, second) in name order, each with its reason.</summary>
@@ -24,8 +24,12 @@ public sealed class SubsystemTiesTests
                                 "onto the board and the enemy placer reads the chapter's bands, while the battle flow " +
                                 "reads the board's units",
         [("Battle", "Combat")] = "the boss reward (BossRewardSystem) reads the chapter's difficulty bands, whose unit " +
-                                 "lists name Board's presets, so they can't sit below Combat",
+                                 "lists name Board's presets, so they can't sit below Combat; the skill offer answers " +
+                                 "the per-run level's rise",
         [("Battle", "Core")] = CoreBothWays,
+        [("Battle", "Presentation")] = "the tutorial (Presentation/Tutorial) waits for battle-state changes, points its " +
+                                       "hand at the shop's slots and waits for the arenas, while the battle flow " +
+                                       "drives the animators and opens windows",
         [("Board", "Combat")] = "a unit's body (UnitBodyBuilder, CharactersFactory) attaches the combat components its " +
                                 "preset asks for, while combat reads the units",
         [("Board", "Core")] = CoreBothWays,
@@ -33,6 +37,8 @@ public sealed class SubsystemTiesTests
                               "heroes (CharacterLevelSystem), while the meta game's cards and rewards are unit presets",
         [("Board", "Presentation")] = "the animator driver and the living-unit counters read CharacterComponent, " +
                                       "whose preset (UnitPresetSetting and its body) can't sit below Presentation",
+        [("Combat", "Meta")] = "the talents act on the units in battle (the effectors read PlayerTalentsComponent), while " +
+                               "the card info reads the units' abilities for the values it shows",
         [("Core", "DevTools")] = "the start-up launches the bot and keeps the run report",
         [("Core", "Meta")] = CoreBothWays,
         [("Core", "Scenes")] = "the start-up registers the scene builders",

@@ -103,6 +103,14 @@ internal struct UiPainter : IUiVisitor
     {
         var color = ToRaylib(image.color * tint, node.alpha);
         var sprite = image.sprite;
+        if (sprite?.texture is { } owned)
+        {
+            if (!resources.ResolveRawTexture(owned, out var picture, out var flipped)) return;
+            var shown = image.preserveAspect ? Fit(r, sprite.uvRect.width * picture.Width / MathF.Max(1f, sprite.uvRect.height * picture.Height)) : r;
+            DrawTextureRegion(picture, sprite.uvRect, flipped, shown, color);
+            return;
+        }
+
         var shape = sprite?.name ?? "";
         var hasTexture = false;
         var texture = default(Texture2D);
@@ -242,14 +250,19 @@ internal struct UiPainter : IUiVisitor
     {
         if (raw.texture is null) return;
         if (!resources.ResolveRawTexture(raw.texture, out var texture, out var flip)) return;
-        var uv = raw.uvRect;
+        DrawTextureRegion(texture, raw.uvRect, flip, r, ToRaylib(raw.color * tint, alpha));
+    }
+
+    /// <summary>The <paramref name="uv"/> part of a texture (origin bottom-left) into a rectangle; render targets come flipped.</summary>
+    private static void DrawTextureRegion(Texture2D texture, Rect uv, bool flip, Rectangle r, RColor color)
+    {
         var source = new Rectangle(
             uv.xMin * texture.Width,
             (1f - uv.yMax) * texture.Height,
             uv.width * texture.Width,
             uv.height * texture.Height);
         if (flip) source = new Rectangle(source.X, uv.yMin * texture.Height + source.Height, source.Width, -source.Height);
-        Raylib_cs.Raylib.DrawTexturePro(texture, source, r, Vector2.Zero, 0f, ToRaylib(raw.color * tint, alpha));
+        Raylib_cs.Raylib.DrawTexturePro(texture, source, r, Vector2.Zero, 0f, color);
     }
 
     /// <summary>The filled part of a rectangle (y down), returned y up like the node's rectangle.</summary>

@@ -18,6 +18,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Services.Ads;
 using Kelvor.Engine.Services.Analytics;
 using Kelvor.Engine.Services.Purchasing;
+using Kelvor.Engine.Timeline;
 using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 
@@ -25,7 +26,7 @@ namespace Kelvor.Engine.Hosting;
 
 /// <summary>
 /// One running engine: its log, clocks, random generator, world and systems runner, main loop, assets, scenes, tweens,
-/// pools, particles, physics, navigation, animators, UI and rendering registries, input, console, sound, preferences and the
+/// pools, particles, physics, navigation, animators, sequence directors, UI and rendering registries, input, console, sound, preferences and the
 /// outside services. The host owns it; systems, installers, components and scene objects reach it through their
 /// <c>Context</c> and through members named like the services (<c>Time</c>, <c>Random</c>, <c>ObjectPool</c>, ...).
 /// A fresh context is a fresh engine, so a relaunch makes a new one, and two contexts in one process share nothing.
@@ -140,6 +141,9 @@ public sealed class EngineContext
 
     /// <summary>Steps the live animators.</summary>
     public Animators Animators { get; } = new();
+
+    /// <summary>Plays the live sequence directors.</summary>
+    public Timelines Timelines { get; } = new();
 
     /// <summary>Makes the global events forget what was published, at each frame's end.</summary>
     public GlobalEvents GlobalEvents { get; } = new();

@@ -9,7 +9,7 @@ namespace Kelvor.Engine.Hosting;
 /// <summary>
 /// Runs the frame. One <see cref="Tick"/> is one frame, in a fixed order: clocks, fixed steps, input (the keyboard and
 /// the developer console, then the pointer) and UI routing, update systems, main-loop continuations, tweens and
-/// delayed despawns, late-update systems, end of frame (global events forget, scene loads apply), render.
+/// delayed despawns, sequence directors, navigation and animators, late-update systems, end of frame (global events forget, scene loads apply), render.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -129,7 +129,8 @@ public sealed class GameHost : IDisposable
         context.ObjectPool.Update(time.deltaTime);
         profile?.Stage(FrameStage.Pools, ref mark);
 
-        // 7. Navigation agents.
+        // 7. Sequence directors (unscaled), navigation agents, animators.
+        context.Timelines.Update(time.unscaledDeltaTime);
         context.Navigation.Update(time.deltaTime);
         profile?.Stage(FrameStage.Navigation, ref mark);
         context.Animators.Update(time.deltaTime);

@@ -19,6 +19,7 @@ public sealed class Camera : Component
 
     public float farClipPlane = 1000f;
 
+    /// <summary>What <see cref="CameraClearFlags.SolidColor"/> clears to: opaque in the viewport, with its alpha in a <see cref="targetTexture"/>.</summary>
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;

@@ -4,6 +4,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Presentation.Cameras;
 
@@ -18,6 +19,9 @@ namespace Kelvor.Game.Scenes;
 public sealed class BattleSceneBuilder : ISceneBuilder
 {
     public string Name => GameScenes.Battle;
+
+    /// <summary>The ring at the hero unit's feet.</summary>
+    public static readonly Color HeroHighlightColor = new(0.72f, 0.45f, 1f);
 
     /// <summary>
     /// The camera's horizontal field of view, held at every aspect: the board's width as the camera frames it at 9:16
@@ -50,6 +54,9 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         ChangeLocationBuilder.AddSystems,
         GameOverUiBuilder.AddSystems,
         PlayerLevelBuilder.AddSystems,
+
+        // After the per-run level: the skill offer answers the level-up it raises in the same update.
+        SkillsBuilder.AddSystems,
         UnitsAmountBuilder.AddSystems,
         AddReviveSystems,
     ];
@@ -89,6 +96,11 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         render.ambientGroundColor = new Color(0.30f, 0.28f, 0.24f);
 
         BoardBuilder.Build(scene);
+        scene.AddInstaller(new Installer("Hero", new ReviveHeroSystem
+        {
+            heroes = SceneAssets.Load<HeroSetting>(scene.Context, "HeroSetting"),
+            highlight = GroundRing.Template("Hero Highlight", HeroHighlightColor, 2.5f, 0.025f),
+        }));
         var flow = BattleFlowBuilder.Build(scene);
         foreach (var add in FlowSystems) add(flow);
 
@@ -101,12 +113,14 @@ public sealed class BattleSceneBuilder : ISceneBuilder
         ShopBuilder.Build(ui.ShopGroup);
         RerollButtonBuilder.Build(ui.ShopGroup);
         LuckyShopBuilder.Build(ui.ShopGroup);
+        SkillsBuilder.Build(scene, ui.BattleGroup);
 
         // Last on the battle canvas, so "Revive" draws over "GameOver".
         ReviveWindowBuilder.Build(ui.CoinsContent.Transform.Root);
         ChangeLocationBuilder.Build(scene);
         // The day's tasks count a fallen enemy in the update it fell, after the battle's revive has run.
         scene.AddInstaller(new Installer("Daily tasks", new DailyTaskSystem()));
+        CardScreensBuilder.AddScreenSystems(scene);
         DevToolsBuilder.Build(scene);
     }
 

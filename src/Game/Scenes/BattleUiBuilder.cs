@@ -46,7 +46,7 @@ public static class BattleUiBuilder
         var (gameOverContent, gameOverHeader) = BuildGameOverWindow(canvas);
 
         scene.AddInstaller(new Installer("States UI", new StatesUISystem()));
-        return new BattleUi(shop, coins, gameOverContent, gameOverHeader);
+        return new BattleUi(shop, battle, coins, gameOverContent, gameOverHeader);
     }
 
     /// <summary>A full-canvas group of one battle state, hidden until the state machine first enters its state.</summary>

@@ -6,14 +6,13 @@ using Kelvor.Engine.Scene;
 using Kelvor.Game.Board.Dragging;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Merge;
-using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;
 
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// Moving and merging the player's units in the shop phase: the merge and its glow, then the clean-up of card info
-/// requests, then the drag and the line that shows an exchange. They go in the battle flow's shop group, so every
+/// Moving and merging the player's units in the shop phase: the merge and its glow, then the card info windows (which
+/// take the card info requests the glow has read), then the drag and the line that shows an exchange. They go in the battle flow's shop group, so every
 /// stay in the shop wakes them afresh and leaving it puts a unit in hand back on its cell and switches every glow off.
 /// </summary>
 public static class DragBuilder
@@ -38,7 +37,7 @@ public static class DragBuilder
     {
         BuildSwapLine(templates.Context);
 
-        // The glow reads a pick-up before the drag handles it and a card info request before it is dropped.
+        // The glow reads a pick-up before the drag handles it and a card info request before the card info takes it.
         templates.Shop.Add(new MergeUnitsSystem
         {
             mergeParticle = BoardEffects.MergeGlow(templates.Context),
@@ -49,7 +48,7 @@ public static class DragBuilder
             charactersLayer = CharactersFactory.UnitPartsLayer,
             mergeLayer = MergeLayer,
         });
-        templates.Shop.Add(new CardInfoRequestsExpirySystem());
+        CardScreensBuilder.AddCardInfoSystems(templates);
         templates.Shop.Add(new RebaseCharacterSystem
         {
             layerMask = BoardBuilder.GroundMask,

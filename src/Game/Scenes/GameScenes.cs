@@ -18,5 +18,6 @@ public static class GameScenes
         context.SceneManager.Register(new LoadingSceneBuilder());
         context.SceneManager.Register(new MenuSceneBuilder());
         context.SceneManager.Register(new BattleSceneBuilder());
+        context.SceneManager.Register(new TutorialSceneBuilder());
     }
 }

@@ -52,8 +52,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
             shownProblemsVersion = -1,
         });
 
-        // No tutorial ships with the game yet, so nothing would ever make its marker: the panel waits for the rest.
-        scene.AddInstaller(new Installer("Loading", new LoadingScreenSystem { waitForTutorial = false }));
+        scene.AddInstaller(new Installer("Loading", new LoadingScreenSystem()));
     }
 
     /// <summary>A bar filling the track from the left, empty at first; the loading screen tweens its value.</summary>

@@ -10,12 +10,17 @@ using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.DevTools.Report;
+using Kelvor.Game.Meta.Cards;
 using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Meta.Chests;
 using Kelvor.Game.Meta.DailyTasks;
+using Kelvor.Game.Meta.Heroes;
 using Kelvor.Game.Meta.Quests;
 using Kelvor.Game.Meta.Rewards;
+using Kelvor.Game.Meta.Talents;
 using Kelvor.Game.Meta.Wallet;
+using Kelvor.Game.Presentation.Tutorial.Actions;
+using Kelvor.Game.Presentation.Tutorial.Targets;
 using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Services.Ads;
 using Kelvor.Game.Services.Analytics;
@@ -42,15 +47,22 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         new SceneObject(scene, "Application Focus").AddComponent<ApplicationFocusProvider>();
         var menuCanvas = BuildMenuCanvas(context);
+        var talents = new PlayerTalentsInitializer { collection = SceneAssets.Load<PlayerTalentsCollection>(context, TalentsWindowBuilder.CollectionPath) };
 
         var store = StoreWindowsBuilder.Systems(SceneAssets.Load<CurrenciesData>(context, CurrenciesData.ResourceName));
         var menu = new Installer(
             "Menu",
             new CloudInitializationSystem { heroSetting = heroSetting },
+            // The units' portraits before anything shows a card; the library once the unlocked cards exist.
+            new CardPortraitSystem { stage = PreviewBuilder.PortraitStage(context) },
+            new SpawnSnarvLibrarySystem { cardConfig = SceneAssets.Load<CardConfig>(context, "CardConfig") },
             new WorldInitializationSystem { battleScene = GameScenes.Battle },
             new MenuInitializationSystem(),
             new GameStateCanvasSystem(),
             new GameStateSystem(),
+            // Before the wallet: an upgrade's price is applied and saved in the frame the hero's new level is.
+            new UpgradeHeroSystem { heroSetting = heroSetting },
+            new SelectHeroSystem { heroSetting = heroSetting },
             new PurchaseSystem(),
             new AnalyticsSystem { setting = SceneAssets.Load<AnalyticsSetting>(context, "Analytics/AnalyticsSetting") },
             new RemovePurchaseEntitiesSystem(),
@@ -75,6 +87,17 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new ProgressionQuestsSystem(),
             new ProgressionQuestsViewSystem(),
             new RewardsSystem(),
+            // The card windows of the quests' and the daily track's rewards, before the heroes they unlock or raise are served.
+            new RewardsNotificationsSystem { cardSetting = SceneAssets.Load<CardConfig>(context, "CardConfig") },
+            new CardRewardSystem { heroSetting = heroSetting, cardConfig = SceneAssets.Load<CardConfig>(context, "CardConfig") },
+            new HeroGrantExperienceSystem { heroSetting = heroSetting },
+            new HeroUnlockSystem(),
+            new PlayerTalentsInstanceInitSystem(),
+            new PlayerTalentsInfoRenderSystem(),
+            new PlayerTalentsRewardRenderSystem(),
+            new PlayerTalentsRouletteSystem(),
+            // After the raise, so a raised talent's level is saved in the frame its price is.
+            talents,
             new DailyMilestoneSystem { templates = context.Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath(context) + "DailyTasks").ToArray() },
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
@@ -85,8 +108,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new RestartGameSystem { bootScene = GameScenes.Boot },
             new RunReportSystem(),
             new ResetComponentsSystem(),
-            new RemoveComponentsSystem(),
-            new UnservedRequestsExpirySystem());
+            new RemoveComponentsSystem());
         scene.AddInstaller(menu);
         AudioBuilder.AddSystems(menu);
         var menuUi = MenuUiBuilder.Build(scene);
@@ -95,6 +117,14 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         CurrencyCounterBuilder.Build(menuUi.Currencies.Transform, CurrencyType.Coins);
         StoreWindowsBuilder.Build(menuUi.World, store);
         MetaUiBuilder.Build(menuUi.World, menuCanvas, DailyTrackRewards(context), DailyTrackThresholds, DailyTrackMaxProgress);
+        TutorialBuilder.Build(scene);
+        talents.roulette = TalentsWindowBuilder.Build(menuCanvas);
+        var preview = PreviewBuilder.BuildStage(context);
+        CardScreensBuilder.BuildMenu(menuCanvas, preview);
+        HeroScreensBuilder.Build(menuCanvas, preview);
+        SettingsWindowBuilder.Build(menuCanvas);
+        // Last, over the menu's top bar: the card info of a unit or offer held on the board.
+        CardScreensBuilder.BuildBattleCardInfo(menuCanvas, preview);
     }
 
     /// <summary>The score thresholds of the daily milestone track and the score at its end.</summary>
@@ -125,6 +155,11 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             button = battle,
             active = true,
         });
+        battle.GameObject.AddComponent<TutorialBattleButtonTargetProvider>(p => p.component = new TutorialBattleButtonTargetComponent
+        {
+            rectTransform = RectTransform.Of(battle.GameObject)!,
+        });
+        battle.GameObject.AddComponent<GameplayButtonsProvider>(p => p.component = new GameplayButtonsComponent { battle = [battle] });
 
         return canvas.Transform;
     }

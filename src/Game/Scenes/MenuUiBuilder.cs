@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Engine.Scene;
@@ -6,6 +7,7 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Core.StartUp;
 using Kelvor.Game.Presentation;
+using Kelvor.Game.Presentation.Animators;
 using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Presentation.Windows;
 
@@ -24,6 +26,14 @@ public static class MenuUiBuilder
     public const string GameplayCanvasName = "Gameplay Canvas";
     public const string BottomBarName = "Bottom Bar";
     public const string CurrenciesName = "Currencies";
+
+    /// <summary>The bottom bar's width and the battle button's centre and width on it (reference pixels).</summary>
+    public const float BarWidth = 780f;
+    public const float BattleCenter = 510f;
+    public const float BattleWidth = 250f;
+    private const float BarGap = 8f;
+
+    public static readonly Color ScreenButtonColor = new(0.24f, 0.34f, 0.56f);
 
     /// <summary>
     /// Publishing a window's name toggles that window (scene buttons of every scene use this one). One per run of
@@ -58,7 +68,8 @@ public static class MenuUiBuilder
             "Windows",
             new WindowsSystem { windowEvent = WindowEvent(context), closeAllWindowsEvent = CloseAllWindowsEvent(context) },
             new ModalWindowSystem { windowPrefab = ModalWindowBuilder.Template(context) },
-            new CurrentLevelTextSystem { label = level }));
+            new CurrentLevelTextSystem { label = level },
+            new ButtonGlowSystem()));
         return new MenuUi(world, currencies, gameplayCanvas);
     }
 
@@ -70,7 +81,7 @@ public static class MenuUiBuilder
 
     /// <summary>
     /// The menu's main screen: the game's title at the top between the currencies slot and the coin bar of the battle
-    /// canvas, and the bottom bar with the battle button and the number of the stage it starts.
+    /// canvas, and the bottom bar with the screens' buttons and the battle button with the number of the stage it starts.
     /// </summary>
     private static (RectTransform body, RectTransform currencies, Label? level) BuildWorldWindow(SceneObject menuCanvas)
     {
@@ -90,16 +101,72 @@ public static class MenuUiBuilder
         }
 
         bar.Transform.SetParent(content.Transform, worldPositionStays: false);
+        var level = ArrangeBar(bar);
         var group = bar.AddComponent<CanvasGroup>();
         var buttons = bar.GetComponentsInChildren<Button>(includeInactive: true).ToArray();
         bar.AddComponent<BottomButtonsProvider>(p => p.component = new BottomButtonsComponent { canvasGroup = group, buttons = buttons });
-
-        var stage = UiBuild.Rect(bar.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(170f, 150f));
-        UiBuild.Label(UiBuild.Rect(stage, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(170f, 44f)),
-            "LEVEL", 36f, UiBuild.TextColor, bold: true);
-        var level = UiBuild.Label(UiBuild.Rect(stage, "Value", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(170f, 90f)),
-            "", 76f, UiBuild.AccentColor, bold: true);
         return (content, currencies, level);
+    }
+
+    /// <summary>
+    /// The bottom bar's buttons, in this order (other parts press them by index): the card library, the heroes, the
+    /// talents, the battle button in the middle (with the number of the stage it starts), the settings. The screen
+    /// buttons form a glow group: the one last opened glows.
+    /// </summary>
+    private static Label? ArrangeBar(SceneObject bar)
+    {
+        var battle = bar.GetComponentInChildren<Button>();
+        Label? level = null;
+        if (battle is not null)
+        {
+            var rect = RectTransform.Of(battle.GameObject);
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
+            rect.pivot = new Vector2(0.5f);
+            rect.anchoredPosition = new Vector2(BattleCenter, 0f);
+            rect.sizeDelta = new Vector2(BattleWidth, 130f);
+            if (battle.GameObject.GetComponentInChildren<Label>() is { } caption)
+            {
+                caption.fontSize = 60f;
+                caption.rectTransform.anchoredPosition = new Vector2(0f, 16f);
+            }
+
+            level = UiBuild.Label(UiBuild.Rect(rect, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(BattleWidth, 44f)), "", 34f,
+                UiBuild.AccentColor, bold: true);
+        }
+
+        var left = BattleCenter - BattleWidth / 2f;
+        var width = (left - 4f * BarGap) / 3f;
+        ScreenButton(bar, 0, new Vector2(BarGap + width / 2f, 0f), width, "CARDS", CardScreensBuilder.LibraryWindow, glowing: false);
+        ScreenButton(bar, 1, new Vector2(2f * BarGap + 1.5f * width, 0f), width, "HEROES", HeroScreensBuilder.HeroListWindow, glowing: false);
+        ScreenButton(bar, 2, new Vector2(3f * BarGap + 2.5f * width, 0f), width, "TALENTS", TalentsWindowBuilder.TalentsWindow, glowing: false);
+        var right = BattleCenter + BattleWidth / 2f;
+        var settingsWidth = BarWidth - right - 2f * BarGap;
+        ScreenButton(bar, 4, new Vector2(right + BarGap + settingsWidth / 2f, 0f), settingsWidth, "SETTINGS", SettingsWindowBuilder.SettingsWindow, glowing: false);
+        return level;
+    }
+
+    private static void ScreenButton(SceneObject bar, int index, Vector2 position, float width, string caption, string window, bool glowing)
+    {
+        var rect = UiBuild.Rect(bar.Transform, caption + " Button", new Vector2(0f, 0.5f), position, new Vector2(width, 130f), pivot: new Vector2(0.5f));
+        rect.Transform.SetSiblingIndex(index);
+        var glow = UiBuild.Fill(rect, "Glow", inset: -8f);
+        UiBuild.Panel(glow, new Color(1f, 0.86f, 0.40f, 0.9f), cornerRadius: 40f, shadow: false).raycastTarget = false;
+        var background = UiBuild.Panel(UiBuild.Fill(rect, "Background"), ScreenButtonColor, cornerRadius: 34f);
+        var button = rect.GameObject.AddComponent<Button>(b => b.targetGraphic = background);
+        var label = UiBuild.Label(UiBuild.Fill(rect, "Caption", inset: 6f), caption, 30f, UiBuild.TextColor, bold: true);
+        label.autoSize = true;
+        label.minFontSize = 18f;
+        label.maxFontSize = 30f;
+        label.wordWrap = false;
+
+        UiFeedback.Add(button);
+        var windowEvent = WindowEvent(bar.Context);
+        button.onClick.AddListener(() => windowEvent.Publish(window));
+        ButtonGlowView.AddTo(rect.GameObject, glow.GameObject);
+        rect.GameObject.AddComponent<ButtonProvider>();
+        rect.GameObject.AddComponent<ButtonGlowProvider>();
+        rect.GameObject.AddComponent<UIAnimatorProvider>();
+        if (glowing) rect.GameObject.AddComponent<ButtonGlowingProvider>();
     }
 
     private static SceneObject? FindRoot(GameScene scene, string name)

@@ -27,6 +27,9 @@ public static class MetaUiBuilder
 
     public const string RewardSparklesPath = "Effects/RewardSparkles";
 
+    /// <summary>The name of a window panel's close button.</summary>
+    public const string CloseButtonName = "Close";
+
     public static readonly Color ChestColor = new(0.62f, 0.40f, 0.16f);
     public static readonly Color TasksColor = new(0.22f, 0.52f, 0.34f);
     public static readonly Color HeroColor = new(0.45f, 0.28f, 0.62f);
@@ -76,14 +79,14 @@ public static class MetaUiBuilder
         if (badge is { } type) NotificationBuilder.Badge(rect, type);
     }
 
-    private static RectTransform WindowPanel(Transform canvas, string window, string title, Vector2 size)
+    internal static RectTransform WindowPanel(Transform canvas, string window, string title, Vector2 size)
     {
         var body = UiWindows.Create(canvas, window);
         body.GameObject.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0.55f));
         var panel = UiBuild.Rect(body, "Panel", Center, Vector2.Zero, size);
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
         UiBuild.Label(UiBuild.Rect(panel, "Title", Top, new Vector2(0f, -30f), new Vector2(size.X - 240f, 100f)), title, 64f, UiBuild.AccentColor, bold: true);
-        var close = UiBuild.Button(panel, "Close", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 120f), "X", new Color(0.55f, 0.20f, 0.20f));
+        var close = UiBuild.Button(panel, CloseButtonName, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 120f), "X", new Color(0.55f, 0.20f, 0.20f));
         var windowEvent = MenuUiBuilder.WindowEvent(canvas.Context);
         close.onClick.AddListener(() => windowEvent.Publish(window));
         return panel;
@@ -384,7 +387,7 @@ public static class MetaUiBuilder
         return UiBuild.Label(UiBuild.Rect(rect, "Amount", Right, Vector2.Zero, new Vector2(72f, 50f)), "", 30f, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
     }
 
-    private static Slider Bar(RectTransform track, Color color)
+    internal static Slider Bar(RectTransform track, Color color)
     {
         var area = UiBuild.Fill(track, "Fill Area", inset: 4f);
         var fill = UiBuild.Fill(area, "Fill");

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Kelvor.Engine;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Tweening;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Revive;
 using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Meta.Wallet;
 
 namespace Kelvor.Game.Scenes;
 
 /// <summary>
-/// The window "Revive": a centred panel over a dim with its header, the countdown (whole seconds left above a bar
-/// and a ghost bar that eases after it) and the revive button. The countdown's timer and view sit on the panel's
+/// The window "Revive": a centred panel over a dim with its header, the lives left, the countdown (whole seconds left
+/// above a bar and a ghost bar that eases after it) and the revive button. The countdown's timer and view sit on the panel's
 /// entity, the button on its own. Built after "GameOver" under the same parent, so it draws over it.
 /// </summary>
 public static class ReviveWindowBuilder
@@ -39,6 +41,8 @@ public static class ReviveWindowBuilder
         UiBuild.Label(UiBuild.Rect(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(780f, 130f)),
             "REVIVE?", 92f, UiBuild.AccentColor, bold: true);
 
+        Lives(panel);
+
         var timeLeft = UiBuild.Label(UiBuild.Rect(panel, "Time Left", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(700f, 140f)),
             ((int)CountdownSeconds).ToString() + TimePostfix, 120f, UiBuild.TextColor, bold: true);
 
@@ -64,6 +68,21 @@ public static class ReviveWindowBuilder
             blockButtonsOnGameOver = [button],
         });
         return button;
+    }
+
+    /// <summary>The lives left for revives, in a heart pill at the panel's top right, counting down when one is spent.</summary>
+    private static void Lives(RectTransform panel)
+    {
+        var pill = UiBuild.Rect(panel, "Lives", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(190f, 100f));
+        UiBuild.Panel(pill, BarTrackColor, cornerRadius: 50f, shadow: false);
+        UiBuild.Shape(UiBuild.Rect(pill, "Heart", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f)), SpriteShapes.Heart, BarGhostColor);
+        var count = UiBuild.Label(UiBuild.Rect(pill, "Count", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(90f, 90f)), "", 60f,
+            UiBuild.TextColor, bold: true, TextAlignment.MiddleRight);
+        pill.GameObject.AddComponent<CoinsUIProvider>(p =>
+        {
+            p.coins = count;
+            p.coinsGlobalVariableInt = SceneAssets.Load<GlobalVariableInt>(panel.Context, MatchFlowBuilder.HealthPointsPath);
+        });
     }
 
     private static Image Fill(RectTransform track, string name, Color color)

@@ -7,6 +7,8 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Placing;
 using Kelvor.Game.Board.Units;
+using Kelvor.Game.Presentation.Tutorial.Actions;
+using Kelvor.Game.Presentation.Tutorial.Targets;
 
 namespace Kelvor.Game.Scenes;
 
@@ -70,9 +72,13 @@ public static class ShopBuilder
         row.Transform.Position = BattleShopInitializationSystem.ShopOffset;
         var pedestal = new Material(ShaderKind.Lit, PedestalColor, "ShopPedestal");
         var rim = new Material(ShaderKind.Unlit, PedestalRimColor, "ShopPedestalRim");
-        for (var i = 0; i < SlotCount; i++) BuildSlot(row, shopUi, i, pedestal, rim);
+        var colliders = new BoxCollider?[SlotCount];
+        for (var i = 0; i < SlotCount; i++) colliders[i] = BuildSlot(row, shopUi, i, pedestal, rim);
         row.SetActive(false);
         holder.AddComponent<ShopProvider>(p => p.component = new ShopComponent { shopGameObject = row });
+
+        // The offers a tutorial step may make unpickable, left to right.
+        holder.AddComponent<GameplayButtonsProvider>(p => p.component = new GameplayButtonsComponent { snarvBuyButton = colliders[..3] });
 
         // Under the row, so the board takes the pointer only while the shop shows: a unit pressed during a fight
         // would otherwise be picked up there and dropped at the next shop entry.
@@ -80,11 +86,11 @@ public static class ShopBuilder
         input.AddComponent<ShopDragProvider>(p => p.raycastLayer = (1 << CharactersFactory.UnitRootLayer) | (1 << ShopSlotLayer));
     }
 
-    private static void BuildSlot(SceneObject row, Component shopUi, int index, Material pedestal, Material rim)
+    private static BoxCollider BuildSlot(SceneObject row, Component shopUi, int index, Material pedestal, Material rim)
     {
         var slot = new SceneObject($"Slot {index}", row.Transform) { Layer = ShopSlotLayer };
         slot.Transform.LocalPosition = new Vector3(RowX, 0f, SlotZ[index]) - BattleShopInitializationSystem.ShopOffset;
-        slot.AddComponent<BoxCollider>(c =>
+        var collider = slot.AddComponent<BoxCollider>(c =>
         {
             c.size = new Vector3(3f, 2.6f, 3.4f);
             c.center = new Vector3(0f, 1.3f, 0f);
@@ -117,6 +123,11 @@ public static class ShopBuilder
         priceRow.GameObject.AddComponent<ShopPriceViewProvider>(p => p.component = new ShopPriceViewComponent { icon = icon, text = price });
 
         slot.AddComponent<ShopSlotProvider>(p => p.component = new ShopSlotComponent { viewSpawnPlace = anchor.Transform, levelText = level });
+
+        // Where the tutorial's hand points to buy.
+        if (index == 0) slot.AddComponent<TutorialFirstSlotTargetProvider>();
+        else if (index == 1) slot.AddComponent<TutorialSecondSlotTargetProvider>();
+        return collider;
     }
 
     private static void Part(SceneObject parent, string name, Vector3 position, Vector3 scale, Material material)

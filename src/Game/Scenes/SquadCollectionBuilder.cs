@@ -7,6 +7,7 @@ using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Meta.CardsAndHeroes;
 using Kelvor.Game.Presentation.Buttons;
+using Kelvor.Game.Presentation.Tutorial.Targets;
 using Kelvor.Game.Presentation.Windows;
 
 namespace Kelvor.Game.Scenes;
@@ -50,8 +51,9 @@ public static class SquadCollectionBuilder
         panel.GameObject.Tag = CharacterToCardSystem.DropzoneTag;
         UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 40f);
 
-        UiBuild.Label(UiBuild.Rect(panel, "Title", new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(150f, 56f)),
-            "SQUAD", 38f, UiBuild.AccentColor, bold: true, alignment: TextAlignment.MiddleLeft);
+        var title = UiBuild.Rect(panel, "Title", new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(150f, 56f));
+        UiBuild.Label(title, "SQUAD", 38f, UiBuild.AccentColor, bold: true, alignment: TextAlignment.MiddleLeft);
+        title.GameObject.AddComponent<TutorialSquadTargetProvider>(p => p.component = new TutorialSquadTargetComponent { rectTransform = title });
         var amount = UiBuild.Label(UiBuild.Rect(panel, "Amount", new Vector2(0f, 1f), new Vector2(24f, -124f), new Vector2(150f, 50f)),
             "0/300", 36f, UiBuild.TextColor, alignment: TextAlignment.MiddleLeft);
 
@@ -65,6 +67,7 @@ public static class SquadCollectionBuilder
         var row = UiBuild.Rect(panel, "Cards", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(PanelWidth - 170f - 254f, CardHeight + 20f),
             pivot: new Vector2(0f, 0.5f));
         UiBuild.Panel(row, RowColor, cornerRadius: 28f, shadow: false);
+        row.GameObject.AddComponent<TutorialSquadCardTargetProvider>(p => p.component = new TutorialSquadCardTargetComponent { rectTransform = row });
         row.GameObject.AddComponent<RectMask2D>();
         var content = UiBuild.Rect(row, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, CardHeight), pivot: new Vector2(0f, 0.5f));
         content.GameObject.AddComponent<HorizontalLayoutGroup>(l =>

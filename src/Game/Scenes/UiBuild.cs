@@ -71,6 +71,19 @@ internal static class UiBuild
             l.raycastTarget = false;
         });
 
+    /// <summary>
+    /// A picture that takes no pointer: <paramref name="shape"/> (one of <see cref="SpriteShapes"/>, or none for a
+    /// sprite set later) in <paramref name="color"/>, kept square unless <paramref name="preserveAspect"/> is off.
+    /// </summary>
+    public static Image Shape(RectTransform rect, string? shape, Color color, bool preserveAspect = true) =>
+        rect.GameObject.AddComponent<Image>(i =>
+        {
+            if (shape is not null) i.sprite = new Sprite(shape);
+            i.color = color;
+            i.preserveAspect = preserveAspect;
+            i.raycastTarget = false;
+        });
+
     /// <summary>A large rounded button with a bold caption; at least 120 reference pixels tall.</summary>
     public static Button Button(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
     {

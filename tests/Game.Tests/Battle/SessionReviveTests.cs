@@ -11,6 +11,7 @@ using Kelvor.Game.Board;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Skills;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Core.Save;
@@ -18,6 +19,7 @@ using Kelvor.Game.Presentation.Audio;
 using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Skills;
 using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Battle;
@@ -155,6 +157,25 @@ public sealed class SessionReviveTests
         rig.Bed.World.Commit();
         Assert.Equal(0, rig.Lives.Value);
         Assert.Equal(2, rig.All<RestoreUnitsRequest>().Count);
+    }
+
+    [Fact]
+    public void A_revive_makes_every_skill_on_the_bar_ready_with_its_cooldown_done()
+    {
+        var rig = new Rig(lives: 1);
+        rig.Bed.Frame(); // wires the button
+        var skill = new GameSkillObject { codeName = "Test", cooldown = 10f };
+        var cooling = rig.Bed.Create(new SkillComponent { skill = skill, level = 1 });
+        cooling.Set(new CooldownComponent { cooldown = 10f, elapsed = 3f });
+        var withoutCooldown = rig.Bed.Create(new SkillComponent { skill = skill, level = 1 });
+        rig.Bed.World.Commit();
+
+        rig.ReviveButton.onClick.Invoke();
+        rig.Bed.World.Commit();
+
+        Assert.True(cooling.Has<SkillActiveMarker>());
+        Assert.True(cooling.Has<CooldownFinishRequest>());
+        Assert.False(withoutCooldown.Has<SkillActiveMarker>());
     }
 
     [Fact]

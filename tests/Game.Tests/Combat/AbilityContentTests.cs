@@ -4,6 +4,7 @@ using Kelvor.Engine.Hosting;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Attacks;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
@@ -76,13 +77,7 @@ public sealed class AbilityContentTests
     private void AssertLeftOut(string file, string body, Action<JsonObject> breakIt)
     {
         TestLog.ExpectError($"The body {body} names the ability '{file[..^".json".Length]}', which can't be used; its units fight without it.");
-        var folder = Path.Combine(Path.GetTempPath(), "kelvor-ability-" + Guid.NewGuid().ToString("N"));
-        foreach (var source in new[] { "Release", "Effects" }.SelectMany(part => Directory.GetFiles(Path.Combine(Content, part), "*.json", SearchOption.AllDirectories)))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(Content, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
+        var folder = ReleaseContentCopy.Make("kelvor-ability-");
 
         var path = Path.Combine(folder, file);
         var ability = JsonNode.Parse(File.ReadAllText(path))!.AsObject();

@@ -5,6 +5,7 @@ using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Abilities;
 using Kelvor.Game.Combat.Projectiles;
 using Kelvor.Game.Combat.Ranged;
+using Kelvor.Game.Tests.Support;
 
 namespace Kelvor.Game.Tests.Combat;
 
@@ -59,13 +60,7 @@ public sealed class RangedWeaponSettingTests
     {
         TestLog.ExpectError("Release/Bodies/Archer.json is invalid: ranged.endPointType is 4; it must be MaxRange (0) or Target (1)..");
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var folder = Path.Combine(Path.GetTempPath(), "kelvor-ranged-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in new[] { "Release", "Effects" }.SelectMany(part => Directory.GetFiles(Path.Combine(content, part), "*.json", SearchOption.AllDirectories)))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        var folder = ReleaseContentCopy.Make("kelvor-ranged-");
 
         var body = Path.Combine(folder, "Release/Bodies/Archer.json");
         File.WriteAllText(body, File.ReadAllText(body).Replace("\"endPointType\": \"Target\"", "\"endPointType\": 4"));

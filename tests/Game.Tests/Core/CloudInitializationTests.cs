@@ -139,7 +139,9 @@ public sealed class CloudInitializationTests : IDisposable
         var ranger = heroes.heroes["Ranger"];
         Assert.Equal((1, 4, true, true), (ranger.level, ranger.experience, ranger.unlocked, ranger.selected));
         var rogue = heroes.heroes["Rogue"];
-        Assert.Equal((2, 7, true, true), (rogue.level, rogue.experience, rogue.unlocked, rogue.selected));
+        // An unlisted hero keeps its progress, but only the document's selection stays selected: the save names the
+        // selected hero by these flags.
+        Assert.Equal((2, 7, true, false), (rogue.level, rogue.experience, rogue.unlocked, rogue.selected));
         Assert.False(heroes.heroes.ContainsKey("Paladin"));
 
         var inventory = Assert.Single(All<InventoryInitializeRequest>()).inventory;

@@ -29,6 +29,7 @@ public sealed class HeroSettingTests
 
         Assert.Equal(["Knight", "Ranger"], setting.heroes.Keys);
         Assert.Same(setting.heroes["Knight"], setting.GetSelectedHero());
+        Assert.All(setting.heroes.Values, hero => Assert.Equal(2, hero.skills.Length));
 
         var knight = setting.heroes["Knight"];
         knight.level = 4;

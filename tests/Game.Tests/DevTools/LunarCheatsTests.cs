@@ -22,7 +22,26 @@ public sealed class LunarCheatsTests
         "GiveMeCard", "GiveMeCoins", "GiveMeLuckyPoints", "HealMyUnits", "AddChest", "GiveMeMilestoneScore", "ResetMilestone",
         "Speed: 1", "Speed: 2", "Speed: 5", "RestartGame", "BOT: Play", "BOT: Stop",
         "SpawnPeasant", "SpawnBiker", "SpawnPrisoner", "SpawnPurpleWitch", "SpawnHotDog", "SpawnBoxer",
+
+        // The battle scene's skill cheats, one per skill of the chapter's pool in its order.
+        "Add skill: Fortify", "Add skill: Mend", "Add skill: Call Militia",
     ];
+
+    [Fact]
+    public void An_add_skill_action_puts_that_skill_on_the_bar_and_pressed_again_raises_its_level()
+    {
+        using var game = new GameFixture(debug: true);
+        game.RunToShop();
+
+        game.PressConsoleAction("Add skill: Mend");
+        game.Frames(2);
+        var skill = Assert.Single(game.FirstOrDefault<Kelvor.Game.Shared.Skills.SkillContainerComponent>().takenSkills);
+        Assert.Equal(("Mend", 1), (skill.Key.codeName, skill.Value.level));
+
+        game.PressConsoleAction("Add skill: Mend");
+        game.Frames(2);
+        Assert.Equal(2, Assert.Single(game.FirstOrDefault<Kelvor.Game.Shared.Skills.SkillContainerComponent>().takenSkills).Value.level);
+    }
 
     [Fact]
     public void A_debug_run_has_the_console_with_the_nineteen_actions_in_order_and_the_three_variables_and_a_release_run_has_none()

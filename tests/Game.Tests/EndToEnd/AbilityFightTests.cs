@@ -28,6 +28,8 @@ public sealed class AbilityFightTests
     public void Abilities_fire_in_ordinary_fights_and_every_fight_ends_clean()
     {
         using var game = new GameFixture(seed: 7, bot: true, botDifficulty: 0);
+        // Past the intro: the first levels' fights as a returning player plays them.
+        game.FinishTutorialsBeforehand();
         game.RunToShop();
         var kinds = new HashSet<string>();
 
@@ -45,7 +47,8 @@ public sealed class AbilityFightTests
             AssertNothingLeft(game, level);
         }
 
-        Assert.Equal(new[] { "agro", "armor", "berserk", "evasion", "speed", "stun" }, kinds.Order().ToArray());
+        // The hero fights beside the squad: the Knight's kick is among them.
+        Assert.Equal(new[] { "agro", "armor", "berserk", "evasion", "kick", "speed", "stun" }, kinds.Order().ToArray());
         foreach (var look in SeenEarly)
             Assert.True(game.Context.ObjectPool.Links.ContainsKey(AbilityEffects.Get(game.Context, look)!), $"{look} was never shown in {Levels} levels.");
     }

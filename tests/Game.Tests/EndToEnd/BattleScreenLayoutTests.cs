@@ -7,10 +7,13 @@ using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.LuckyShop;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.HealthBars;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Services.Purchasing;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Units;
 using Rect = Kelvor.Engine.Ui.Rect;
 
 namespace Kelvor.Game.Tests.EndToEnd;
@@ -25,12 +28,13 @@ public sealed class BattleScreenLayoutTests
 {
     /// <summary>
     /// Windows that cover the screen on purpose (once a fight is over, or a store or the lucky draw the player opened),
-    /// and the bars themselves.
+    /// the bars themselves, and the tutorial's hand, which points at offers, units and the field.
     /// </summary>
     private static readonly string[] Excluded =
     [
         BattleUiBuilder.GameOverWindow, SessionReviveSystem.ReviveWindow, HealthBarBuilder.CanvasName,
         BuyCurrencySystem.GoldShopWindow, BuyCurrencySystem.GemsShopWindow, BattleShopLuckySystem.WindowName,
+        TutorialSceneBuilder.HandName,
     ];
 
     [Fact]
@@ -113,8 +117,11 @@ public sealed class BattleScreenLayoutTests
         game.RunToShop();
         Assert.True(game.BattleButtonReady());
 
-        // WITHDRAW takes every unit off the board into the squad panel.
+        // WITHDRAW takes every unit of the squad off the board into the squad panel; the hero, whom no gesture takes off,
+        // leaves too here, so the board is empty.
         game.Tap(0.855f, 0.84f);
+        game.World.Commit();
+        foreach (var hero in game.World.Filter.With<HeroComponent>().With<TeamAMarker>().Build()) hero.Set<DespawnMarker>();
         game.Frames(10);
         Assert.False(game.BattleButtonReady(), "BATTLE still offered a fight on an empty board.");
         game.Tap(0.5f, 0.91f);

@@ -4,6 +4,7 @@ using Kelvor.Engine.Rendering;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Match;
+using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Combat.Ai;
 using Kelvor.Game.Combat.Bosses;
@@ -33,8 +34,9 @@ public sealed class FightSeamTests
     [Fact]
     public void A_revived_unit_gets_up_looking_alive_and_stays_so_after_the_fight()
     {
-        // A knight alone against a wave that fells it once: it falls, lies as a skeleton for a moment and gets up.
-        using var game = Relaunched(level: 2, [("Knight", 0, 2)]);
+        // A knight alone against a wave that fells it once: it falls, lies as a skeleton for a moment and gets up. It is
+        // the hero, at the hero's first level.
+        using var game = Relaunched(level: 2, [("Knight", 0, 2)], heroLevel: 0);
         var knight = PlayerUnit(game, "Knight");
         Assert.True(knight.Has<ReviveMarker>());
 
@@ -76,12 +78,12 @@ public sealed class FightSeamTests
     public void A_fight_that_neither_side_can_win_ends_as_a_loss_when_its_time_is_up(Stalemate stalemate)
     {
         using var game = stalemate == Stalemate.OnlyHealers
-            ? Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)], static (chapter, resources) => chapter.difficulties[0].units = [Kind(resources, "Healer")])
+            ? Relaunched(level: 0, [("Healer", 0, 1), ("Healer", 0, 3)], static (chapter, resources) => chapter.difficulties[0].units = [Kind(resources, "Healer")], hero: false)
             : Relaunched(level: 0, [("Shieldbearer", 0, 2), ("Healer", 0, 1)], static (chapter, resources) =>
             {
                 chapter.difficulties[0].units = [Kind(resources, "Healer"), Kind(resources, "Shieldbearer")];
                 chapter.maxEnemyMergeLevel = 0;
-            });
+            }, hero: false);
         if (stalemate == Stalemate.OnlyHealers) game.ExpectError("No enemy kind of level 0 deals damage; its formation can only heal.");
         var kinds = Enemies(game).Select(static e => e.Get<CharacterComponent>().unitPresetSetting.codeName).Order();
         Assert.Equal(stalemate == Stalemate.OnlyHealers ? ["Healer", "Healer"] : ["Healer", "Shieldbearer"], kinds);
@@ -147,7 +149,14 @@ public sealed class FightSeamTests
     /// <paramref name="editChapter"/> changes the chapter, as the new launch's assets hold it, before the new launch composes its first wave (the
     /// launch after it reads the chapter afresh).
     /// </summary>
-    private static GameFixture Relaunched(int level, (string kind, int mergeLevel, int row)[] board, Action<LocationsSettings, Resources>? editChapter = null)
+    /// <summary>
+    /// The game relaunched at <paramref name="level"/> with <paramref name="board"/> as the saved squad; without
+    /// <paramref name="hero"/> the hero unit placed beside it is taken off again, so the squad fights alone; with
+    /// <paramref name="heroLevel"/> the selected hero (the Knight) is saved at that level.
+    /// </summary>
+    private static GameFixture Relaunched(
+        int level, (string kind, int mergeLevel, int row)[] board, Action<LocationsSettings, Resources>? editChapter = null, bool hero = true,
+        int? heroLevel = null)
     {
         var game = new GameFixture();
         game.RunToShop();
@@ -157,16 +166,32 @@ public sealed class FightSeamTests
             ["x"] = 0L,
             ["z"] = (long)unit.row,
         }).ToList();
-        game.RelaunchWithPlayerFields(new Dictionary<string, object?>
+        var fields = new Dictionary<string, object?>
         {
             ["currentLevel"] = (long)level,
             ["field"] = field,
             ["inventory"] = new List<object?>(),
-        });
+        };
+        if (heroLevel is { } knightLevel)
+        {
+            fields["heroes"] = new List<object?>
+            {
+                new Dictionary<string, object?> { ["key"] = "Knight", ["level"] = (long)knightLevel, ["experience"] = 0L, ["unlocked"] = true },
+            };
+            fields["selectedHero"] = "Knight";
+        }
+
+        game.RelaunchWithPlayerFields(fields);
         var resources = game.Context.Resources;
         editChapter?.Invoke(resources.Load<LocationsSettings>(Chapter)!, resources);
         game.RunToShop();
         game.Frames(30);
+        if (!hero)
+        {
+            foreach (var unit in game.World.Filter.With<HeroComponent>().Build()) unit.Set<DespawnMarker>();
+            game.Frames(2);
+        }
+
         return game;
     }
 

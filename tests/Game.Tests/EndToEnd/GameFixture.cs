@@ -27,10 +27,16 @@ internal sealed class GameFixture : IDisposable
     private GameLaunch launch;
     private NullBackend backend;
     private bool disposed;
+    private readonly bool pickSkills;
 
+    /// <param name="pickSkills">
+    /// Whether the player takes the first skill the offer after a won fight lands on, as a person would before going
+    /// on (the offer is modal); off for a test that plays the offer itself.
+    /// </param>
     public GameFixture(int seed = 7, bool bot = false, int? botDifficulty = null, bool botWatchAds = false, string? dataFolder = null, bool debug = false,
-        Func<string, Log, DocumentStore>? openStore = null)
+        Func<string, Log, DocumentStore>? openStore = null, bool pickSkills = true)
     {
+        this.pickSkills = pickSkills && !bot;
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "kelvor-e2e-" + Guid.NewGuid().ToString("N"));
         Options = new GameLaunchOptions
@@ -73,7 +79,31 @@ internal sealed class GameFixture : IDisposable
     /// <summary>Runs <paramref name="count"/> frames.</summary>
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Host.Tick(1f / 30f);
+        for (var i = 0; i < count; i++) Tick();
+    }
+
+    /// <summary>
+    /// When picking skills and a skill offer is open (it covers the screen until a pick), the frames until its reels land
+    /// and the pick closes it, as a person would pick before tapping anything else.
+    /// </summary>
+    private void FinishSkillOffer()
+    {
+        if (!pickSkills) return;
+        for (var i = 0; i < 300 && WindowShown(Kelvor.Game.Combat.Skills.SkillRewardWindowSystem.SkillPickWindow); i++) Tick();
+    }
+
+    /// <summary>One frame; then, when picking skills, a tap on the first landed reel of an open skill offer.</summary>
+    private void Tick()
+    {
+        Host.Tick(1f / 30f);
+        if (!pickSkills) return;
+        World.Commit();
+        foreach (var reel in World.Filter.With<Kelvor.Game.Combat.Skills.SkillSpinnerComponent>().With<Kelvor.Game.Presentation.Buttons.ButtonComponent>().Build())
+        {
+            if (reel.Get<Kelvor.Game.Presentation.Buttons.ButtonComponent>().button is not { } button || !button.IsInteractable()) continue;
+            button.Click();
+            return;
+        }
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test if it still doesn't after <paramref name="maxFrames"/>.</summary>
@@ -82,7 +112,7 @@ internal sealed class GameFixture : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            Host.Tick(1f / 30f);
+            Tick();
         }
 
         Assert.True(condition(), $"After {maxFrames} frames: {what}. Errors: {string.Join(" | ", Errors())}");
@@ -129,6 +159,7 @@ internal sealed class GameFixture : IDisposable
     /// </summary>
     public void Tap(float x, float y)
     {
+        FinishSkillOffer();
         backend.Pointer.MoveTo(ScreenPoint(x, y));
         backend.Pointer.Press();
         Frames(1);
@@ -139,6 +170,7 @@ internal sealed class GameFixture : IDisposable
     /// <summary>A drag from one point to another in <paramref name="steps"/> frames, then the release.</summary>
     public void Drag(float x, float y, float toX, float toY, int steps = 10)
     {
+        FinishSkillOffer();
         backend.Pointer.MoveTo(ScreenPoint(x, y));
         backend.Pointer.Press();
         Frames(1);
@@ -209,6 +241,20 @@ internal sealed class GameFixture : IDisposable
         TestLog.ExpectError(message);
     }
 
+    /// <summary>
+    /// Makes this a returning player who has finished every tutorial (for a test about something else): once the new
+    /// player's document is stored, the game closes, {"tutorials": {name: true}} is merged into the document for every
+    /// tutorial of the content, and the game starts again.
+    /// </summary>
+    public void FinishTutorialsBeforehand()
+    {
+        RunUntil(() => TryPlayerDocument() is not null, 300, "the player's document wasn't stored");
+        var done = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var tutorial in Context.Resources.LoadAll<Kelvor.Game.Shared.Tutorial.TutorialObject>(Kelvor.Game.Scenes.TutorialBuilder.Folder))
+            done[tutorial.name] = true;
+        RelaunchWithPlayerFields(new Dictionary<string, object?> { ["tutorials"] = done });
+    }
+
     /// <summary>The errors logged so far.</summary>
     public List<string> Errors() =>
         [.. LogSink.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message)];
@@ -271,6 +317,7 @@ internal sealed class GameFixture : IDisposable
     /// </summary>
     public void HoldAndDrag(float x, float y, float toX, float toY, int holdFrames, int steps = 10)
     {
+        FinishSkillOffer();
         backend.Pointer.MoveTo(ScreenPoint(x, y));
         backend.Pointer.Press();
         Frames(holdFrames);

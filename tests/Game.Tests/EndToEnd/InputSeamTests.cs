@@ -7,6 +7,7 @@ using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Grid;
+using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Meta.DailyTasks;
@@ -35,6 +36,7 @@ public sealed class InputSeamTests
     {
         using var game = new GameFixture();
         game.RunToShop();
+        game.Frames(30); // the hero takes its cell half a second after the battle scene wakes
         var before = Formation(game);
 
         game.Tap(BattleX, BattleY);
@@ -65,13 +67,17 @@ public sealed class InputSeamTests
         using var game = new GameFixture();
         game.RunToShop();
         game.TapOn(Button<SquadWithdrawMarker>(game));
-        game.RunUntil(() => PlayerUnits(game).Count == 0 && game.PlayerDocument()["field"] is List<object?> { Count: 0 }, 300,
+        // The hero stays on the board (and in the save): the withdraw takes the squad.
+        game.RunUntil(() => PlayerUnits(game).Count == 1 && game.PlayerDocument()["field"] is List<object?> { Count: 1 }, 300,
             "the squad wasn't withdrawn and saved");
 
-        // Back to the empty board: the enemy's arrival has turned BATTLE off.
+        // Back to the board, emptied of its hero too: the enemy's arrival has turned BATTLE off.
         game.Relaunch();
         game.RunUntil(() => game.BattleStateIs(State.Shop) && game.Has<BattleShopInitializedMarker>() && !game.LoadingPanelShown(), 600,
             "the shop never opened");
+        game.RunUntil(() => PlayerUnits(game).Count == 1, 60, "the hero wasn't back on the board");
+        game.Frames(30); // past the moment a hero is placed when none came back
+        TakeTheHeroOff(game);
         game.Frames(10);
         Assert.False(game.BattleButtonReady());
 
@@ -241,6 +247,14 @@ public sealed class InputSeamTests
     private static Vector3 Body(Entity unit) => unit.Get<CharacterComponent>().transform.Position + Vector3.UnitY;
 
     /// <summary>The player's living placed units.</summary>
+    /// <summary>Takes the hero unit off the board, which no gesture of the player does, so the board can be empty.</summary>
+    private static void TakeTheHeroOff(GameFixture game)
+    {
+        game.World.Commit();
+        foreach (var hero in game.World.Filter.With<HeroComponent>().With<TeamAMarker>().Build()) hero.Set<DespawnMarker>();
+        game.Frames(2);
+    }
+
     private static List<Entity> PlayerUnits(GameFixture game)
     {
         game.World.Commit();

@@ -68,6 +68,8 @@ public sealed class MetaLoopTests
     public void The_idle_chest_fills_while_the_game_is_closed_opens_full_and_pays_out_once()
     {
         using var game = new GameFixture();
+        // A player back after hours away is past the intro.
+        game.FinishTutorialsBeforehand();
         game.RunToShop();
         game.RelaunchWithPlayerFields(new Dictionary<string, object?> { ["lastPingTime"] = DateTime.UtcNow.AddHours(-9) });
         game.RunToShop();

@@ -160,12 +160,16 @@ public sealed class SaveSeamTests
         Assert.Equal(DefaultCollection, Squad(game.PlayerDocument()).inventory);
     }
 
+    /// <summary>The heroes' kinds: the hero unit stands on the board beside the squad, which these tests follow.</summary>
+    private static readonly HashSet<string> Heroes = ["Knight", "Ranger"];
+
     private static (List<string> field, List<string> inventory) Squad(IReadOnlyDictionary<string, object?> document)
     {
         var field = new List<string>();
         foreach (var entry in (List<object?>?)document["field"] ?? [])
         {
             var placed = (Dictionary<string, object?>)entry!;
+            if (Heroes.Contains((string)((Dictionary<string, object?>)placed["cardData"]!)["presetCodeName"]!)) continue;
             field.Add($"{CardText((Dictionary<string, object?>)placed["cardData"]!)} at {placed["x"]},{placed["z"]}");
         }
 
@@ -189,6 +193,7 @@ public sealed class SaveSeamTests
         foreach (var unit in PlayerUnits(game))
         {
             var card = unit.Get<CardCharacterComponent>().cardData;
+            if (Heroes.Contains(card.preset.codeName)) continue;
             var (x, z) = BoardCells.SavedCell(unit.Get<InitialNodeComponent>().node);
             units.Add($"{card.preset.codeName} {card.mergeLevel} at {x},{z}");
         }

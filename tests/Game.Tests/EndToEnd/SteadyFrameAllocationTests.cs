@@ -54,6 +54,8 @@ public sealed class SteadyFrameAllocationTests
     public void A_fight_under_way_allocates_nothing_between_its_events()
     {
         using var game = new GameFixture(seed: 7, bot: true);
+        // The intro is over by the third fight; started past it, the bot plays the same fights as a returning player.
+        game.FinishTutorialsBeforehand();
         game.RunToShop();
 
         // Two matches make what every match uses: pooled bodies, shots and effects, plans, stashes at their sizes.

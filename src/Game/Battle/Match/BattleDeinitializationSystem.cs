@@ -12,7 +12,7 @@ namespace Kelvor.Game.Battle.Match;
 /// <summary>
 /// Calms the board when a match is decided (late update): every unit's effects go, the units left standing stop
 /// planning against enemies and drop their targets. <see cref="delayToDestroyEnemies"/> seconds of game time after each request
-/// the surviving enemies and every fallen unit leave the board. A despawn still pending when the fight ends is done
+/// the surviving enemies, every fallen unit and the units placed for the fight only leave the board. A despawn still pending when the fight ends is done
 /// then, so it can neither be lost nor reach into the next fight.
 /// </summary>
 public sealed class BattleDeinitializationSystem : LateUpdateSystem
@@ -24,6 +24,7 @@ public sealed class BattleDeinitializationSystem : LateUpdateSystem
     private Filter playerUnits = null!;
     private Filter enemies = null!;
     private Filter fallen = null!;
+    private Filter temporary = null!;
     private float timer;
     private bool despawnPending;
 
@@ -34,6 +35,7 @@ public sealed class BattleDeinitializationSystem : LateUpdateSystem
         playerUnits = World.Filter.With<CharacterComponent>().With<TeamAMarker>().Without<DeadMarker>().Build();
         enemies = World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build();
         fallen = World.Filter.With<CharacterComponent>().With<DeadMarker>().Build();
+        temporary = World.Filter.With<CharacterComponent>().With<TemporaryCharacterMarker>().Build();
         timer = 0f;
         despawnPending = false;
     }
@@ -78,5 +80,8 @@ public sealed class BattleDeinitializationSystem : LateUpdateSystem
         despawnPending = false;
         foreach (var unit in enemies) unit.Set<DespawnMarker>();
         foreach (var unit in fallen) unit.Set<DespawnMarker>();
+
+        // A unit placed for this fight only (called in by a skill) takes no cell and has no place in the shop.
+        foreach (var unit in temporary) unit.Set<DespawnMarker>();
     }
 }

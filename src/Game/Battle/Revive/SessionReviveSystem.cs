@@ -6,11 +6,13 @@ using Kelvor.Game.Board;
 using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Board.Units;
+using Kelvor.Game.Combat.Skills;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Core.Save;
 using Kelvor.Game.Presentation.Windows;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.BattleStates;
+using Kelvor.Game.Shared.Skills;
 
 namespace Kelvor.Game.Battle.Revive;
 
@@ -19,7 +21,8 @@ namespace Kelvor.Game.Battle.Revive;
 /// lasting units are written into the run singleton's snapshot, cell [z / 3, |x / 3 − 8|] of each unit's central
 /// node, and the formation is saved. The revive button closes "Revive", stops its countdown, spends one life,
 /// restores the snapshot and returns to the shop; like the game-over claim it also hides "GameOver" (open beneath
-/// the revive window after a loss) and returns to the menu state, so the shop's menu canvas comes back. A click
+/// the revive window after a loss) and returns to the menu state, so the shop's menu canvas comes back, and every
+/// hero skill on the bar is ready again. A click
 /// with no life left does nothing, so the counter never goes below zero.
 /// </summary>
 public sealed class SessionReviveSystem : UpdateSystem
@@ -34,6 +37,7 @@ public sealed class SessionReviveSystem : UpdateSystem
     private Filter saveMarkers = null!;
     private Filter runSingletons = null!;
     private Filter lastingUnits = null!;
+    private Filter skillsOnCooldown = null!;
 
     public override void OnAwake()
     {
@@ -43,6 +47,7 @@ public sealed class SessionReviveSystem : UpdateSystem
         runSingletons = World.Filter.With<CrossSingletonMarker>().With<BeforeBattleComponent>().Build();
         lastingUnits = World.Filter.With<CharacterComponent>().With<TeamAMarker>().With<InitialNodeComponent>()
             .With<CardCharacterComponent>().Without<TemporaryCharacterMarker>().Build();
+        skillsOnCooldown = World.Filter.With<SkillComponent>().With<CooldownComponent>().Build();
         if (healthPoints is null) Log.Error($"{nameof(SessionReviveSystem)}: no lives counter is set; the revive is refused.");
     }
 
@@ -109,6 +114,13 @@ public sealed class SessionReviveSystem : UpdateSystem
         World.CreateEntity().Set(new SetNewStateComponent { state = BattleStatesComponent.BattleStateType.Shop, delay = 0f });
         World.CreateEntity().Set(new SetActiveWindowRequest { windowName = MatchResultDispatcher.GameOverWindow, setActive = false });
         World.CreateEntity().Set(new SetGameStateRequest { state = GameState.Menu });
+
+        // Every skill on the bar is ready for the retry, its cooldown shown as done.
+        foreach (var skill in skillsOnCooldown)
+        {
+            skill.Set<SkillActiveMarker>();
+            skill.Set<CooldownFinishRequest>();
+        }
     }
 
     /// <summary>The run singleton's snapshot grid; throws "The source sequence is empty." without a run singleton.</summary>

@@ -31,6 +31,9 @@ public sealed class CharactersFactory(EngineContext context)
     /// <summary>The layer of every part below a unit body's root.</summary>
     public const int UnitPartsLayer = 11;
 
+    /// <summary>The name of the ring a hero unit's body may carry under its feet.</summary>
+    public const string HeroHighlightName = "Highlight";
+
     /// <summary>Units are spawned turned this far (yaw, degrees) on top of their kind's offset.</summary>
     public const float SpawnYaw = 90f;
 
@@ -107,6 +110,7 @@ public sealed class CharactersFactory(EngineContext context)
         unit.Set(new WeaponComponent { damage = preset.GetDamage(level, 0f), attackRange = preset.attackRange });
 
         foreach (var modificator in preset.modificators) modificator.Init(unit, true);
+        if (preset.hero) unit.Set(new HeroComponent { highlight = body.Transform.Find(HeroHighlightName)?.GameObject });
 
         var health = preset.GetHealth(level, 0f);
         unit.Set(new HealthComponent { initialHealth = health, health = health });

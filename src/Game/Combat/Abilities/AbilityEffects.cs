@@ -24,6 +24,13 @@ public static class AbilityEffects
     /// <summary>Whether <paramref name="look"/> is a shot (it can fly and strike) rather than an effect.</summary>
     public static bool IsShot(AbilityEffectLook look) => look is AbilityEffectLook.PowerArrow or AbilityEffectLook.ShadowBolt;
 
+    /// <summary>Adds a line to <paramref name="errors"/> when <paramref name="look"/> is no known effect (none is fine) or is a shot.</summary>
+    public static void ValidateEffect(List<string> errors, string field, AbilityEffectLook look)
+    {
+        if (!Enum.IsDefined(look)) errors.Add($"{field} is {(int)look}; no effect has that number.");
+        else if (IsShot(look)) errors.Add($"{field} is {look}, a shot; it must be an effect.");
+    }
+
     /// <summary>The template of <paramref name="look"/> in <paramref name="context"/>'s run; null for <see cref="AbilityEffectLook.None"/>.</summary>
     public static SceneObject? Get(EngineContext context, AbilityEffectLook look)
     {

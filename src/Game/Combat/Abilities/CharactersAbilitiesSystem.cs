@@ -73,6 +73,8 @@ public sealed class CharactersAbilitiesSystem : UpdateSystem
         kicked = World.Filter.With<KickedCharacterDataComponent>().With<CharacterComponent>().With<AnimatorComponent>().Without<DeadMarker>().Build();
         fallenKicked = World.Filter.With<KickedCharacterDataComponent>().With<DeadMarker>().Build();
         allKicked = World.Filter.With<KickedCharacterDataComponent>().Build();
+        // Made now rather than by the first kick's slide, so a fight never pays for it.
+        World.GetStash<CachedAngularSpeedComponent>();
         targetHeals = Cast<HealTargetAbilityComponent>();
         aimedShots = Cast<ProjectileNonTargetAbilityComponent>();
         circleHeals = Armed<CircleHealAbilityComponent>();

@@ -83,11 +83,8 @@ public abstract class UnitAbilitySetting : Asset
         else OptionalEffect(errors, field, look);
     }
 
-    protected static void OptionalEffect(List<string> errors, string field, AbilityEffectLook look)
-    {
-        if (!Enum.IsDefined(look)) errors.Add($"{field} is {(int)look}; no effect has that number.");
-        else if (AbilityEffects.IsShot(look)) errors.Add($"{field} is {look}, a shot; it must be an effect.");
-    }
+    protected static void OptionalEffect(List<string> errors, string field, AbilityEffectLook look) =>
+        AbilityEffects.ValidateEffect(errors, field, look);
 
     protected static void RequireShot(List<string> errors, string field, AbilityEffectLook look)
     {

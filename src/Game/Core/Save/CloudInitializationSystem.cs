@@ -149,14 +149,27 @@ public sealed class CloudInitializationSystem : Initializer
             return;
         }
 
-        heroSetting.selectedHeroId = selectedHero ?? "";
+        if (selectedHero is not null && heroSetting.heroes.ContainsKey(selectedHero)) heroSetting.selectedHeroId = selectedHero;
+        else if (!string.IsNullOrEmpty(selectedHero))
+        {
+            Log.Error($"The player's document selects the hero '{selectedHero}', which the heroes don't have; " +
+                $"'{heroSetting.selectedHeroId}' is selected instead.");
+        }
+
         foreach (var saved in heroes)
         {
-            if (saved.key is null || !heroSetting.heroes.TryGetValue(saved.key, out var hero)) continue;
-            hero.level = saved.level;
+            if (saved.key is null || !heroSetting.heroes.TryGetValue(saved.key, out var hero) || hero is null) continue;
+            hero.level = Math.Clamp(saved.level, 0, hero.maxLevel);
+            if (hero.level != saved.level)
+                Log.Error($"The saved level {saved.level} of the hero '{saved.key}' is outside 0 to its top level {hero.maxLevel}; it counts as {hero.level}.");
             hero.experience = saved.experience;
             hero.unlocked = saved.unlocked;
-            hero.selected = saved.key == heroSetting.selectedHeroId;
+        }
+
+        // One selected hero, the one the document names: the save writes the selection from these flags.
+        foreach (var (key, hero) in heroSetting.heroes)
+        {
+            if (hero is not null) hero.selected = key == heroSetting.selectedHeroId;
         }
     }
 

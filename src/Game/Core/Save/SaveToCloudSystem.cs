@@ -60,6 +60,7 @@ public sealed class SaveToCloudSystem : UpdateSystem
     private Filter collectionLoads = null!;
     private Filter cardsToAdd = null!;
     private Filter unknownSaved = null!;
+    private Filter documents = null!;
 
     public override void OnAwake()
     {
@@ -88,6 +89,7 @@ public sealed class SaveToCloudSystem : UpdateSystem
         collectionLoads = World.Filter.With<InventoryInitializeRequest>().Build();
         cardsToAdd = World.Filter.With<CardAddRequest>().Build();
         unknownSaved = World.Filter.With<UnknownSavedUnitsComponent>().Build();
+        documents = World.Filter.With<UserInitialDataComponent>().Build();
 
         users = RequireUsers();
     }
@@ -227,6 +229,10 @@ public sealed class SaveToCloudSystem : UpdateSystem
     private UnknownSavedUnitsComponent Unknown() =>
         unknownSaved.TryFirst(out var entity) ? entity.Get<UnknownSavedUnitsComponent>() : default;
 
+    /// <summary>
+    /// "heroes" and "selectedHero": every hero of the asset in its order, then the saved heroes the asset doesn't have
+    /// (a hero this game no longer knows), as they were loaded; the selected hero is the last one flagged.
+    /// </summary>
     private Dictionary<string, object?> HeroesFields()
     {
         var setting = heroSetting ?? throw new InvalidOperationException("SaveToCloudSystem has no heroSetting to save the heroes from.");
@@ -236,6 +242,14 @@ public sealed class SaveToCloudSystem : UpdateSystem
         {
             heroes.Add(new CloudHeroData { key = key, level = hero.level, experience = hero.experience, unlocked = hero.unlocked });
             if (hero.selected) selectedHero = key;
+        }
+
+        if (documents.TryFirst(out var document) && document.Get<UserInitialDataComponent>().userData.heroes is { } loaded)
+        {
+            foreach (var saved in loaded)
+            {
+                if (saved.key is not null && !setting.heroes.ContainsKey(saved.key)) heroes.Add(saved);
+            }
         }
 
         return new Dictionary<string, object?> { ["heroes"] = heroes, ["selectedHero"] = selectedHero };

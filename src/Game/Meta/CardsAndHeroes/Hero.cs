@@ -1,4 +1,5 @@
 using Kelvor.Game.Board.Units;
+using Kelvor.Game.Shared.Skills;
 
 namespace Kelvor.Game.Meta.CardsAndHeroes;
 
@@ -19,6 +20,9 @@ public sealed class Hero
 
     /// <summary>Points gathered toward the next level; not capped, spent by an upgrade.</summary>
     public int experience;
+
+    /// <summary>The hero's skills in battle, in the order the hero info window lists them.</summary>
+    public GameSkillObject[] skills = [];
 
     /// <summary>Growth factor of the hero unit's health and damage.</summary>
     public float powerCoefficient;

@@ -62,6 +62,7 @@ public sealed class HeroSetting : Asset
             }
             if (hero.maxLevel < 0 || hero.level < 0 || hero.level > hero.maxLevel)
                 errors.Add($"The hero '{key}' has level {hero.level} outside 0 to its maxLevel {hero.maxLevel}.");
+            if (Array.IndexOf(hero.skills, null) >= 0) errors.Add($"The hero '{key}' lists a skill that isn't there.");
             if (hero.maxLevel >= expPerLevel.Length)
                 errors.Add($"expPerLevel has {expPerLevel.Length} entries, but the hero '{key}' reaches level {hero.maxLevel}.");
         }

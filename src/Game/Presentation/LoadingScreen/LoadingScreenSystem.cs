@@ -24,7 +24,7 @@ public sealed class LoadingScreenSystem : UpdateSystem
     public const float MinDuration = 4f;
     public const float MaxDuration = 10f;
 
-    /// <summary>Whether the panel also waits for <see cref="TutorialInitializedMarker"/>; off while the game ships no tutorial.</summary>
+    /// <summary>Whether the panel also waits for the tutorials to be ready (<see cref="TutorialInitializedMarker"/>).</summary>
     public bool waitForTutorial = true;
 
     private bool loadingScreenIsHidden;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Combat.Skills;
+
+/// <summary>Start the cooldown again.</summary>
+public struct CooldownRestartMarker;

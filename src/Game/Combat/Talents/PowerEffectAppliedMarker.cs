@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Combat.Talents;
+
+/// <summary>On a player unit: the Power talent has had its one chance at this unit, whether the player had it or not.</summary>
+public struct PowerEffectAppliedMarker;

@@ -1,0 +1,4 @@
+namespace Kelvor.Game.Shared.Skills;
+
+/// <summary>On a skill button: the skill is ready to use.</summary>
+public struct SkillActiveMarker;

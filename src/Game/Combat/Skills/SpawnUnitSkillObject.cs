@@ -1,5 +1,5 @@
-using Kelvor.Engine.Ecs;
 using System.Numerics;
+using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Hosting;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Board.Grid;

@@ -4,6 +4,7 @@ using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
+using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Core.GameStates;
 using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Meta.Cards;
@@ -101,7 +102,14 @@ public static class CardScreensBuilder
             new DisplayHeroInfoSystem { heroes = heroes, cards = cards },
             new HeroSkillsViewSystem(),
             new SpawnHeroListSystem { heroes = heroes, cardConfig = cards },
-            new RotateRendererSystem { previews = [new PreviewTurner<HeroModelSpawnerComponent>(OnDragRotateTargetComponent.Target.Character)] }));
+            new RotateRendererSystem
+            {
+                previews =
+                [
+                    new PreviewTurner<HeroModelSpawnerComponent>(OnDragRotateTargetComponent.Target.Character),
+                    new PreviewTurner<BiomePreviewComponent>(OnDragRotateTargetComponent.Target.Biome),
+                ],
+            }));
     }
 
     /// <summary>A full-height window with a title, the close button at the top right, and the panel returned.</summary>

@@ -5,6 +5,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Locations;
 using Kelvor.Game.Battle.States;
+using Kelvor.Game.Presentation.Cameras;
 using Kelvor.Game.Scenes.Locations;
 
 namespace Kelvor.Game.Scenes;
@@ -64,11 +65,16 @@ public static class ChangeLocationBuilder
         title.raycastTarget = false;
         var name = UiBuild.Label(UiBuild.Rect(fade, "Biome", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(900f, 120f)),
             "", 96f, UiBuild.TextColor, bold: true);
-        UiBuild.Rect(fade, "Preview", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 900f)).GameObject.AddComponent<RawImage>(r =>
+        // A drag on the picture turns the island; it swings back when the drag ends.
+        var picture = UiBuild.Rect(fade, "Preview", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 900f));
+        picture.GameObject.AddComponent<RawImage>(r =>
         {
             r.texture = target;
-            r.raycastTarget = false;
+            r.raycastTarget = true;
         });
+        picture.GameObject.AddComponent<DraggableProvider>();
+        picture.GameObject.AddComponent<OnDragRotateTargetProvider>(p =>
+            p.component = new OnDragRotateTargetComponent { target = OnDragRotateTargetComponent.Target.Biome });
         var screenFade = fade.GameObject.AddComponent<ScreenFade>(f => f.group = group);
         fade.GameObject.SetActive(false);
 

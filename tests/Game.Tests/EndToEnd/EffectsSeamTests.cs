@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Game.Battle.GameOver;
@@ -110,6 +111,13 @@ public sealed class EffectsSeamTests
         game.Frames(30);
         Assert.True(game.BattleStateIs(BattleStatesComponent.BattleStateType.ChangeLocation), "the change ended before its preview showed");
         Assert.Equal(1f, screen.fadeAnimation.group!.alpha, 0.01f);
+
+        // A drag across the picture turns the island, which swings back once the drag ends.
+        var rest = preview.Rotation;
+        game.Drag(0.4f, 0.55f, 0.6f, 0.55f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest, preview.Rotation)) < 0.999f, "a drag on the preview didn't turn it");
+        game.Frames(20);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest, preview.Rotation)) > 0.99999f, "the preview didn't swing back to its rest");
         game.RunUntil(game.InShop, 150, "the shop never opened after the change of biome");
         game.Frames(30);
 

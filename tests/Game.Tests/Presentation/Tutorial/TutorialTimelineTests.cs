@@ -8,6 +8,7 @@ using Kelvor.Engine.Timeline;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Presentation.Cameras;
 using Kelvor.Game.Presentation.Tutorial;
 using Kelvor.Game.Presentation.Tutorial.Loading;
 using Kelvor.Game.Presentation.Tutorial.Steps;
@@ -65,6 +66,8 @@ public sealed class TutorialTimelineTests : IDisposable
 
         var camera = new SceneObject(context, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
+        camera.AddComponent<CameraProvider>();
+        camera.AddComponent<GameCameraProvider>();
         camera.Transform.Position = new Vector3(0f, 10f, -10f);
         camera.Transform.EulerAngles = new Vector3(45f, 0f, 0f);
 

@@ -8,6 +8,7 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.StartUp;
+using Kelvor.Game.Presentation.Cameras;
 using Kelvor.Game.Presentation.Tutorial.Loading;
 using Kelvor.Game.Presentation.Tutorial.Steps;
 using Kelvor.Game.Presentation.Tutorial.Targets;
@@ -58,6 +59,7 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
     private Filter stepCanvases = null!;
     private Filter directors = null!;
     private Filter hands = null!;
+    private Filter gameCameras = null!;
     private Filter firstSlots = null!;
     private Filter secondSlots = null!;
     private Filter unitsFieldPivots = null!;
@@ -80,6 +82,7 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
         stepCanvases = World.Filter.With<EnableOnTutorialStepComponent>().Build();
         directors = World.Filter.With<PlayableDirectorComponent>().Build();
         hands = World.Filter.With<TutorialUIHandComponent>().Build();
+        gameCameras = World.Filter.With<CameraComponent>().With<GameCameraMarker>().Build();
         firstSlots = World.Filter.With<ShopSlotComponent>().With<TutorialFirstSlotTargetMarker>().Build();
         secondSlots = World.Filter.With<ShopSlotComponent>().With<TutorialSecondSlotTargetMarker>().Build();
         unitsFieldPivots = World.Filter.With<TutorialUnitsFieldTargetComponent>().Build();
@@ -203,7 +206,7 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
                 TutorialStepDependency.SecondSlot => secondSlots.Any(),
                 TutorialStepDependency.UIHand => hands.Any(),
                 TutorialStepDependency.FieldPivot => unitsFieldPivots.Any(),
-                TutorialStepDependency.GameCamera => TutorialGameCamera.Find(Context) is not null,
+                TutorialStepDependency.GameCamera => GameCamera() is not null,
                 TutorialStepDependency.BattleButton => battleButtons.Any(),
                 TutorialStepDependency.SquadButton => squadButtons.Any(),
                 TutorialStepDependency.SquadCard => squadCards.Any(),
@@ -324,10 +327,13 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
 
     private Camera? NeededCamera()
     {
-        var camera = TutorialGameCamera.Find(Context);
+        var camera = GameCamera();
         if (camera is null) ReportMissing("gameCameraFilter");
         return camera;
     }
+
+    /// <summary>The camera the game is seen through, which the hand reads board positions with.</summary>
+    private Camera? GameCamera() => gameCameras.TryFirst(out var entity) ? entity.Get<CameraComponent>().camera : null;
 
     private void ReportMissing(string filterName)
     {

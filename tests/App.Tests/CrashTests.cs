@@ -47,11 +47,14 @@ public sealed class CrashTests : IDisposable
         var squadAtStart = -1L;
         long luckyReward = -1;
         Player? last = null;
-        for (var kill = 0; kill < KillsPerChain; kill++)
+        // A machine busy with other work may play a chain's first runs too slowly to buy anything before their kills:
+        // then more runs follow, each given half a second more, until one has bought (at most twice as many runs).
+        for (var kill = 0; kill < KillsPerChain || (last?.Bought ?? 0) == 0 && kill < 2 * KillsPerChain; kill++)
         {
             // Counted from the battle scene's arrival, so however busy the machine the kill comes in play: up to some
             // thousand frames in, while the bot buys, fights or claims.
-            RunAndKill(folder, seed: chain * KillsPerChain + kill, after: TimeSpan.FromMilliseconds(random.Next(0, 1000)));
+            var grace = 500 * Math.Max(0, kill - KillsPerChain + 1);
+            RunAndKill(folder, seed: chain * KillsPerChain + kill, after: TimeSpan.FromMilliseconds(random.Next(0, 1000) + grace));
 
             AssertIntegrity(folder);
             var player = ReadPlayer(folder, ref luckyReward);
@@ -71,7 +74,7 @@ public sealed class CrashTests : IDisposable
 
         // The kills came while the game was really played (whether its fights are won depends on the balance).
         Assert.NotNull(last);
-        Assert.True(last.Bought > 0, $"Nothing was bought in the {KillsPerChain} runs of chain {chain}: {last}");
+        Assert.True(last.Bought > 0, $"Nothing was bought in the {2 * KillsPerChain} runs of chain {chain}: {last}");
     }
 
     /// <summary>The heroes' kinds.</summary>

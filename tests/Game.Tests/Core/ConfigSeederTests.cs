@@ -32,7 +32,8 @@ public sealed class ConfigSeederTests : IDisposable
     public void Absent_documents_are_seeded_as_written_and_stored_ones_are_never_overwritten()
     {
         WriteSeed("battleSettings", """{ "battleSpeed": 1.5, "enemyReward": 10, "enemiesInterpolation": [ { "to": 5, "enemiesMin": 2, "enemiesMax": 3 } ] }""");
-        WriteSeed("shopSettings", """{ "maxRerollCount": 3 }""");
+        // A stored document's seed file isn't read at all, so not even a broken one is complained about.
+        WriteSeed("shopSettings", "[1, 2]");
         WriteSeed("quests", """{ "progression": [] }""");
         WriteSeed("defaultUser", """{ "version": 1, "selectedHero": "Knight", "chestData": { "idleCoins": 0.0 } }""");
         // An operator's edit, and a document the game can't read: both stay exactly as stored.
@@ -86,14 +87,15 @@ public sealed class ConfigSeederTests : IDisposable
 
         Seed();
 
-        var logged = Assert.Single(harness.Lines(LogLevel.Error, "Can't seed the config document"));
-        Assert.Contains("disk gone", logged);
-        TestLog.ExpectError(logged);
-        foreach (var name in new[] { "shopSettings", "quests", "defaultUser" })
+        // The store is asked first, so each document's seeding fails on it (a seed file is read only when needed).
+        var logged = harness.Lines(LogLevel.Error, "Can't seed the config document").ToList();
+        Assert.Equal(4, logged.Count);
+        foreach (var line in logged)
         {
-            var file = Path.Combine(folder, name + ".json");
-            TestLog.ExpectError($"Can't read the config seed file {file}: Could not find file '{file}'. It was skipped.");
+            Assert.Contains("disk gone", line);
+            TestLog.ExpectError(line);
         }
+
         harness.Faults.Clear();
         Assert.Null(Stored("battleSettings"));
     }

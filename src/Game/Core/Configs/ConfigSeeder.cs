@@ -42,19 +42,20 @@ public static class ConfigSeeder
         foreach (var name in DocumentNames)
         {
             var file = Path.Combine(seedFolder, name + ".json");
-            var seed = ReadSeed(log, file);
-            if (seed is null) continue;
-            if (Problem(name, seed, file) is { } problem)
-            {
-                log.Error($"The config seed file {file} can't be used: {problem} It was not stored.");
-                continue;
-            }
-
             var document = configs.Document(name);
             try
             {
+                // A stored config is kept, so its seed file isn't even read: a later launch only asks.
                 var stored = await document.GetSnapshotAsync();
                 if (stored.Exists) continue;
+                var seed = ReadSeed(log, file);
+                if (seed is null) continue;
+                if (Problem(name, seed, file) is { } problem)
+                {
+                    log.Error($"The config seed file {file} can't be used: {problem} It was not stored.");
+                    continue;
+                }
+
                 await document.SetAsync(seed);
                 log.Info($"Seeded the config document {document.Path} from {file}.");
             }

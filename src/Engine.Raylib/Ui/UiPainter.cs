@@ -187,6 +187,9 @@ internal struct UiPainter : IUiVisitor
             case SpriteShapes.Arrow:
                 UiShapes.Arrow(r, color);
                 break;
+            case SpriteShapes.Lock:
+                UiShapes.Lock(r, color);
+                break;
             default:
                 UiShapes.Rounded(r, radius, color);
                 break;

@@ -151,6 +151,21 @@ internal static class UiShapes
         Triangle(r, color, 0.075f, 0.42f, 0.925f, 0.42f, 0.5f, 0.92f);
     }
 
+    /// <summary>A closed padlock: a grey shackle over a slate body with a dark keyhole.</summary>
+    public static void Lock(Rectangle r, RColor tint)
+    {
+        var shackle = Mix(0.66f, 0.70f, 0.78f, tint);
+        Arc(r, 0.5f, 0.40f, 0.14f, 0.23f, 0f, 180f, shackle);
+        Quad(r, shackle, 0.27f, 0.40f, 0.36f, 0.40f, 0.36f, 0.52f, 0.27f, 0.52f);
+        Quad(r, shackle, 0.64f, 0.40f, 0.73f, 0.40f, 0.73f, 0.52f, 0.64f, 0.52f);
+        var side = MathF.Min(r.Width, r.Height);
+        Rounded(new Rectangle(r.X + 0.16f * r.Width, r.Y + 0.48f * r.Height, 0.68f * r.Width, 0.46f * r.Height), 0.09f * side,
+            Mix(0.42f, 0.47f, 0.58f, tint));
+        var keyhole = Mix(0.12f, 0.14f, 0.20f, tint);
+        Circle(r, 0.5f, 0.66f, 0.075f, keyhole);
+        Triangle(r, keyhole, 0.46f, 0.68f, 0.54f, 0.68f, 0.5f, 0.84f);
+    }
+
     /// <summary>An arrow pointing right; rotate the object to point it elsewhere.</summary>
     public static void Arrow(Rectangle r, RColor color)
     {

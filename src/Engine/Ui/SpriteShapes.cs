@@ -1,8 +1,8 @@
 namespace Kelvor.Engine.Ui;
 
 /// <summary>
-/// The sprite names the backend draws from shapes. The currency icons (coin, gem, spin, clover) have colours of
-/// their own, multiplied by the image colour; the other shapes take the image colour.
+/// The sprite names the backend draws from shapes. The currency icons (coin, gem, spin, clover) and the lock have
+/// colours of their own, multiplied by the image colour; the other shapes take the image colour.
 /// </summary>
 public static class SpriteShapes
 {
@@ -15,6 +15,7 @@ public static class SpriteShapes
     public const string Star = "star";
     public const string Heart = "heart";
     public const string Arrow = "arrow";
+    public const string Lock = "lock";
 
-    public static bool IsShape(string name) => name is Rounded or Circle or Coin or Gem or Spin or Clover or Star or Heart or Arrow;
+    public static bool IsShape(string name) => name is Rounded or Circle or Coin or Gem or Spin or Clover or Star or Heart or Arrow or Lock;
 }

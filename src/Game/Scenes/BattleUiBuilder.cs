@@ -68,7 +68,7 @@ public static class BattleUiBuilder
     /// </summary>
     private static RectTransform BuildCoinsWindow(Canvas canvas)
     {
-        var body = UiWindows.Create(canvas.Transform, CoinsWindow, fromScale: 0.9f);
+        var body = UiWindows.Create(canvas.Transform, CoinsWindow, fromScale: 0.9f, coversGame: false);
         return UiBuild.Rect(body, ContentName, new Vector2(1f, 1f), new Vector2(-30f, -PlayerLevelBuilder.RowTop),
             new Vector2(PlayerLevelBuilder.TrackRight - 40f, PlayerLevelBuilder.RowHeight));
     }

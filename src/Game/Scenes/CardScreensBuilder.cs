@@ -112,13 +112,16 @@ public static class CardScreensBuilder
             }));
     }
 
-    /// <summary>A full-height window with a title, the close button at the top right, and the panel returned.</summary>
-    public static RectTransform Screen(Transform canvas, string window, string title, Vector2 size, out Button close)
+    /// <summary>
+    /// A full-height window with a title, the close button at the top right, and the panel returned. A window that opens
+    /// over another one (<paramref name="overWindow"/>) gets an opaque panel, so the window behind doesn't show through.
+    /// </summary>
+    public static RectTransform Screen(Transform canvas, string window, string title, Vector2 size, out Button close, bool overWindow = false)
     {
         var body = UiWindows.Create(canvas, window);
         body.GameObject.AddComponent<Image>(i => i.color = new Color(0f, 0f, 0f, 0.6f));
         var panel = UiBuild.Rect(body, "Panel", Center, Vector2.Zero, size);
-        UiBuild.Panel(panel, UiBuild.PanelColor, cornerRadius: 48f);
+        UiBuild.Panel(panel, overWindow ? UiBuild.PanelColor.WithAlpha(1f) : UiBuild.PanelColor, cornerRadius: 48f);
         UiBuild.Label(UiBuild.Rect(panel, "Title", Top, new Vector2(0f, -28f), new Vector2(size.X - 300f, 100f)), title, 64f,
             UiBuild.AccentColor, bold: true);
         close = UiBuild.Button(panel, "Close", TopRight, new Vector2(-20f, -20f), new Vector2(120f, 120f), "X", BackColor);
@@ -245,7 +248,7 @@ public static class CardScreensBuilder
     /// <summary>The menu's card info window over the library.</summary>
     private static void BuildCardInfo(Transform canvas, RenderTexture preview)
     {
-        var panel = Screen(canvas, CardInfoWindow, "", new Vector2(1040f, 1640f), out var back);
+        var panel = Screen(canvas, CardInfoWindow, "", new Vector2(1040f, 1640f), out var back, overWindow: true);
         var window = panel.Transform.Parent!.Parent!.GameObject;
         window.AddComponent<BackButtonUIProvider>(p => p.component = new BackButtonUIComponent { button = back });
 
@@ -350,7 +353,7 @@ public static class CardScreensBuilder
     private static void BuildNotification(Transform canvas, RenderTexture preview)
     {
         var window = RewardsNotificationsSystem.CardUnlockedNotificationWindow;
-        var panel = Screen(canvas, window, "NEW CARD!", new Vector2(900f, 1200f), out var close);
+        var panel = Screen(canvas, window, "NEW CARD!", new Vector2(900f, 1200f), out var close, overWindow: true);
         CloseWith(close, window);
         PreviewBuilder.Picture(panel, preview, Top, new Vector2(0f, -140f), 560f);
         var (plate, name) = Nameplate(panel, new Vector2(0f, -720f), new Vector2(620f, 100f), 56f);

@@ -132,7 +132,8 @@ public static class HeroScreensBuilder
 
     private static void BuildInfo(Transform canvas, RenderTexture preview)
     {
-        var panel = CardScreensBuilder.Screen(canvas, SelectHeroSystem.HeroInfoWindow, "", new Vector2(1040f, 1700f), out var close);
+        var panel = CardScreensBuilder.Screen(canvas, SelectHeroSystem.HeroInfoWindow, "", new Vector2(1040f, 1700f), out var close,
+            overWindow: true);
         CardScreensBuilder.CloseWith(close, SelectHeroSystem.HeroInfoWindow);
 
         var (plate, name) = CardScreensBuilder.Nameplate(panel, new Vector2(0f, -40f), new Vector2(640f, 100f), 58f);

@@ -85,7 +85,7 @@ public static class MenuUiBuilder
     /// </summary>
     private static (RectTransform body, RectTransform currencies, Label? level) BuildWorldWindow(SceneObject menuCanvas)
     {
-        var content = UiWindows.Create(menuCanvas.Transform, WorldInitializationSystem.WorldWindow, fromScale: 1f);
+        var content = UiWindows.Create(menuCanvas.Transform, WorldInitializationSystem.WorldWindow, fromScale: 1f, coversGame: false);
         var currencies = UiBuild.Rect(content, CurrenciesName, new Vector2(0f, 1f), new Vector2(30f, -22f), new Vector2(300f, 110f));
 
         var title = UiBuild.Rect(content, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(320f, 110f));

@@ -21,6 +21,9 @@ public static class TalentsWindowBuilder
     public const int FirstSpinPrice = 1000;
 
     public static readonly Color TileColor = new(0.16f, 0.20f, 0.29f, 0.95f);
+    /// <summary>In the info panel, in place of the level bar, while the talent shown is not studied yet.</summary>
+    public const string NotStudiedHint = "Spin to study a talent";
+
     public static readonly Color IconColor = new(0.92f, 0.90f, 0.86f);
     public static readonly Color MaxLevelColor = new(0.98f, 0.70f, 0.16f);
     public static readonly Color SpinColor = new(0.26f, 0.62f, 0.30f);
@@ -137,6 +140,8 @@ public static class TalentsWindowBuilder
         var track = UiBuild.Rect(info, "Level Bar", Top, new Vector2(0f, -115f), new Vector2(860f, 36f));
         UiBuild.Panel(track, MetaUiBuilder.TrackColor, cornerRadius: 18f, shadow: false);
         var slider = MetaUiBuilder.Bar(track, MaxLevelColor);
+        var hint = UiBuild.Label(UiBuild.Rect(info, "Not Studied Hint", Top, new Vector2(0f, -105f), new Vector2(860f, 56f)), NotStudiedHint,
+            40f, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
         var description = UiBuild.Label(UiBuild.Rect(info, "Description", Top, new Vector2(0f, -175f), new Vector2(860f, 150f)), "", 40f,
             UiBuild.TextColor, alignment: TextAlignment.TopLeft);
         description.wordWrap = true;
@@ -150,6 +155,8 @@ public static class TalentsWindowBuilder
             descriptionSmall = effect,
             level = level,
             levelSlider = slider,
+            levelBar = track.GameObject,
+            notStudiedHint = hint.GameObject,
         });
     }
 

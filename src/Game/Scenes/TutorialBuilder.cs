@@ -15,7 +15,7 @@ namespace Kelvor.Game.Scenes;
 /// The tutorials' installer "Tutorial" in the menu scene, which lives as long as a run: the step systems in the order
 /// their markers need (the step end, its callbacks and its analytics before the step-over clears the step's start;
 /// the tutorials' loading and save before the dispose removes the finished process), then the step sequences, the
-/// pointer rule and the overlay's loading rule. The tutorial assets are under <c>content/Tutorials/</c>, the same in
+/// pointer rule, the overlay's loading rule and its hiding under the windows. The tutorial assets are under <c>content/Tutorials/</c>, the same in
 /// every build; their file names give their priority.
 /// </summary>
 public static class TutorialBuilder
@@ -57,7 +57,8 @@ public static class TutorialBuilder
             },
             new TutorialPointerHoldSystem(),
             new TutorialCanvasLoadingSystem(),
-            new SubtitleBackdropSystem()));
+            new SubtitleBackdropSystem(),
+            new TutorialWindowCoverSystem()));
     }
 
     private static SignalAsset? Signal(EngineContext context, string name) => context.Resources.Load<SignalAsset>(SignalsFolder + name);

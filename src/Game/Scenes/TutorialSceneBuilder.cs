@@ -14,8 +14,8 @@ namespace Kelvor.Game.Scenes;
 
 /// <summary>
 /// The intro tutorial's scene, loaded beside the menu and the battle scene while the intro runs: the overlay canvas
-/// (over the game's canvases, under the stores and windows of the meta game) with the pointing hand and the subtitle
-/// line, the point on the board the hand shows the player's field by, and the director that plays the step sequences,
+/// (over the game's canvases, under the stores and windows of the meta game; hidden while a window covers the game)
+/// with the pointing hand and the subtitle line, the point on the board the hand shows the player's field by, and the director that plays the step sequences,
 /// its subtitle tracks bound to the subtitle line. The overlay takes no pointer: the player plays the game under it.
 /// </summary>
 public sealed class TutorialSceneBuilder : ISceneBuilder
@@ -48,6 +48,12 @@ public sealed class TutorialSceneBuilder : ISceneBuilder
     {
         var context = scene.Context;
         var canvas = UiBuild.Canvas(context, CanvasName, SortingOrder);
+        var cover = canvas.GameObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.interactable = false;
+            g.blocksRaycasts = false;
+        });
+        canvas.GameObject.AddComponent<TutorialOverlayCoverProvider>(p => p.component = new TutorialOverlayCoverComponent { group = cover });
         var overlay = UiBuild.Fill(canvas, "Tutorial Overlay");
         overlay.GameObject.AddComponent<CanvasGroup>(g =>
         {

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Kelvor.Engine.Ecs;
+using Kelvor.Engine.Scene;
 using Kelvor.Game.Meta.CardsAndHeroes;
 
 namespace Kelvor.Game.Meta.Talents;
 
 /// <summary>
 /// Shows the tapped talent in the info panel: its name as its tile shows it, and for a studied talent its description,
-/// what it does at its value and "level / top"; a talent not studied yet keeps them hidden behind question marks.
+/// what it does at its value and "level / top"; a talent not studied yet keeps them hidden behind question marks and
+/// shows the hint to spin for it in place of its level bar.
 /// </summary>
 public sealed class PlayerTalentsInfoRenderSystem : UpdateSystem
 {
@@ -55,5 +57,12 @@ public sealed class PlayerTalentsInfoRenderSystem : UpdateSystem
         }
 
         if (panel.levelSlider is { } slider) slider.value = talent.maxLevel > 0 ? (float)talent.level / talent.maxLevel : 0f;
+        Show(panel.levelBar, studied);
+        Show(panel.notStudiedHint, !studied);
+    }
+
+    private static void Show(SceneObject? sceneObject, bool shown)
+    {
+        if (sceneObject is not null && sceneObject.ActiveSelf != shown) sceneObject.SetActive(shown);
     }
 }

@@ -1,8 +1,13 @@
+using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 
 namespace Kelvor.Game.Meta.Talents;
 
-/// <summary>The talents window's info panel: the talent tapped last.</summary>
+/// <summary>
+/// The talents window's info panel: the talent tapped last. The level bar (<see cref="levelBar"/>) shows only for a
+/// studied talent; the hint in its place (<see cref="notStudiedHint"/>) only for one not studied yet. Either may be
+/// missing.
+/// </summary>
 public struct TalentInfoRendererComponent
 {
     public Label name;
@@ -10,4 +15,6 @@ public struct TalentInfoRendererComponent
     public Label descriptionSmall;
     public Label level;
     public Slider levelSlider;
+    public SceneObject? levelBar;
+    public SceneObject? notStudiedHint;
 }

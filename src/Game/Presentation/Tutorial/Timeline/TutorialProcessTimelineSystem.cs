@@ -43,6 +43,7 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
 
     private static readonly Vector3 SlotTargetOffset = new(0f, 1f, 0f);
     private static readonly Vector3 PunchScale = new(0.1f, 0.1f, 0.1f);
+    private static readonly Quaternion PointingDown = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
     private SignalReceiver? signalReceiver;
     private Tween? movingTween;
@@ -287,14 +288,24 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
     {
         movingTween?.Kill();
         movingTween = null;
-        foreach (var entity in hands) entity.Get<TutorialUIHandComponent>().rectTransform.anchoredPosition = Vector2.Zero;
+        foreach (var entity in hands)
+        {
+            var hand = entity.Get<TutorialUIHandComponent>().rectTransform;
+            hand.anchoredPosition = Vector2.Zero;
+            hand.Transform.LocalRotation = Quaternion.Identity;
+        }
     }
 
-    /// <summary>Slides the hand to <paramref name="screenPoint"/> in 1 s of real time, then punches it.</summary>
+    /// <summary>
+    /// Slides the hand to <paramref name="screenPoint"/> in 1 s of real time, then punches it. A point so low that the
+    /// hand would hang off the bottom of the screen is shown from above, the hand turned over to point down at it.
+    /// </summary>
     private void Move(Entity handEntity, Vector2 screenPoint)
     {
         var hand = handEntity.Get<TutorialUIHandComponent>().rectTransform;
         movingTween?.Kill();
+        hand.Transform.LocalRotation = Quaternion.Identity;
+        if (HangsOffBottom(hand, screenPoint)) hand.Transform.LocalRotation = PointingDown;
         movingTween = hand.DOAnchorPos(AnchoredPositionAt(hand, screenPoint), MoveDuration)
             .SetUpdate(TweenUpdate.Unscaled)
             .OnComplete(() => hand.Transform.DOPunchScale(PunchScale, 0.25f, vibrato: 5, elasticity: 1f)
@@ -309,6 +320,15 @@ public sealed class TutorialProcessTimelineSystem : UpdateSystem
         if (parent is null || !parent.ScreenToLocal(screenPoint, out var target)
             || !parent.ScreenToLocal(hand.LocalToScreen(Vector2.Zero), out var current)) return hand.anchoredPosition;
         return hand.anchoredPosition + (target - current);
+    }
+
+    /// <summary>Whether the upright hand, its fingertip on <paramref name="screenPoint"/>, would reach below the overlay.</summary>
+    private static bool HangsOffBottom(RectTransform hand, Vector2 screenPoint)
+    {
+        var overlay = hand.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (overlay is null) return false;
+        var below = hand.LocalToScreen(Vector2.Zero).Y - hand.GetScreenRect().yMin;
+        return screenPoint.Y - below < overlay.GetScreenRect().yMin;
     }
 
     private static Vector2 ScreenPoint(Camera camera, Vector3 world)

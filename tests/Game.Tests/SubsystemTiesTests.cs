@@ -28,7 +28,8 @@ public sealed class SubsystemTiesTests
                                  "the per-run level's rise",
         [("Battle", "Core")] = CoreBothWays,
         [("Battle", "Presentation")] = "the tutorial (Presentation/Tutorial) waits for battle-state changes, points its " +
-                                       "hand at the shop's slots and waits for the arenas, while the battle flow " +
+                                       "hand at the shop's slots and waits for the arenas, and the living-unit counters hold the " +
+                                       "counts a match was decided on, while the battle flow " +
                                        "drives the animators and opens windows",
         [("Board", "Combat")] = "a unit's body (UnitBodyBuilder, CharactersFactory) attaches the combat components its " +
                                 "preset asks for, while combat reads the units",

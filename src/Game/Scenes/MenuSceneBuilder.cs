@@ -48,6 +48,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         new SceneObject(scene, "Application Focus").AddComponent<ApplicationFocusProvider>();
         var menuCanvas = BuildMenuCanvas(context);
         var talents = new PlayerTalentsInitializer { collection = SceneAssets.Load<PlayerTalentsCollection>(context, TalentsWindowBuilder.CollectionPath) };
+        var spinPrice = new SpinPriceViewSystem();
 
         var store = StoreWindowsBuilder.Systems(SceneAssets.Load<CurrenciesData>(context, CurrenciesData.ResourceName));
         var menu = new Installer(
@@ -98,6 +99,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
             new PlayerTalentsRouletteSystem(),
             // After the raise, so a raised talent's level is saved in the frame its price is.
             talents,
+            spinPrice,
             new DailyMilestoneSystem { templates = context.Resources.LoadAll<DailyTaskTemplate>(SceneAssets.ResourcePath(context) + "DailyTasks").ToArray() },
             new SaveToCloudSystem { heroSetting = heroSetting },
             new IdleChestSaveSystem(),
@@ -118,7 +120,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         StoreWindowsBuilder.Build(menuUi.World, store);
         MetaUiBuilder.Build(menuUi.World, menuCanvas, DailyTrackRewards(context), DailyTrackThresholds, DailyTrackMaxProgress);
         TutorialBuilder.Build(scene);
-        talents.roulette = TalentsWindowBuilder.Build(menuCanvas);
+        talents.roulette = spinPrice.roulette = TalentsWindowBuilder.Build(menuCanvas);
         var preview = PreviewBuilder.BuildStage(context);
         CardScreensBuilder.BuildMenu(menuCanvas, preview);
         HeroScreensBuilder.Build(menuCanvas, preview);

@@ -25,6 +25,8 @@ public static class PlayerLevelBuilder
     public const float SlotSize = 40f;
     public const float SlotSpacing = 13f;
     public const float MilestoneIconSize = 44f;
+    public const float SlotFontSize = 24f;
+    public const float MinSlotFontSize = 11f;
 
     /// <summary>From the top of the screen to the row's top edge, and the row's height (reference pixels).</summary>
     public const float RowTop = 134f;
@@ -32,6 +34,9 @@ public static class PlayerLevelBuilder
 
     /// <summary>From the screen's right edge to the track's last stop: the match's coin pill takes the row's right end.</summary>
     public const float TrackRight = 290f;
+
+    /// <summary>The room kept between a slot's number and the rim of its dot (reference pixels, each side).</summary>
+    private const float SlotTextInset = 8f;
 
     private const float BadgeWidth = 236f;
     private const float Margin = 30f;
@@ -81,7 +86,13 @@ public static class PlayerLevelBuilder
             Dot(mark, CurrentColor);
             mark.GameObject.SetActive(false);
 
-            var text = UiBuild.Label(UiBuild.Fill(slot, "Number"), (i + 1).ToString(CultureInfo.InvariantCulture), 24f, UiBuild.TextColor, bold: true);
+            var text = UiBuild.Label(UiBuild.Rect(slot, "Number", new Vector2(0.5f), Vector2.Zero, new Vector2(SlotSize - 2f * SlotTextInset, SlotSize)), (i + 1).ToString(CultureInfo.InvariantCulture), SlotFontSize,
+                UiBuild.TextColor, bold: true);
+            // A level of two or three digits shrinks to stay inside its dot, clear of the dot's rim.
+            text.wordWrap = false;
+            text.autoSize = true;
+            text.minFontSize = MinSlotFontSize;
+            text.maxFontSize = SlotFontSize;
             views[i] = slot.GameObject.AddComponent<LevelCounterViewProvider>(p => p.component = new LevelCounterViewComponent
             {
                 background = background,

@@ -26,6 +26,10 @@ public static class ShopBuilder
 
     public const int SlotCount = 4;
 
+    /// <summary>The price's size on the tags, and the smallest it shrinks to for a long price.</summary>
+    public const float PriceFontSize = 30f;
+    public const float MinPriceFontSize = 16f;
+
     /// <summary>Where the slots stand on the world x axis: between the board's near edge and the bottom bar.</summary>
     private const float RowX = 37.6f;
 
@@ -109,7 +113,7 @@ public static class ShopBuilder
         UiBuild.Panel(tag, BattleUiBuilder.CoinsBarColor, cornerRadius: 28f, shadow: false).raycastTarget = false;
         var level = UiBuild.Label(UiBuild.Rect(tag, "Level", new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(216f, 38f)),
             "", 30f, UiBuild.TextColor, bold: true);
-        var priceRow = UiBuild.Rect(tag, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 42f));
+        var priceRow = UiBuild.Rect(tag, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(212f, 42f));
         var icon = UiBuild.Rect(priceRow, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(2f, 0f), new Vector2(36f, 36f)).GameObject
             .AddComponent<Image>(i =>
             {
@@ -117,9 +121,14 @@ public static class ShopBuilder
                 i.preserveAspect = true;
                 i.raycastTarget = false;
             });
-        var price = UiBuild.Label(UiBuild.Rect(priceRow, "Amount", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(158f, 42f)),
-            "", 30f, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
+        var price = UiBuild.Label(UiBuild.Rect(priceRow, "Amount", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(170f, 42f)),
+            "", PriceFontSize, UiBuild.TextColor, bold: true, TextAlignment.MiddleLeft);
         price.richText = true;
+        // One line beside the coin, smaller for a longer price, so it never runs onto the offer's level above.
+        price.wordWrap = false;
+        price.autoSize = true;
+        price.minFontSize = MinPriceFontSize;
+        price.maxFontSize = PriceFontSize;
         priceRow.GameObject.AddComponent<ShopPriceViewProvider>(p => p.component = new ShopPriceViewComponent { icon = icon, text = price });
 
         slot.AddComponent<ShopSlotProvider>(p => p.component = new ShopSlotComponent { viewSpawnPlace = anchor.Transform, levelText = level });

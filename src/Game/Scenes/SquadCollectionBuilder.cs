@@ -28,6 +28,9 @@ public static class SquadCollectionBuilder
     public const float CardWidth = 140f;
     public const float CardHeight = 184f;
 
+    /// <summary>The card row's padding before its first card and after its last.</summary>
+    private const float CardRowPadding = 12f;
+
     /// <summary>From the top of the screen to the panel's top edge (reference pixels): under the shop's slot tags.</summary>
     public const float PanelTop = 1432f;
 
@@ -67,12 +70,15 @@ public static class SquadCollectionBuilder
         var row = UiBuild.Rect(panel, "Cards", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(PanelWidth - 170f - 254f, CardHeight + 20f),
             pivot: new Vector2(0f, 0.5f));
         UiBuild.Panel(row, RowColor, cornerRadius: 28f, shadow: false);
-        row.GameObject.AddComponent<TutorialSquadCardTargetProvider>(p => p.component = new TutorialSquadCardTargetComponent { rectTransform = row });
+        // The tutorial's hand points at the first card's place, where the row's first card stands once scrolled home.
+        var firstCard = UiBuild.Rect(row, "First Card Place", new Vector2(0f, 0.5f), new Vector2(CardRowPadding + CardWidth / 2f, 0f),
+            new Vector2(CardWidth, CardHeight), pivot: new Vector2(0.5f));
+        firstCard.GameObject.AddComponent<TutorialSquadCardTargetProvider>(p => p.component = new TutorialSquadCardTargetComponent { rectTransform = firstCard });
         row.GameObject.AddComponent<RectMask2D>();
         var content = UiBuild.Rect(row, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, CardHeight), pivot: new Vector2(0f, 0.5f));
         content.GameObject.AddComponent<HorizontalLayoutGroup>(l =>
         {
-            l.padding = new RectOffset(12f, 12f, 0f, 0f);
+            l.padding = new RectOffset(CardRowPadding, CardRowPadding, 0f, 0f);
             l.spacing = 12f;
             l.childAlignment = TextAlignment.MiddleLeft;
             l.childForceExpandWidth = false;

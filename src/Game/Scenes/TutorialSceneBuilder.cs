@@ -34,6 +34,12 @@ public sealed class TutorialSceneBuilder : ISceneBuilder
     public const string HandHideTween = "TutorialHandHide";
     public const string HandPulseTween = "TutorialHandPulse";
 
+    /// <summary>The subtitle band's width: the room between the coin counter and the gem counter (reference pixels).</summary>
+    private const float SubtitleWidth = 404f;
+
+    private const float SubtitleMinFontSize = 24f;
+    private const float SubtitleMaxFontSize = 34f;
+
     /// <summary>The middle of the player's half of the board (cell columns 8 to 11, rows 0 to 4).</summary>
     public static readonly Vector3 FieldPivot = new(29.5f, 0f, 7f);
 
@@ -90,16 +96,21 @@ public sealed class TutorialSceneBuilder : ISceneBuilder
     }
 
     /// <summary>
-    /// The subtitle line over the top bar, the one place off the board, its units and their bars that no step points
-    /// at: the label the sequences write and fade, over a dark band that fades with it.
+    /// The subtitle over the top bar's title, in the band between the coin and the gem counters (both stay readable
+    /// while a step asks the player to spend them), off the board, its units and their bars, where no step points: the
+    /// label the sequences write and fade, on up to three lines at the largest size that fits, over a dark band that
+    /// fades with it.
     /// </summary>
     private static Label BuildSubtitle(RectTransform overlay)
     {
-        var band = UiBuild.Rect(overlay, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(1040f, 124f));
-        var back = UiBuild.Panel(band, SubtitleBackColor, cornerRadius: 36f, shadow: false);
+        var band = UiBuild.Rect(overlay, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(SubtitleWidth, 124f));
+        var back = UiBuild.Panel(band, SubtitleBackColor, cornerRadius: 30f, shadow: false);
         back.raycastTarget = false;
-        var label = UiBuild.Label(UiBuild.Fill(band, "Text", inset: 10f), "", 40f, Color.White.WithAlpha(0f), bold: true);
+        var label = UiBuild.Label(UiBuild.Fill(band, "Text", inset: 8f), "", SubtitleMaxFontSize, Color.White.WithAlpha(0f), bold: true);
         label.wordWrap = true;
+        label.autoSize = true;
+        label.minFontSize = SubtitleMinFontSize;
+        label.maxFontSize = SubtitleMaxFontSize;
         back.color = SubtitleBackColor.WithAlpha(0f);
         band.GameObject.AddComponent<SubtitleBackdropProvider>(p => p.component = new SubtitleBackdropComponent
         {

@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
+using Kelvor.Game.Battle.Levels;
 using Kelvor.Game.Battle.LuckyShop;
 using Kelvor.Game.Battle.Match;
 using Kelvor.Game.Battle.Revive;
+using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Spawning;
 using Kelvor.Game.Combat.HealthBars;
 using Kelvor.Game.Scenes;
@@ -77,6 +80,50 @@ public sealed class BattleScreenLayoutTests
 
         Assert.True(BarRects(game).Count > 3, "The purchases placed no units.");
         AssertBoardClear(game, "the shop with the bought units");
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(10, 120)]
+    [InlineData(99, 99_999)]
+    public void The_shop_tags_and_the_level_track_keep_their_texts_inside_their_boxes(int currentLevel, int price)
+    {
+        using var game = new GameFixture();
+        game.RunToShop();
+        game.RunUntil(() => game.PlayerDocument()["inventory"] is List<object?> { Count: > 0 }, 300, "the collection wasn't saved");
+        game.RelaunchWithPlayerFields(new Dictionary<string, object?> { ["currentLevel"] = currentLevel });
+        game.RunToShop();
+        game.World.Commit();
+        game.World.Filter.With<ShopPriceComponent>().Build().First().Get<ShopPriceComponent>().price = price;
+        game.World.CreateEntity().Set<ShopSetPriceRequest>();
+        game.Frames(30);
+
+        var texts = new List<(string, Label)>();
+        game.World.Commit();
+        foreach (var entity in game.World.Filter.With<ShopPriceViewComponent>().Build())
+            texts.Add(("a price", entity.Get<ShopPriceViewComponent>().text));
+        foreach (var entity in game.World.Filter.With<ShopSlotComponent>().Build())
+        {
+            if (entity.Get<ShopSlotComponent>().levelText is { } level) texts.Add(("an offer's level", level));
+        }
+
+        foreach (var entity in game.World.Filter.With<LevelCounterViewComponent>().Build())
+        {
+            if (entity.Get<LevelCounterViewComponent>().text is { } number) texts.Add(("a level on the track", number));
+        }
+
+        Assert.Contains(texts, t => t.Item2.text.Contains(price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Item2.text == (currentLevel + 1).ToString(CultureInfo.InvariantCulture));
+        var spilling = new List<string>();
+        foreach (var (what, label) in texts)
+        {
+            var layout = label.GetLayout();
+            var box = label.rectTransform.rect;
+            if (layout.LineCount > 1 || layout.Truncated || layout.Size.X > box.width + 0.5f || layout.Size.Y > box.height + 0.5f)
+                spilling.Add($"{what} \"{label.text}\": {layout.LineCount} line(s) of {layout.Size.X:0}x{layout.Size.Y:0} in {box.width:0}x{box.height:0}");
+        }
+
+        Assert.True(spilling.Count == 0, string.Join("\n", spilling));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Kelvor.Game.Meta.Talents;
 using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Services.Purchasing;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.Units;
 using TalentType = Kelvor.Game.Meta.CardsAndHeroes.PlayerTalentsComponent.TalentType;
@@ -71,6 +72,35 @@ public sealed class HeroAndTalentTests
         game.Frames(30);
         Assert.Single(HeroUnits(game));
         Assert.Equal(("Knight", 2), (relaunched.Get<CharacterComponent>().unitPresetSetting.codeName, relaunched.Get<CharacterComponent>().level));
+    }
+
+    [Fact]
+    public void A_spin_the_coins_cannot_pay_shows_as_such_and_opens_the_coin_store_instead()
+    {
+        using var game = new GameFixture();
+        game.RunToShop();
+        var roulette = OpenRoulette(game);
+        var price = roulette.spinPrice!;
+        var face = roulette.button!.targetGraphic!;
+        Give(game, coins: roulette.pricePerSpin - game.Balance(CurrencyType.Coins));
+        var (payableText, payableFace) = (price.color, face.color);
+        Give(game, coins: -1);
+        Assert.NotEqual(payableText, price.color);
+        Assert.NotEqual(payableFace, face.color);
+
+        // The tap pays nothing and raises nothing: the coin store opens over the talents.
+        var coins = game.Balance(CurrencyType.Coins);
+        var levels = Talents(game).ToDictionary(p => p.Key, p => p.Value.level);
+        game.TapOn(roulette.button);
+        game.Frames(15);
+        Assert.False(roulette.spinning);
+        Assert.True(game.WindowShown(BuyCurrencySystem.GoldShopWindow));
+        Assert.Equal(coins, game.Balance(CurrencyType.Coins));
+        Assert.Equal(levels, Talents(game).ToDictionary(p => p.Key, p => p.Value.level));
+
+        // Coins bought meanwhile make the button payable again while it shows.
+        Give(game, coins: 1);
+        Assert.Equal((payableText, payableFace), (price.color, face.color));
     }
 
     [Fact]

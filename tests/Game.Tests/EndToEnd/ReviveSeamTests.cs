@@ -9,6 +9,7 @@ using Kelvor.Game.Board.Grid;
 using Kelvor.Game.Board.Squad;
 using Kelvor.Game.Board.Units;
 using Kelvor.Game.Core.Helpers;
+using Kelvor.Game.Presentation;
 using Kelvor.Game.Scenes;
 using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.Units;
@@ -127,6 +128,24 @@ public sealed class ReviveSeamTests
         Assert.False(game.WindowShown(MatchResultDispatcher.GameOverWindow));
         Assert.Equal(lives - 1, Lives(game));
         Assert.Equal(board, Board(game));
+    }
+
+    [Fact]
+    public void A_lost_fight_still_counts_the_enemies_left_standing_when_its_window_opens()
+    {
+        using var game = StartAtAHardLevel();
+        game.Tap(BattleX, BattleY);
+        game.RunUntil(() => game.Report.MatchesLost == 1, 3000, "the fight wasn't lost");
+        game.World.Commit();
+        var standing = game.World.Filter.With<CharacterComponent>().With<TeamBMarker>().Without<DeadMarker>().Build().Count;
+        Assert.True(standing > 0, "no enemy was left standing at the loss");
+
+        // The enemies still standing are put away before the window opens; the counter keeps the fight's last count.
+        game.RunUntil(() => game.WindowShown(SessionReviveSystem.ReviveWindow), 150, "the revive wasn't offered");
+        game.Frames(15);
+        var counters = game.FirstOrDefault<UnitsAmountViewComponent>();
+        Assert.Equal(standing.ToString(System.Globalization.CultureInfo.InvariantCulture), counters.teamB!.text);
+        Assert.Equal("0", counters.teamA!.text);
     }
 
     /// <summary>A player a few fights in, at a level whose enemies beat the starting squad.</summary>

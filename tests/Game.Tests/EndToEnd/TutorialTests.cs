@@ -3,9 +3,11 @@ using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Battle.Shop;
 using Kelvor.Game.Board.Squad;
+using Kelvor.Game.Meta.Wallet;
 using Kelvor.Game.Presentation.Tutorial;
 using Kelvor.Game.Presentation.Tutorial.Targets;
 using Kelvor.Game.Scenes;
+using Kelvor.Game.Shared;
 using Kelvor.Game.Shared.Tutorial;
 
 namespace Kelvor.Game.Tests.EndToEnd;
@@ -28,13 +30,18 @@ public sealed class TutorialTests
         game.Frames(45);
         Assert.Equal("Tap a fighter in the shop to hire it", Subtitle(game).text);
         Assert.True(Subtitle(game).color.a > 0.9f);
+        // The step asks for coins: the subtitle leaves the coin and gem counters readable.
+        Assert.Empty(CountersUnderSubtitle(game));
 
         // The hand points at the first offer; a tap there hires it.
         game.Tap(SlotPoint(game).x, SlotPoint(game).y);
         game.RunUntil(() => CurrentStep(game) == "SquadCards", 60, "the purchase didn't end the first step");
 
-        // The squad's card next: a tap on it sends it onto the field.
-        game.Frames(30);
+        // The squad's card next: the hand points at the first card, and a tap on it sends it onto the field.
+        game.RunUntil(() => HandPointsAt(game, game.FirstOrDefault<SnarvCardViewComponent>().background), 60,
+            "the hand didn't point at the squad's first card");
+        Assert.Equal("Your squad's cards wait here: tap one to send it onto the field", Subtitle(game).text);
+        Assert.Empty(CountersUnderSubtitle(game));
         game.TapOn(game.FirstOrDefault<SnarvCardViewComponent>().background);
         game.RunUntil(() => CurrentStep(game) == "StartBattle", 60, "the card on the field didn't end the second step");
 
@@ -112,6 +119,35 @@ public sealed class TutorialTests
         }
 
         throw new InvalidOperationException("The tutorial's canvas isn't there.");
+    }
+
+    /// <summary>Whether the hand's fingertip (its pivot) rests on <paramref name="target"/>.</summary>
+    private static bool HandPointsAt(GameFixture game, Graphic target)
+    {
+        var hand = game.FirstOrDefault<TutorialUIHandComponent>().rectTransform;
+        return target.rectTransform.GetScreenRect().Contains(hand.LocalToScreen(System.Numerics.Vector2.Zero));
+    }
+
+    /// <summary>The coin and gem counters on the screen that the subtitle's band lies over.</summary>
+    private static List<string> CountersUnderSubtitle(GameFixture game)
+    {
+        var band = RectTransform.Of(Subtitle(game).Transform.Parent!.GameObject).GetScreenRect();
+        var covered = new List<string>();
+        var shown = 0;
+        game.World.Commit();
+        foreach (var entity in game.World.Filter.With<CurrencyViewComponent>().Build())
+        {
+            var view = entity.Get<CurrencyViewComponent>();
+            if (view.type is not (CurrencyType.Coins or CurrencyType.Gems) || view.text is not { } number
+                || !number.GameObject.ActiveInHierarchy || number.effectiveAlpha <= 0.01f) continue;
+            shown++;
+            var counter = RectTransform.Of(number.Transform.Parent!.GameObject).GetScreenRect();
+            if (MathF.Min(band.xMax, counter.xMax) - MathF.Max(band.xMin, counter.xMin) > 1f
+                && MathF.Min(band.yMax, counter.yMax) - MathF.Max(band.yMin, counter.yMin) > 1f) covered.Add(view.type.ToString());
+        }
+
+        Assert.True(shown >= 2, "the coin and gem counters aren't on the screen");
+        return covered;
     }
 
     /// <summary>Where the first offer stands on the screen, as the tutorial's hand shows it.</summary>

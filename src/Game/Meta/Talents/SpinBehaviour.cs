@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvor.Engine;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Platform;
 using Kelvor.Engine.Scene;
@@ -45,6 +46,9 @@ public sealed class SpinBehaviour : Component
     /// <summary>Real seconds after a spin until the window's other buttons work again.</summary>
     public const float QuitButtonsDelay = 0.1f;
 
+    /// <summary>How far the button's face fades towards grey while the next spin can't be paid.</summary>
+    public const float UnaffordableDim = 0.6f;
+
     /// <summary>Made non-interactable while a spin runs.</summary>
     public Button[] quitButton = [];
 
@@ -67,6 +71,9 @@ public sealed class SpinBehaviour : Component
     public Label? totalSpins;
     public Button? button;
 
+    /// <summary>The price's colour while the balance can't pay the next spin; the button's face dims with it.</summary>
+    public Color notEnoughColor = new(0.95f, 0.32f, 0.26f);
+
     /// <summary>Highlight steps per spin.</summary>
     public int spins = 10;
 
@@ -84,6 +91,9 @@ public sealed class SpinBehaviour : Component
     private Action? hideFrame;
     private Action? finish;
     private Action? enableQuitButtons;
+    private bool? affordableShown;
+    private Color priceColor;
+    private Color faceColor;
 
     /// <summary>Counts the spins the saved talent levels stand for into the price and the spin count, and redraws them.</summary>
     public void RestoreSpins(int spinsMade)
@@ -100,7 +110,8 @@ public sealed class SpinBehaviour : Component
         var world = Context.World;
         if (!TryWallet(world, out var wallet) || wallet.GetAvailable(currency) < pricePerSpin)
         {
-            world.CreateEntity().Set(new TextNotificationRequest { text = "Not enough " + currency + "!" });
+            // As the shop and the hero upgrade do: the store of the missing currency opens.
+            world.CreateEntity().Set(new ShowBuyCurrencyNotificationWindowRequest { currencyType = currency });
             return;
         }
 
@@ -127,6 +138,27 @@ public sealed class SpinBehaviour : Component
         tile.Set(new PlayAudioRequest { trigger = AudioTrigger.TalentsRoulette });
         FillCandidates(world, onlyRaisable: false);
         Step();
+    }
+
+    /// <summary>
+    /// Shows the button as payable or not for <paramref name="available"/> of <see cref="currency"/>: the price in
+    /// <see cref="notEnoughColor"/> and a greyed face while it can't pay the next spin. Writes only on a change; the
+    /// button still takes the tap, which opens the store.
+    /// </summary>
+    public void DrawAffordable(int available)
+    {
+        var affordable = available >= pricePerSpin;
+        if (affordableShown == affordable) return;
+        var face = button?.targetGraphic;
+        if (affordableShown is null)
+        {
+            priceColor = spinPrice?.color ?? default;
+            faceColor = face?.color ?? default;
+        }
+
+        affordableShown = affordable;
+        if (spinPrice is not null) spinPrice.color = affordable ? priceColor : notEnoughColor;
+        if (face is not null) face.color = affordable ? faceColor : Color.Lerp(faceColor, Color.Gray, UnaffordableDim);
     }
 
     protected override void OnEnable()

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Pooling;
 using Kelvor.Engine.Scene;
@@ -225,7 +226,7 @@ public sealed class Animator : Component, IPoolable, ICloneCallback
 
     protected internal override void OnEnable() => Animators.Live.Add(this);
 
-    protected internal override void OnDisable() => Animators.Live.Remove(this);
+    protected internal override void OnDisable() => Animators.Live.RemoveReference(this);
 
     private static float Damp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {

@@ -19,9 +19,10 @@ public sealed class World
     private int slotCount;
     private long nextSequence;
 
-    private readonly Stack<int> freeSlots = new();
-    private readonly List<int> releasedSlots = [];
-    private readonly List<int> dirtySlots = [];
+    // A slot is in each of these at most once, so room for every slot means a removal or a change never grows them.
+    private readonly Stack<int> freeSlots = new(64);
+    private readonly List<int> releasedSlots = new(64);
+    private readonly List<int> dirtySlots = new(64);
     private IStash?[] stashes = new IStash?[64];
     private readonly List<IStash> stashList = [];
 
@@ -306,6 +307,9 @@ public sealed class World
         Array.Resize(ref alive, size);
         Array.Resize(ref dirty, size);
         Array.Resize(ref holders, size * holderWords);
+        freeSlots.EnsureCapacity(size);
+        releasedSlots.EnsureCapacity(size);
+        dirtySlots.EnsureCapacity(size);
 
         // Every stash grows with the world, so a component set on a new slot later (in the middle of a fight) finds
         // its room made.

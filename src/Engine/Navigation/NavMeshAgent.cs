@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 
@@ -161,7 +162,7 @@ public sealed class NavMeshAgent : Component, ICloneCallback
 
     protected internal override void OnDisable()
     {
-        Navigation.AgentList.Remove(this);
+        Navigation.AgentList.RemoveReference(this);
         Stop();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Particles;
@@ -64,7 +65,7 @@ public sealed class LineRenderer : Component, ICloneCallback, IResetFromTemplate
         Context.Particles.LineList.Add(this);
     }
 
-    protected internal override void OnDisable() => Context.Particles.LineList.Remove(this);
+    protected internal override void OnDisable() => Context.Particles.LineList.RemoveReference(this);
 
     /// <summary>A copy moves its own points.</summary>
     void ICloneCallback.OnCloned()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Particles;
@@ -245,7 +246,7 @@ public sealed class ParticleSystem : Component, ICloneCallback, IResetFromTempla
 
     protected internal override void OnDisable()
     {
-        Context.Particles.SystemList.Remove(this);
+        Context.Particles.SystemList.RemoveReference(this);
         Stop(clear: true);
     }
 

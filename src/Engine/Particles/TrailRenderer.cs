@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Particles;
@@ -85,7 +86,7 @@ public sealed class TrailRenderer : Component, ICloneCallback, IResetFromTemplat
         Context.Particles.TrailList.Add(this);
     }
 
-    protected internal override void OnDisable() => Context.Particles.TrailList.Remove(this);
+    protected internal override void OnDisable() => Context.Particles.TrailList.RemoveReference(this);
 
     /// <summary>A copy keeps its own points (made when it is first shown).</summary>
     void ICloneCallback.OnCloned()

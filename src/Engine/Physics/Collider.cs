@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Rendering;
 using Kelvor.Engine.Scene;
 
@@ -75,7 +76,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable()
     {
-        Physics.ColliderList.Remove(this);
+        Physics.ColliderList.RemoveReference(this);
         Physics.Forget(this);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Diagnostics;
 using Kelvor.Engine.Scene;
 
@@ -66,7 +67,7 @@ public sealed class Rigidbody : Component, ICloneCallback
 
     protected internal override void OnDisable()
     {
-        Physics.BodyList.Remove(this);
+        Physics.BodyList.RemoveReference(this);
         moveRequested = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Rendering;
@@ -144,5 +145,5 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => RenderRegistry.CameraList.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.CameraList.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.CameraList.RemoveReference(this);
 }

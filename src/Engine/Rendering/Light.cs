@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Rendering;
@@ -24,5 +25,5 @@ public sealed class Light : Component
 
     protected internal override void OnEnable() => RenderRegistry.LightList.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.LightList.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.LightList.RemoveReference(this);
 }

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Rendering;
@@ -99,5 +100,5 @@ public sealed class MeshRenderer : Component, ICloneCallback, IResetFromTemplate
 
     protected internal override void OnEnable() => RenderRegistry.MeshRendererList.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.MeshRendererList.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.MeshRendererList.RemoveReference(this);
 }

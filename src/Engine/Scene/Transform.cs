@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 
 namespace Kelvor.Engine.Scene;
 
@@ -238,7 +239,7 @@ public sealed class Transform : Component
         }
 
         var list = Parent.children;
-        list.Remove(this);
+        list.RemoveReference(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -260,7 +261,7 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        if (Parent is not null) Parent.children.Remove(this);
+        if (Parent is not null) Parent.children.RemoveReference(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;

@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Ecs;
 using Kelvor.Engine.Scene;
 
@@ -93,7 +94,7 @@ public sealed class PlayableDirector : Component
 
     protected internal override void OnDisable()
     {
-        Context.Timelines.Live.Remove(this);
+        Context.Timelines.Live.RemoveReference(this);
         Stop();
     }
 

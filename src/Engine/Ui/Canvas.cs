@@ -1,3 +1,4 @@
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Ui;
@@ -97,13 +98,13 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable()
     {
-        UiLayout.CanvasList.Remove(this);
+        UiLayout.CanvasList.RemoveReference(this);
         UiLayout.SetDirty();
     }
 
     private void Resort()
     {
-        if (ContextOrNull is not { } context || !context.UiLayout.CanvasList.Remove(this)) return;
+        if (ContextOrNull is not { } context || !context.UiLayout.CanvasList.RemoveReference(this)) return;
         Insert(this);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Ui;
@@ -103,7 +104,7 @@ public abstract class LayoutGroup : Component
 
     protected internal override void OnDisable()
     {
-        UiLayout.LayoutGroups.Remove(this);
+        UiLayout.LayoutGroups.RemoveReference(this);
         UiLayout.SetDirty();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvor.Engine.Collections;
 using Kelvor.Engine.Scene;
 
 namespace Kelvor.Engine.Ui;
@@ -114,7 +115,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void OnDisable()
     {
-        UiLayout.ScrollRects.Remove(this);
+        UiLayout.ScrollRects.RemoveReference(this);
         dragging = false;
         velocity = Vector2.Zero;
     }

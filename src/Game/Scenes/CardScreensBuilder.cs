@@ -16,6 +16,7 @@ using Kelvor.Game.Presentation;
 using Kelvor.Game.Presentation.Buttons;
 using Kelvor.Game.Presentation.Cameras;
 using Kelvor.Game.Presentation.Windows;
+using static Kelvor.Game.Scenes.Anchors;
 using Texture = Kelvor.Engine.Rendering.Texture;
 
 namespace Kelvor.Game.Scenes;
@@ -53,13 +54,6 @@ public static class CardScreensBuilder
     {
         texture = Texture.Procedural(TextureKind.VerticalGradient, new Color(0.30f, 0.36f, 0.50f), new Color(0.18f, 0.22f, 0.32f)),
     };
-
-    private static readonly Vector2 Center = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>The menu's card screens on <paramref name="canvas"/>, in drawing order (the card info over the library, the notices over both).</summary>
     public static void BuildMenu(Transform canvas, RenderTexture preview)

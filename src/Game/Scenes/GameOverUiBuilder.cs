@@ -5,6 +5,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Battle.GameOver;
 using Kelvor.Game.Presentation;
+using static Kelvor.Game.Scenes.Anchors;
 
 namespace Kelvor.Game.Scenes;
 
@@ -24,9 +25,6 @@ public static class GameOverUiBuilder
     public static readonly Color TileColor = new(0.18f, 0.22f, 0.32f, 1f);
     public static readonly Color ClaimColor = new(0.90f, 0.55f, 0.10f);
     public static readonly Color DoubleCoinsColor = new(0.22f, 0.62f, 0.34f);
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>
     /// The game-over window lives for the whole run, so its system goes to the cross group; the reward assembly goes

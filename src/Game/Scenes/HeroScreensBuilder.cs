@@ -7,6 +7,7 @@ using Kelvor.Game.Core.Helpers;
 using Kelvor.Game.Meta.Heroes;
 using Kelvor.Game.Meta.HeroScreens;
 using Kelvor.Game.Presentation.Buttons;
+using static Kelvor.Game.Scenes.Anchors;
 
 namespace Kelvor.Game.Scenes;
 
@@ -24,12 +25,6 @@ public static class HeroScreensBuilder
     public static readonly Color ExperienceColor = new(0.40f, 0.70f, 1f);
     public static readonly Color UpgradeColor = new(0.26f, 0.62f, 0.30f);
     public static readonly Color SelectColor = new(0.24f, 0.47f, 0.82f);
-
-    private static readonly Vector2 Center = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>Builds both windows on <paramref name="canvas"/>, the info over the list.</summary>
     public static void Build(Transform canvas, RenderTexture preview)

@@ -9,6 +9,7 @@ using Kelvor.Game.Meta.DailyTasks;
 using Kelvor.Game.Meta.Quests;
 using Kelvor.Game.Meta.Rewards;
 using Kelvor.Game.Presentation.Notifications;
+using static Kelvor.Game.Scenes.Anchors;
 
 namespace Kelvor.Game.Scenes;
 
@@ -40,12 +41,6 @@ public static class MetaUiBuilder
     public static readonly Color RowColor = new(0.16f, 0.20f, 0.29f, 0.95f);
     public static readonly Color SlotColor = new(0.16f, 0.20f, 0.29f);
     public static readonly Color DoneColor = new(0.06f, 0.07f, 0.10f, 0.72f);
-
-    private static readonly Vector2 Center = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Builds the column on <paramref name="world"/> (the window "World"'s body) and the windows on <paramref name="canvas"/>.</summary>
     public static void Build(RectTransform world, Transform canvas, UnityReward?[] trackRewards, int[] trackThresholds, int maxProgress)

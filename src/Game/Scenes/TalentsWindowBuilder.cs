@@ -4,6 +4,7 @@ using Kelvor.Engine.Scene;
 using Kelvor.Engine.Ui;
 using Kelvor.Game.Meta.Talents;
 using Kelvor.Game.Shared;
+using static Kelvor.Game.Scenes.Anchors;
 
 namespace Kelvor.Game.Scenes;
 
@@ -28,12 +29,6 @@ public static class TalentsWindowBuilder
     public static readonly Color MaxLevelColor = new(0.98f, 0.70f, 0.16f);
     public static readonly Color SpinColor = new(0.26f, 0.62f, 0.30f);
     public static readonly Color FrameColor = new(0.98f, 0.86f, 0.30f);
-
-    private static readonly Vector2 Center = new(0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     private static readonly Vector2 TileSize = new(210f, 250f);
 
